@@ -1,0 +1,118 @@
+using Ironveil.Engine.Animation;
+using Ironveil.Engine.Audio;
+using Ironveil.Engine.Input;
+using Ironveil.Engine.Physics;
+using Ironveil.Engine.Rendering;
+using Ironveil.Engine.Services;
+using Ironveil.Engine.Storage;
+using Ironveil.Engine.Timing;
+using Ironveil.Engine.UI;
+
+namespace Ironveil.Engine;
+
+/// <summary>
+/// One engine instance: its time, input, random, store, log, scenes and subsystems. Nothing here is
+/// static, so two engines can run side by side. The host (or a test) calls <see cref="Step"/> once per frame.
+/// </summary>
+/// <remarks>
+/// One frame, in order:
+/// <list type="number">
+/// <item>time advances (the real frame time clamped, then scaled);</item>
+/// <item>input is latched, UI pointer and navigation events reach widgets, and callbacks posted from
+/// other threads run;</item>
+/// <item>zone events (trigger enter, stay, exit);</item>
+/// <item>pending onStart calls;</item>
+/// <item>onTick calls;</item>
+/// <item>routines resume;</item>
+/// <item>scheduled calls run;</item>
+/// <item>end-of-frame destruction and component removal;</item>
+/// <item>a requested scene load replaces the scene;</item>
+/// <item>the frame's store writes are committed together.</item>
+/// </list>
+/// </remarks>
+public sealed class GameEngine
+{
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new EngineLog();
+        Random = new SeededRandom(options.Seed);
+        Store = options.Store ?? new MemoryPrefStore();
+        Clock = options.Clock ?? new SystemClock();
+        Application = options.Application ?? new ApplicationService();
+        Links = options.Links ?? new SystemLinkOpener(Log);
+        Web = options.Web ?? new HttpWebDownloader(this);
+        Dispatcher = new MainThreadDispatcher(Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Calls = new CallScheduler(this);
+        Physics = new PhysicsWorld(this);
+        UI = new UISystem(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public EngineLog Log { get; }
+    public SeededRandom Random { get; }
+    public PrefStore Store { get; private set; }
+    public IClock Clock { get; }
+    public ApplicationService Application { get; }
+    public ILinkOpener Links { get; }
+    public IWebDownloader Web { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public CallScheduler Calls { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderWorld Render { get; } = new();
+    public UISystem UI { get; }
+    public AudioSystem Audio { get; } = new();
+    public SceneManager Scenes { get; }
+
+    /// <summary>The scene being played.</summary>
+    public Scene Scene => Scenes.Active;
+
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> (see the frame order above).</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Time.Advance(realDeltaSeconds);
+        Input.BeginFrame();
+        UI.ProcessInput();
+        Dispatcher.Drain();
+        Physics.UpdateZones();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunTicks();
+        Routines.Advance();
+        Calls.Advance();
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        CommitStore();
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetAppPaused(bool paused) => Lifecycle.BroadcastAppPause(paused);
+
+    /// <summary>Runs onAppQuit everywhere and flushes the store. Safe to call twice.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Lifecycle.BroadcastAppQuit();
+        try { Store.Close(); }
+        catch (Exception e) { Log.Error($"The preference store could not be written at quit: {e.Message}"); }
+        Application.Quit();
+    }
+
+    /// <summary>Swaps the store (the host opens the real one before the first scene).</summary>
+    public void UseStore(PrefStore store) => Store = store ?? throw new ArgumentNullException(nameof(store));
+
+    private void CommitStore()
+    {
+        try { Store.CommitFrame(); }
+        catch (Exception e) { Log.Error($"The preference store could not commit this frame: {e.Message}"); }
+    }
+}

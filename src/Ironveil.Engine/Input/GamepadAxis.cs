@@ -1,0 +1,11 @@
+namespace Ironveil.Engine.Input;
+
+public enum GamepadAxis
+{
+    LeftX = 0,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

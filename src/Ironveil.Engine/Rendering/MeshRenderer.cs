@@ -1,0 +1,15 @@
+namespace Ironveil.Engine.Rendering;
+
+/// <summary>Draws a shape with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Cube;
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new(Color.White);
+
+    /// <summary>Drawn in the weapon pass, over the world (first-person weapons).</summary>
+    public bool ViewModel { get; set; }
+
+    internal override void Attach(GameEngine engine) => engine.Render.Add(this);
+    internal override void Detach(GameEngine engine) => engine.Render.Remove(this);
+}

@@ -1,0 +1,7 @@
+namespace Ironveil.Engine.Services;
+
+public enum LogKind
+{
+    Plain,
+    Error,
+}

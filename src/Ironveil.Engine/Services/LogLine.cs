@@ -1,0 +1,3 @@
+namespace Ironveil.Engine.Services;
+
+public readonly record struct LogLine(LogKind Kind, string Text);

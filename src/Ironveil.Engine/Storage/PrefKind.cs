@@ -1,0 +1,8 @@
+namespace Ironveil.Engine.Storage;
+
+public enum PrefKind
+{
+    Int = 0,
+    Float = 1,
+    String = 2,
+}

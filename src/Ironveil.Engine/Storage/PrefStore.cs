@@ -1,0 +1,74 @@
+namespace Ironveil.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: 32-bit int, 32-bit float and string values by case-sensitive key.
+/// Reads come from memory and name a default; a key read with another type than it holds gives the
+/// default. Writes of a frame are committed together at its end; <see cref="Flush"/> is durable.
+/// </summary>
+public abstract class PrefStore
+{
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>True when something changed since the last commit.</summary>
+    public bool IsDirty { get; private set; }
+
+    public IReadOnlyDictionary<string, PrefValue> Values => _values;
+
+    public int GetInt(string key, int defaultValue = 0)
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f)
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "")
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        OnDeleted(key);
+        IsDirty = true;
+    }
+
+    /// <summary>Writes everything to storage, durably, before returning.</summary>
+    public void Flush()
+    {
+        CommitFrame();
+        FlushDurably();
+    }
+
+    /// <summary>Commits the frame's writes together (the engine calls this at the end of every frame).</summary>
+    public void CommitFrame()
+    {
+        if (!IsDirty) return;
+        IsDirty = false;
+        Commit();
+    }
+
+    /// <summary>Closes the backing storage after a final flush.</summary>
+    public virtual void Close() => Flush();
+
+    protected void Load(string key, PrefValue value) => _values[key] = value;
+
+    protected void ClearLoaded() => _values.Clear();
+
+    protected abstract void OnChanged(string key, PrefValue value);
+    protected abstract void OnDeleted(string key);
+    protected abstract void Commit();
+    protected abstract void FlushDurably();
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        OnChanged(key, value);
+        IsDirty = true;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Ironveil.Engine.Timing;
+
+/// <summary>
+/// Calls scheduled by name in scaled time ("run Disable in 2 s"). They stall while the time scale is
+/// near 0 and are cancelled when their component's object is destroyed.
+/// </summary>
+public sealed class CallScheduler
+{
+    private readonly GameEngine _engine;
+    private readonly List<ScheduledCall> _calls = new();
+
+    internal CallScheduler(GameEngine engine) => _engine = engine;
+
+    public int Count => _calls.Count;
+
+    internal void Schedule(Component owner, string name, float delaySeconds, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (owner.IsRemoved) return;
+        _calls.Add(new ScheduledCall(owner, name, _engine.Time.Time + delaySeconds, call));
+    }
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && c.Name == name) c.Cancelled = true;
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner) c.Cancelled = true;
+    }
+
+    internal bool IsScheduled(Component owner, string name)
+        => _calls.Exists(c => !c.Cancelled && c.Owner == owner && c.Name == name);
+
+    internal void Advance()
+    {
+        var now = _engine.Time.Time;
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || now < c.DueAt) continue;
+            c.Cancelled = true;
+            try { c.Call(); }
+            catch (Exception e) { _engine.Lifecycle.Report(c.Owner, $"the scheduled call '{c.Name}'", e); }
+        }
+        _calls.RemoveAll(static c => c.Cancelled);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ironveil.Engine.Timing;
+
+public enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    UntilDone,
+}

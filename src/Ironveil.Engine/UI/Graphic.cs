@@ -1,0 +1,10 @@
+namespace Ironveil.Engine.UI;
+
+/// <summary>Something drawn on a canvas with a colour; it can catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer hits this graphic (buttons behind it do not get the click).</summary>
+    public bool RaycastTarget { get; set; } = true;
+}

@@ -1,0 +1,7 @@
+namespace Ironveil.Engine.UI;
+
+public enum LayoutDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+}

@@ -1,0 +1,14 @@
+namespace Ironveil.Engine.UI;
+
+public enum TextAlign
+{
+    TopLeft = 0,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}

@@ -1,0 +1,8 @@
+namespace Ironveil.Game.Combat;
+
+public enum EnemyType
+{
+    Soldier = 0,
+    Dog = 1,
+    Sniper = 2,
+}

@@ -1,0 +1,4 @@
+namespace Ironveil.Game.Platform.Fps;
+
+/// <summary>One hitscan shot landing on something.</summary>
+public readonly record struct ShotHit(float Damage, Vector3 Point, Vector3 Direction, Collider Collider, PlayerRig? Shooter);

@@ -1,0 +1,24 @@
+namespace Ironveil.Game.Scenes;
+
+/// <summary>Every scene of the game by build index and name.</summary>
+public static class SceneCatalog
+{
+    public const int MainMenuIndex = 1;
+    public const int Mission01Index = 3;
+    public const int SandboxIndex = 20;
+
+    public const string MainMenu = "MainMenu";
+    public const string Mission01 = "Mission01";
+    public const string Sandbox = "Sandbox";
+
+    /// <summary>The scene <c>dotnet run</c> starts in.</summary>
+    public const string StartScene = MainMenu;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
+        scenes.Register(Mission01Index, Mission01, Mission01Scene.Build);
+        scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
+    }
+}
