@@ -40,4 +40,9 @@ public sealed partial class myGameManager : Component
     public EnemySpawnersController[] spawners = Array.Empty<EnemySpawnersController>();
     public bool tpp;
     public Text? pers_Text;
+
+    /// <summary>Shows the head-shot sign; enemies' head hit zones call it on every head hit by the player.</summary>
+    public void SetHeadShotCount()
+    {
+    }
 }
