@@ -74,8 +74,9 @@ public sealed class InstanceLock : IDisposable
 
     private static bool IsHeldElsewhere(IOException e)
     {
-        const int sharingViolation = 32, lockViolation = 33;
-        var code = e.HResult & 0xFFFF;
-        return code is sharingViolation or lockViolation;
+        // Windows reports a sharing or lock violation; Unix reports flock's EWOULDBLOCK as the raw errno.
+        const int sharingViolation = 32, lockViolation = 33, linuxWouldBlock = 11, bsdWouldBlock = 35;
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is sharingViolation or lockViolation;
+        return e.HResult is linuxWouldBlock or bsdWouldBlock;
     }
 }
