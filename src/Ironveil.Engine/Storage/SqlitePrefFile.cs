@@ -50,6 +50,7 @@ internal sealed class SqlitePrefFile : IDisposable
     /// <summary>Opens (or creates) the file in WAL mode and checks it.</summary>
     public static SqlitePrefFile Open(string path)
     {
+        if (File.Exists(path)) CheckWithoutWriting(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -74,21 +75,31 @@ internal sealed class SqlitePrefFile : IDisposable
     {
         var rows = new List<KeyValuePair<string, PrefValue>>();
         if (!File.Exists(path)) return rows;
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        // A plain read-only connection still needs to create the shared-memory file; in a directory that
+        // refuses new files, read the file as immutable instead (its log, if any, was checkpointed at close).
+        if (!TryRead(ConnectionString(path, SqliteOpenMode.ReadOnly), rows))
+            TryRead(ConnectionString(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly), rows);
+        return rows;
+    }
+
+    private static bool TryRead(string connectionString, List<KeyValuePair<string, PrefValue>> rows)
+    {
+        var connection = new SqliteConnection(connectionString);
         try
         {
             connection.Open();
             ReadRows(connection, (key, value) => rows.Add(new(key, value)));
+            return true;
         }
         catch (SqliteException)
         {
             rows.Clear();
+            return false;
         }
         finally
         {
             Release(connection);
         }
-        return rows;
     }
 
     /// <summary>Reads every row; returns how many rows could not be understood (they are left in the file).</summary>
@@ -169,15 +180,31 @@ internal sealed class SqlitePrefFile : IDisposable
             throw new SqliteException($"the file cannot use write-ahead logging (journal mode {mode})", SqliteCodes.CantOpen);
         // In WAL mode NORMAL survives a crash of the program; the checkpoint in Flush adds power-loss safety.
         Execute(connection, "PRAGMA synchronous = NORMAL");
-        CheckIntegrity(connection);
         Execute(connection, CreateTable);
     }
 
-    private static void CheckIntegrity(SqliteConnection connection)
+    /// <summary>
+    /// The quick integrity check, on a read-only connection: a writing connection would checkpoint or drop the
+    /// log of a damaged file when it closes, and the file is to be moved aside exactly as it was found.
+    /// </summary>
+    private static void CheckWithoutWriting(string path)
     {
-        var verdict = Scalar(connection, "PRAGMA quick_check");
-        if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
-            throw new InvalidDataException($"integrity check: {verdict}");
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            connection.Open();
+            var verdict = Scalar(connection, "PRAGMA quick_check");
+            if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
+                throw new InvalidDataException($"integrity check: {verdict}");
+        }
+        catch (SqliteException e) when (SqliteCodes.MeansDamaged(Code(e)))
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+        finally
+        {
+            Release(connection);
+        }
     }
 
     private static int ReadRows(SqliteConnection connection, Action<string, PrefValue> load)
