@@ -125,6 +125,10 @@ public sealed class NpcBrain : Component
 
     protected override void onStart()
     {
+        // Parts added after the brain outside a build batch are there by now.
+        _agent ??= GetComponent<NavAgent>();
+        _strike ??= GetComponent<NpcStrike>();
+        _damage ??= GetComponent<NpcDamage>();
         if (enemyType == EnemyType.Soldier) ApplyDifficulty();
         _post = Transform.Position;
         _postYaw = YawOf(Transform.Forward);
