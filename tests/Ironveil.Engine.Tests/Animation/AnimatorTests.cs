@@ -159,5 +159,5 @@ public sealed class AnimatorTests
     }
 
     private static float MathUtilAngle(Quaternion actual, float yawDegrees)
-        => Mathematics.MathUtil.Angle(actual, Mathematics.MathUtil.FromEuler(0, yawDegrees, 0));
+        => Ironveil.Engine.Mathematics.MathUtil.Angle(actual, Ironveil.Engine.Mathematics.MathUtil.FromEuler(0, yawDegrees, 0));
 }
