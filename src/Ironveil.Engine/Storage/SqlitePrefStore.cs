@@ -15,6 +15,11 @@ namespace Ironveil.Engine.Storage;
 /// that cannot be opened or written (read-only directory, full disk) gets one error line; the game keeps
 /// running on the values in memory, the unwritten keys are kept, and writing is tried again at a later
 /// frame that changes something (at most every <see cref="RetryDelay"/>), at every Flush and at Close.
+/// <para>At start-up the host does, in order: <see cref="DataDirectory.Resolve"/> (its IOException is the one
+/// line to print), <see cref="InstanceLock.TryAcquire"/> (false: print
+/// <see cref="InstanceLock.AlreadyRunningMessage"/> and exit), <see cref="Open"/> with the engine's log and
+/// clock, then <c>engine.UseStore(store)</c>. The engine commits every frame and closes the store at quit;
+/// the host disposes the lock last.</para>
 /// </remarks>
 public sealed class SqlitePrefStore : PrefStore, IDisposable
 {
