@@ -35,6 +35,7 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     private DateTimeOffset _nextTry;
     private bool _troubleReported;
     private bool _closed;
+    private bool _writeAfterCloseReported;
 
     private SqlitePrefStore(string directory, EngineLog log, IClock clock)
     {
@@ -125,8 +126,12 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     /// <summary>Writes the pending keys; true when nothing is left pending.</summary>
     private bool WritePending(bool force)
     {
-        if (_closed) return false;
         if (_pending.Count == 0) return true;
+        if (_closed)
+        {
+            ReportWriteAfterClose();
+            return false;
+        }
         if (!force && _clock.Now < _nextTry) return false;
         if (_file == null && !Reconnect()) return false;
         try
@@ -239,6 +244,13 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         if (_troubleReported) return;
         _troubleReported = true;
         _log.Error(line);
+    }
+
+    private void ReportWriteAfterClose()
+    {
+        if (_writeAfterCloseReported) return;
+        _writeAfterCloseReported = true;
+        _log.Error($"The preference store {FilePath} is closed; {_pending.Count} change(s) made after closing are not saved.");
     }
 
     private void ReportRecovery()
