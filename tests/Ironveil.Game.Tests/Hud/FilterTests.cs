@@ -63,9 +63,10 @@ public sealed class FilterTests
         thermal.UpdateParameters();
         Assert.Equal(2f, thermal.Parameters["contrast"]);
         var brightness = camera.AddComponent<BrightnessEffect>();
-        Assert.Equal(1f, brightness.Parameters["brightness"]);
-        brightness.brightness = 1.3f;
+        Assert.Equal(0f, brightness.Parameters["brightness"]);
+        Assert.Equal(1f, brightness.Parameters["contrast"]);
+        brightness.brightness = 0.2f;
         brightness.UpdateParameters();
-        Assert.Equal(1.3f, brightness.Parameters["brightness"]);
+        Assert.Equal(0.2f, brightness.Parameters["brightness"]);
     }
 }

@@ -1,8 +1,8 @@
 namespace Ironveil.Game.Platform.Filters;
 
 /// <summary>
-/// Brightness and contrast of the finished picture (the settings sliders, and the menus' dimming of
-/// the view behind them). 1 and 1 leave the picture as it is.
+/// Brightness and contrast of the finished picture (the settings sliders, and the graphics options).
+/// Brightness is added (0 leaves the picture as it is); contrast multiplies around mid-grey (1 leaves it).
 /// </summary>
 public sealed class BrightnessEffect : PostEffectBase
 {
@@ -14,7 +14,7 @@ public sealed class BrightnessEffect : PostEffectBase
         SetParameter("contrast", contrast);
     }
 
-    public float brightness = 1f;
+    public float brightness;
     public float contrast = 1f;
 
     protected override void onPostProcess() => UpdateParameters();

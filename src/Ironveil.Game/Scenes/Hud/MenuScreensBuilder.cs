@@ -117,11 +117,11 @@ internal static class MenuScreensBuilder
         var handle = Rect(track, "Handle", Left, Vector2.Zero, new Vector2(22, 22), new Vector2(0.5f, 0.5f));
         handle.SceneObject.AddComponent<Image>().CornerRadius = 11;
         var slider = track.AddComponent<Slider>();
-        slider.MinValue = 0.5f;
-        slider.MaxValue = 1.5f;
+        slider.MinValue = -0.3f;
+        slider.MaxValue = 0.3f;
         slider.FillRect = fill;
         slider.HandleRect = handle;
-        slider.Value = brightness?.brightness ?? 1f;
+        slider.Value = brightness?.brightness ?? 0f;
         if (brightness != null) slider.OnValueChanged.Add(v => brightness.brightness = v);
         panel.SetActive(false);
         return panel;
