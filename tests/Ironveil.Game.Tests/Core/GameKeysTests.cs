@@ -199,6 +199,7 @@ public sealed class GameKeysTests : IDisposable
         var engine = Launch(new MemoryPrefStore());
         var click = engine.Scene.CreateObject("ButtonClick").AddComponent<AudioSource>();
         click.PlayOnEnable = false;
+        click.Clip = new AudioClip("click", 0.1f);
         engine.Store.SetInt("gameSound", gameSound);
 
         GameKeys.instance!.PlayButtonSound();

@@ -19,6 +19,7 @@ public sealed class SoundBoardTests
         {
             var click = scene.CreateObject("ButtonClick").AddComponent<AudioSource>();
             click.PlayOnEnable = false;
+            click.Clip = new AudioClip("click", 0.1f);
         });
         _engine.Scenes.Register(3, "Mission", scene => scene.CreateObject("Ground"));
         _engine.Scenes.LoadNow("MainMenu");
