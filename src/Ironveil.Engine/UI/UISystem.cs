@@ -88,6 +88,7 @@ public sealed class UISystem
     internal void ProcessInput()
     {
         ComputeLayout();
+        if (Selected is { IsDestroyed: true }) Selected = null; // gone with its scene
         var enabled = !Engine.Application.CursorLocked;
         _pointer.Process(enabled);
         if (enabled && NavigationEnabled) _navigator.Process();
