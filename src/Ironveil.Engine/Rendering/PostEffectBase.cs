@@ -15,4 +15,11 @@ public class PostEffectBase : Component
     public Dictionary<string, float> Parameters { get; } = new(StringComparer.Ordinal);
 
     public void SetParameter(string name, float value) => Parameters[name] = value;
+
+    /// <summary>The host calls this for each enabled effect, just before it runs the effect's shader.</summary>
+    public void RunPostProcess()
+    {
+        try { onPostProcess(); }
+        catch (Exception e) { Engine.Lifecycle.Report(this, "onPostProcess", e); }
+    }
 }
