@@ -163,7 +163,7 @@ internal sealed class GameHost : IDisposable
     private bool DrawFrame(string? screenshotPath)
     {
         var camera = _engine.Render.ActiveCamera;
-        var effects = _post!.Collect(camera);
+        var effects = _post!.Prepare(camera);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (effects.Count > 0)

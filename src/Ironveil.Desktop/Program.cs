@@ -2,7 +2,6 @@ using Ironveil.Desktop.Cli;
 using Ironveil.Desktop.InputMapping;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
-using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 
 namespace Ironveil.Desktop;
@@ -42,14 +41,16 @@ public static class Program
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
 
         var log = new EngineLog { Sink = WriteLogLine };
-        var store = StoreOpener.Open(options.DataDirectory, log);
-        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log, Store = store });
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log });
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
             throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
+        using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
         using var host = new GameHost(options, settings, engine, script);
-        return host.Run(scene);
+        try { return host.Run(scene); }
+        finally { engine.Quit(); } // the store is flushed and closed even when the window could not open
+
     }
 
     private static void WriteLogLine(LogLine line)

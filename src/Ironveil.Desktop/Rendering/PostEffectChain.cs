@@ -11,22 +11,20 @@ namespace Ironveil.Desktop.Rendering;
 internal sealed class PostEffectChain : IDisposable
 {
     private readonly PostEffectShaders _shaders;
-    private readonly List<PostEffectBase> _all = new();
     private readonly List<PostEffectBase> _enabled = new();
     private RenderTexture2D _a, _b;
     private int _width, _height;
 
     public PostEffectChain(PostEffectShaders shaders) => _shaders = shaders;
 
-    /// <summary>The enabled effects on the camera's object, in order (empty without a camera).</summary>
-    public IReadOnlyList<PostEffectBase> Collect(Camera? camera)
+    /// <summary>
+    /// The enabled effects on the camera's object, in order, each one's onPostProcess already run (empty
+    /// without a camera); an effect whose onPostProcess failed is left out.
+    /// </summary>
+    public IReadOnlyList<PostEffectBase> Prepare(Camera? camera)
     {
         _enabled.Clear();
-        if (camera == null) return _enabled;
-        _all.Clear();
-        camera.SceneObject.GetComponents(_all);
-        foreach (var e in _all)
-            if (e.IsActiveAndEnabled) _enabled.Add(e);
+        if (camera != null) RenderWorld.PreparePostEffects(camera, _enabled);
         return _enabled;
     }
 
@@ -46,7 +44,7 @@ internal sealed class PostEffectChain : IDisposable
         return _a;
     }
 
-    /// <summary>Runs each effect (onPostProcess first, then its shader) and returns the texture holding the result.</summary>
+    /// <summary>Runs each prepared effect's shader and returns the texture holding the result.</summary>
     public RenderTexture2D Run(IReadOnlyList<PostEffectBase> effects, float time)
     {
         var source = _a;
@@ -55,9 +53,8 @@ internal sealed class PostEffectChain : IDisposable
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
-            effect.RunPostProcess();
             var entry = _shaders.Get(effect.ShaderName);
-            if (entry == null || !effect.IsActiveAndEnabled) continue;
+            if (entry == null) continue;
             Raylib.BeginTextureMode(target);
             Raylib.BeginShaderMode(entry.Shader);
             foreach (var (name, value) in effect.Parameters)

@@ -23,7 +23,6 @@ internal sealed class UiRenderer
     private readonly FontLibrary _fonts;
     private readonly TextureLibrary _textures;
     private readonly TextLayout _layout = new();
-    private readonly List<Canvas> _sorted = new();
     private readonly Dictionary<EngineImage, EngineColor> _tints = new(ReferenceEqualityComparer.Instance);
     private readonly List<Button> _buttons = new();
     private float _scale;
@@ -38,33 +37,23 @@ internal sealed class UiRenderer
 
     public static float Spacing(float pixelSize) => pixelSize / 40f;
 
+    /// <summary>Lays the canvases out for this frame (the engine's pass, after the frame's changes) and draws them.</summary>
     public void Draw(UISystem ui)
     {
+        ui.ComputeLayout();
         _scale = ui.Scale;
-        _selected = ui.Selected;
+        _selected = ui.SelectionVisible ? ui.Selected : null;
         _selectedRect = null;
         var full = new UIRect(0, 0, ui.CanvasSize.X, ui.CanvasSize.Y);
-        SortCanvases(ui.Canvases);
-        foreach (var canvas in _sorted)
+        var canvases = ui.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (!canvas.IsActiveAndEnabled) continue;
+            var canvas = canvases[i];
             CollectTints(canvas.SceneObject);
-            DrawNode(canvas.SceneObject, full, isRoot: true);
+            DrawNode(canvas.SceneObject, full);
         }
         if (_selectedRect is { } r && _selected is { ActiveInHierarchy: true })
             Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
-    }
-
-    /// <summary>Canvases by sort order; equal orders keep the order they were made in.</summary>
-    private void SortCanvases(IReadOnlyList<Canvas> canvases)
-    {
-        _sorted.Clear();
-        foreach (var c in canvases)
-        {
-            var i = _sorted.Count;
-            while (i > 0 && _sorted[i - 1].SortOrder > c.SortOrder) i--;
-            _sorted.Insert(i, c);
-        }
     }
 
     private void CollectTints(SceneObject root)
@@ -76,10 +65,10 @@ internal sealed class UiRenderer
             if (b.Enabled && b.Graphic is { } g) _tints[g] = b.CurrentTint;
     }
 
-    private void DrawNode(SceneObject obj, UIRect parentRect, bool isRoot)
+    private void DrawNode(SceneObject obj, UIRect parentRect)
     {
         if (!obj.ActiveSelf) return;
-        var rect = obj.GetComponent<RectTransform>() is { } rt ? rt.Resolve(parentRect) : parentRect;
+        var rect = obj.GetComponent<RectTransform>() is { } rt ? rt.Rect : parentRect;
         if (obj.GetComponent<EngineImage>() is { Enabled: true } image) DrawImage(image, rect);
         if (obj.GetComponent<VideoPlayer>() is { IsPlaying: true } video) DrawVideo(video, rect);
         if (obj.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect);
@@ -89,9 +78,8 @@ internal sealed class UiRenderer
         {
             var child = children[i].SceneObject;
             if (child.GetComponent<Canvas>() != null) continue; // a nested canvas draws in its own sort order
-            DrawNode(child, rect, isRoot: false);
+            DrawNode(child, rect);
         }
-        _ = isRoot;
     }
 
     private void DrawImage(EngineImage image, UIRect rect)
