@@ -94,7 +94,7 @@ public static class SandboxScene
         var eyes = scene.CreateObject("Eyes", player.Transform);
         eyes.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
         var camera = eyes.AddComponent<Camera>();
-        camera.FieldOfView = 70f;
+        camera.FieldOfView = 60f;
         camera.ClearColor = scene.Render.FogColor;
         walker.Eyes = eyes.Transform;
         return eyes.AddComponent<SandboxTint>();
