@@ -45,7 +45,11 @@ public sealed class TouchInput
     public static TouchInput For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine.Input, input => new TouchInput(input, engine.Time));
+        // Looked up every frame: the lookup must not allocate, only the first call builds.
+        if (PerEngine.TryGetValue(engine.Input, out var existing)) return existing;
+        var made = new TouchInput(engine.Input, engine.Time);
+        PerEngine.AddOrUpdate(engine.Input, made);
+        return made;
     }
 
     /// <summary>Degrees the view turns per pixel of mouse movement.</summary>
