@@ -34,6 +34,7 @@ internal sealed class MissionFixture : IDisposable
             build?.Invoke(this);
         });
         Engine.Scenes.LoadNow(FixtureIndex);
+        StatusBar.instance ??= StatusBar;
         Runner.Step();
     }
 
