@@ -1,22 +1,38 @@
 using System.Numerics;
+using Ironveil.Engine.Input;
 
 namespace Ironveil.Engine.UI;
 
 /// <summary>
-/// The UI's shared state: its canvases, the window it is scaled to, the selected object, and the
-/// routing of pointer and navigation input to widgets (in the frame's input phase).
+/// The UI's shared state: its canvases, the window it is scaled to, the selected object, the layout
+/// pass, and the routing of pointer and navigation input to widgets (in the frame's input phase).
 /// </summary>
+/// <remarks>
+/// Pointer and navigation are for menus: both stay off while the cursor is locked for play, so the
+/// centre of the screen never hovers a widget and the jump key never clicks one.
+/// </remarks>
 public sealed class UISystem
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _drawOrder = new();
+    private readonly UIPointer _pointer;
+    private readonly UINavigator _navigator;
 
-    internal UISystem(GameEngine engine) => Engine = engine;
+    internal UISystem(GameEngine engine)
+    {
+        Engine = engine;
+        _pointer = new UIPointer(this);
+        _navigator = new UINavigator(this);
+    }
 
     public GameEngine Engine { get; }
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Active canvases, lowest <see cref="Canvas.SortOrder"/> first (the earlier made first on a tie), as of the latest layout pass.</summary>
+    public IReadOnlyList<Canvas> DrawOrder => _drawOrder;
 
     /// <summary>Window size in pixels, set by the host; headless runs keep the reference size.</summary>
     public Vector2 ScreenSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
@@ -30,6 +46,18 @@ public sealed class UISystem
     /// <summary>The UI object keyboard and gamepad navigation acts on; the host highlights it.</summary>
     public SceneObject? Selected { get; set; }
 
+    /// <summary>True once navigation keys moved the selection, until the pointer is used again: the host shows focus only then.</summary>
+    public bool SelectionVisible { get; internal set; }
+
+    /// <summary>Built-in keyboard and gamepad navigation; a menu that navigates by itself turns it off.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>Counts layout passes; a rect transform's cached rectangle belongs to one pass.</summary>
+    public int LayoutPass { get; private set; }
+
+    /// <summary>The widget under the pointer as of this frame's input phase (a button or slider), if any.</summary>
+    public Component? PointerTarget => _pointer.Target;
+
     public void SetScreenSize(int width, int height)
     {
         if (width > 0 && height > 0) ScreenSize = new Vector2(width, height);
@@ -38,10 +66,127 @@ public sealed class UISystem
     /// <summary>Window pixels to canvas units.</summary>
     public Vector2 ToCanvas(Vector2 windowPixels) => windowPixels / Scale;
 
+    /// <summary>Canvas units to window pixels.</summary>
+    public Vector2 ToScreen(Vector2 canvasUnits) => canvasUnits * Scale;
+
+    /// <summary>
+    /// Lays out every active canvas once, top-down, caching each reached rect transform's rectangle
+    /// (<see cref="RectTransform.Rect"/>), and refreshes <see cref="DrawOrder"/>. The input phase runs it
+    /// before routing the pointer; the host runs it again before drawing, after the frame's changes.
+    /// </summary>
+    public void ComputeLayout()
+    {
+        LayoutPass++;
+        SortCanvases();
+        var full = new UIRect(0, 0, CanvasSize.X, CanvasSize.Y);
+        for (var i = 0; i < _drawOrder.Count; i++) LayOut(_drawOrder[i].Transform, full);
+    }
+
     internal void Add(Canvas c) => _canvases.Add(c);
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
     internal void ProcessInput()
     {
+        ComputeLayout();
+        var enabled = !Engine.Application.CursorLocked;
+        _pointer.Process(enabled);
+        if (enabled && NavigationEnabled) _navigator.Process();
     }
+
+    /// <summary>The top-most raycast target under a canvas point: higher sort order first, later siblings over earlier, children over parents.</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(_drawOrder[i].Transform, canvasPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private SceneObject? HitTest(Transform t, Vector2 p)
+    {
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i);
+            var obj = child.SceneObject;
+            if (!obj.ActiveSelf || obj.GetComponent<Canvas>() != null) continue;
+            var hit = HitTest(child, p);
+            if (hit != null) return hit;
+        }
+        var self = t.SceneObject;
+        var rect = self.GetComponent<RectTransform>();
+        if (rect == null || rect.LayoutPass != LayoutPass || !rect.LaidOutRect.Contains(p)) return null;
+        return CatchesPointer(self) ? self : null;
+    }
+
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true }) return true;
+        return false;
+    }
+
+    private void SortCanvases()
+    {
+        _drawOrder.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion keeps the list ordered without allocating; there are only a handful of canvases.
+            var at = _drawOrder.Count;
+            while (at > 0 && DrawsAfter(_drawOrder[at - 1], c)) at--;
+            _drawOrder.Insert(at, c);
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationOrder > b.CreationOrder;
+
+    private void LayOut(Transform t, UIRect rect)
+    {
+        var obj = t.SceneObject;
+        var own = obj.GetComponent<RectTransform>();
+        if (own != null)
+        {
+            own.LaidOutRect = rect;
+            own.LayoutPass = LayoutPass;
+        }
+        var group = obj.GetComponent<LayoutGroup>();
+        if (group != null && !group.Enabled) group = null;
+        var cursor = group?.Padding ?? 0f;
+        var laidOut = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var childObj = child.SceneObject;
+            if (!childObj.ActiveSelf || childObj.GetComponent<Canvas>() != null) continue; // a nested canvas is laid out as its own root
+            var childRect = childObj.GetComponent<RectTransform>();
+            UIRect r;
+            if (childRect == null) r = rect;
+            else if (group != null) { r = group.NextSlot(rect, childRect, ref cursor); laidOut++; }
+            else r = childRect.Resolve(rect);
+            LayOut(child, r);
+        }
+        group?.FinishWalk(cursor, laidOut);
+    }
+
+    /// <summary>The button or slider that handles a hit: the hit object's own, or its nearest ancestor's.</summary>
+    internal static Component? HandlerOf(SceneObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if ((c is Button || c is Slider) && c.IsActiveAndEnabled) return c;
+            }
+            if (t.SceneObject.GetComponent<Canvas>() != null) return null;
+        }
+        return null;
+    }
+
+    internal InputState Input => Engine.Input;
 }

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Ironveil.Engine.Storage;
+
+/// <summary>
+/// Moves a damaged store file, with its write-ahead log and shared-memory files, aside under a time-stamped
+/// name, so a fresh store can start without losing the old one.
+/// </summary>
+internal static class DamagedFileMover
+{
+    private static readonly string[] Companions = { "", "-wal", "-shm" };
+
+    /// <summary>Moves the set and returns the new name of the main file. Throws IOException when it cannot.</summary>
+    public static string MoveAside(string path, DateTimeOffset now)
+    {
+        var target = FreeName(path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        foreach (var suffix in Companions)
+        {
+            // The log and shared-memory files keep their suffix, so the moved set still opens as one database.
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        }
+        return target;
+    }
+
+    private static string FreeName(string stem)
+    {
+        var candidate = stem;
+        for (var n = 2; AnyExists(candidate); n++)
+            candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return candidate;
+    }
+
+    private static bool AnyExists(string candidate)
+    {
+        foreach (var suffix in Companions)
+            if (File.Exists(candidate + suffix)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Ironveil.Engine.Storage;
+
+/// <summary>The SQLite primary result codes the store tells apart.</summary>
+internal static class SqliteCodes
+{
+    public const int Error = 1;
+    public const int Permission = 3;
+    public const int Busy = 5;
+    public const int ReadOnly = 8;
+    public const int IoError = 10;
+    public const int Corrupt = 11;
+    public const int Full = 13;
+    public const int CantOpen = 14;
+    public const int NotADatabase = 26;
+
+    /// <summary>The file's contents are not a usable store (as opposed to the file being out of reach).</summary>
+    public static bool MeansDamaged(int code) => code is Corrupt or NotADatabase;
+}
