@@ -23,7 +23,7 @@ public sealed partial class myGameManager
         var objective = objectives[position];
         objective.status = true;
         if (objective.spawnEnemy) spawners[position].InitEnemies();
-        if (objective.isShowAD) RequestInterstitial();
+        if (objective.isShowAD) InterstitialRequest.Request();
         if (index != 0 && index == objectives.Count) EndMissionWon();
         objectivePanel?.InitPanel(index);
     }
@@ -95,11 +95,6 @@ public sealed partial class myGameManager
     {
         if (StatusBar.instance != null) StatusBar.instance.GameFailed = false;
         Scene.FindObjectOfType<UIController>()?.openGameOver();
-    }
-
-    // The one place completion asks for an interstitial; there is no ad manager yet, so nothing is shown.
-    private static void RequestInterstitial()
-    {
     }
 
     private static Text RowText(SceneObject row, int child)

@@ -34,7 +34,6 @@ internal sealed class MissionFixture : IDisposable
             build?.Invoke(this);
         });
         Engine.Scenes.LoadNow(FixtureIndex);
-        StatusBar.instance ??= StatusBar;
         Runner.Step();
     }
 
@@ -44,6 +43,10 @@ internal sealed class MissionFixture : IDisposable
     public myGameManager Manager { get; private set; } = null!;
     public StatusBar StatusBar { get; private set; } = null!;
     public UIController UIController { get; private set; } = null!;
+    public Animator OverlayAnimator { get; private set; } = null!;
+
+    /// <summary>How many times the in-mission overlay played a state ("OpenObjective", "GameOverOpen").</summary>
+    public int Played(string state) => OverlayAnimator.PlayedStates.Count(s => s == state);
     public Button ObjectiveButton { get; private set; } = null!;
     public Button UnlockButton { get; private set; } = null!;
     public UnlockSecurityButton Unlock { get; private set; } = null!;
@@ -139,7 +142,9 @@ internal sealed class MissionFixture : IDisposable
         ThirdPersonCam.SetActive(false);
 
         StatusBar = scene.CreateObject("StatusBar").AddComponent<StatusBar>();
-        UIController = scene.CreateObject("UIController").AddComponent<UIController>();
+        var overlay = scene.CreateObject("UIController");
+        OverlayAnimator = overlay.AddComponent<Animator>();
+        UIController = overlay.AddComponent<UIController>();
 
         var canvas = scene.CreateObject("ObjectiveUI");
         canvas.AddComponent<Canvas>();

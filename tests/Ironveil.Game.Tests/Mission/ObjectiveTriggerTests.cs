@@ -53,6 +53,7 @@ public sealed class ObjectiveTriggerTests
         Assert.False(f.ObjectiveButton.SceneObject.ActiveSelf);
         Assert.True(trigger.objective!.ActiveSelf);
         Assert.False(trigger.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1, f.Played("OpenObjective"));
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         f.Runner.RunSeconds(4.9f);
         Assert.True(trigger.objective.ActiveSelf);
@@ -78,14 +79,14 @@ public sealed class ObjectiveTriggerTests
         Assert.Equal(2, f.ObjectiveButton.OnClick.ListenerCount);
 
         f.ObjectiveButton.Click();
-        Assert.Equal(2, f.Engine.Calls.Count);
+        Assert.Equal(2, f.Played("OpenObjective"));
         f.Runner.RunSeconds(5.1f);
 
+        Assert.Equal(2, f.Played("CloseObjective"));
         Assert.True(trigger.once);
-        Assert.Equal(2, f.Engine.Calls.Count); // each finish asks for the map pin to go
+        Assert.Equal(1, f.StatusBar.TaskCompleted);
         f.Runner.RunSeconds(1.1f);
         Assert.Null(trigger.GetComponent<MapPin>());
-        Assert.Equal(0, f.Engine.Calls.Count);
     }
 
     [Fact]
@@ -108,9 +109,11 @@ public sealed class ObjectiveTriggerTests
 
         Assert.True(a.objective.ActiveSelf);
         Assert.True(b.objective!.ActiveSelf);
+        Assert.Equal(3, f.Played("OpenObjective"));
         f.Runner.RunSeconds(5.5f);
         Assert.False(a.objective.ActiveSelf);
         Assert.True(b.once);
+        Assert.Equal(2, f.StatusBar.TaskCompleted);
     }
 
     [Fact]
@@ -122,6 +125,7 @@ public sealed class ObjectiveTriggerTests
         f.Enter(trigger);
 
         Assert.True(trigger.once);
+        Assert.Equal(1, f.StatusBar.TaskCompleted);
         Assert.True(f.ObjectiveButton.SceneObject.ActiveSelf);
         f.Runner.RunSeconds(1.1f);
         Assert.Null(trigger.GetComponent<MapPin>());
@@ -143,6 +147,7 @@ public sealed class ObjectiveTriggerTests
         MissionFixture.Enter(trigger, enemy);
 
         Assert.False(trigger.once);
+        Assert.Equal(0, f.StatusBar.TaskCompleted);
         Assert.False(f.ObjectiveButton.SceneObject.ActiveSelf);
     }
 }

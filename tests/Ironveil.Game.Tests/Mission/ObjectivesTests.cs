@@ -68,6 +68,7 @@ public sealed class ObjectivesTests
 
         Assert.True(f.Objective(1).status);
         Assert.True(f.StatusBar.GameFailed);
+        Assert.Equal(0, f.Played("GameOverOpen"));
         Assert.True(f.Engine.Log.Contains("objective_num_0_completed"));
         Assert.Equal("Congratulation Soldier! \nYour Objective 0 is completed.", f.Panel.message);
         Assert.True(f.Panel.SceneObject.ActiveSelf);
@@ -84,8 +85,24 @@ public sealed class ObjectivesTests
         f.Manager.CompleteObjective(index);
 
         Assert.Equal(stillFailed, f.StatusBar.GameFailed);
+        Assert.Equal(stillFailed ? 0 : 1, f.Played("GameOverOpen"));
         Assert.True(f.Objective(index).status);
         Assert.Equal("Congratulation Soldier! \nYour Objective " + index + " is completed.", f.Panel.message);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void An_objective_marked_for_an_ad_asks_for_one_interstitial(bool isShowAD, int requests)
+    {
+        using var f = new MissionFixture(objectiveCount: 3);
+        InterstitialRequest.ResetCount();
+        f.Objective(2).isShowAD = isShowAD;
+
+        f.Manager.CompleteObjective(2);
+
+        Assert.Equal(requests, InterstitialRequest.RequestCount);
+        InterstitialRequest.ResetCount();
     }
 
     [Fact]
