@@ -94,6 +94,6 @@ public sealed class NavAgentTests
         agent.SetDestination(new Vector3(5, 0, 5));
         for (var i = 0; i < 30; i++) engine.Step(1f / 60f);
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
-        Assert.Single(engine.Log.Lines, l => l.Kind == Services.LogKind.Error);
+        Assert.Single(engine.Log.Lines, l => l.Kind == Ironveil.Engine.Services.LogKind.Error);
     }
 }
