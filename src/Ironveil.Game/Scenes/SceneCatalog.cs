@@ -11,8 +11,8 @@ public static class SceneCatalog
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
 
-    /// <summary>The scene <c>dotnet run</c> starts in (the first mission until the front end exists).</summary>
-    public const string StartScene = Mission01;
+    /// <summary>The scene <c>dotnet run</c> starts in: the menu, so every mission has the difficulty values.</summary>
+    public const string StartScene = MainMenu;
 
     public static void RegisterAll(SceneManager scenes)
     {
