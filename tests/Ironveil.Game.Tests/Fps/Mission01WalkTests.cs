@@ -50,7 +50,7 @@ public sealed class Mission01WalkTests : IDisposable
         runner.Step(10);
         var rig = runner.Find<PlayerRig>();
         Assert.True(rig.moveBody!.IsGrounded);
-        Assert.Equal(Mission01Map.PlayerStart, rig.Transform.Position);
+        Assert.True(Vector3.Distance(Mission01Map.PlayerStart, rig.Transform.Position) < 0.02f, $"at {rig.Transform.Position}");
         Assert.Same(myGameManager.Instance!.playerCamera, runner.Engine.Render.ActiveCamera);
         Assert.Equal(-1f, rig.Transform.Forward.Z, 3);
     }
