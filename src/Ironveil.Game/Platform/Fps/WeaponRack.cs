@@ -34,6 +34,11 @@ public sealed class WeaponRack : Component
 
     public WeaponPhase Phase { get; private set; } = WeaponPhase.Ready;
 
+    /// <summary>The gun in hand's name, magazine and reserve (the HUD and the state dump read them).</summary>
+    public string CurrentWeaponName => CurrentWeapon?.name ?? string.Empty;
+    public int CurrentBullets => CurrentWeapon?.bulletsInMagazine ?? 0;
+    public int CurrentReserve => CurrentWeapon?.reserveAmmo ?? 0;
+
     /// <summary>0 to 1 through the current holster, draw or reload.</summary>
     public float PhaseProgress
     {
