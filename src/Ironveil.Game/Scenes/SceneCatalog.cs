@@ -12,7 +12,7 @@ public static class SceneCatalog
     public const string Sandbox = "Sandbox";
 
     /// <summary>The scene <c>dotnet run</c> starts in (the first mission until the front end exists).</summary>
-    public const string StartScene = Mission01;
+    public const string StartScene = MainMenu;
 
     public static void RegisterAll(SceneManager scenes)
     {
