@@ -7,8 +7,8 @@ namespace Ironveil.Game.Platform.Fps;
 /// </summary>
 public sealed class WeaponRack : Component
 {
-    private static readonly Vector3 HipPose = new(0.2f, -0.19f, -0.42f);
-    private static readonly Vector3 AimPose = new(0f, -0.115f, -0.32f);
+    private static readonly Vector3 HipPose = new(0.17f, -0.17f, -0.52f);
+    private static readonly Vector3 AimPose = new(0f, -0.105f, -0.38f);
     private const float FlashSeconds = 0.05f;
 
     public List<WeaponState> weapons = new();
