@@ -104,4 +104,19 @@ public sealed class Mission01WalkTests : IDisposable
         var (end, _) = Walk(runner, new Vector3(30, 0, 0), -90f, 4f);
         Assert.True(end.X < Mission01Map.CompoundMaxX - 0.3f, $"ended at {end}");
     }
+
+    [Fact]
+    public void The_whole_mission_loads_and_plays_without_an_error_line()
+    {
+        var runner = TestMission.LoadMission01();
+        runner.Step(5);
+        var rig = runner.Find<PlayerRig>();
+        rig.SelectWeapon(3);
+        runner.RunSeconds(1f);
+        Assert.True(rig.PullTrigger());
+        runner.Hold(Key.W, 30);
+        Assert.Empty(runner.Errors());
+        Assert.Same(myGameManager.Instance!.playerCamera, runner.Engine.Render.ActiveCamera);
+        Assert.Equal(29, rig.weaponRack!.CurrentBullets);
+    }
 }
