@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Ironveil.Engine.Physics;
 
-/// <summary>An upright capsule (bodies): <see cref="Height"/> from end to end, <see cref="Radius"/> around.</summary>
+/// <summary>
+/// An upright capsule (bodies): <see cref="Height"/> from end to end, <see cref="Radius"/> around. It stays
+/// upright whatever the object's rotation; the object's vertical scale stretches the height and the
+/// larger horizontal scale the radius.
+/// </summary>
 public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.4f;
@@ -10,24 +14,29 @@ public sealed class CapsuleCollider : Collider
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(s.X, s.Z);
+        }
+    }
+
     /// <summary>The centres of the two end spheres, in world space.</summary>
     public (Vector3 Bottom, Vector3 Top) WorldSegment
     {
         get
         {
-            var c = WorldCenter;
-            var half = MathF.Max(0, Height * 0.5f - Radius);
-            return (c - new Vector3(0, half, 0), c + new Vector3(0, half, 0));
+            var shape = ComputeWorldShape();
+            return (shape.SegmentBottom, shape.SegmentTop);
         }
     }
 
-    public override Aabb WorldBounds
+    internal override WorldShape ComputeWorldShape()
     {
-        get
-        {
-            var c = WorldCenter;
-            var e = new Vector3(Radius, MathF.Max(Radius, Height * 0.5f), Radius);
-            return new Aabb(c - e, c + e);
-        }
+        var radius = WorldRadius;
+        var height = Height * MathF.Abs(Transform.LossyScale.Y);
+        return WorldShape.Capsule(WorldCenter, radius, MathF.Max(0, height * 0.5f - radius));
     }
 }

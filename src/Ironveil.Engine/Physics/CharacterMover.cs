@@ -3,11 +3,28 @@ using System.Numerics;
 namespace Ironveil.Engine.Physics;
 
 /// <summary>
-/// Moves an upright capsule through the level, sliding along static colliders and stepping over
-/// small ledges. It moves its own object's transform.
+/// Moves an upright capsule through the level, sliding along solid colliders and stepping over small
+/// ledges. It moves its own object's transform; the object's position is the character's feet (the
+/// bottom of the capsule), so the capsule spans from there up to <see cref="Height"/>.
 /// </summary>
+/// <remarks>
+/// A move is cut into sub-steps no longer than a quarter of the radius, so a sprint cannot pass through a
+/// thin wall; after each sub-step the capsule is pushed out of every solid (non-trigger) collider it
+/// overlaps, except those of its own object and its children. Floors no steeper than
+/// <see cref="SlopeLimit"/> push straight up, so standing on a ramp does not slide; steeper faces push
+/// along their normal, which is what makes walls slide. The mover is not a collider itself: a body that
+/// zones and shots must see also needs a <see cref="CapsuleCollider"/>.
+/// </remarks>
 public sealed class CharacterMover : Component
 {
+    /// <summary>Contacts this close count as touching, so a character standing still stays grounded.</summary>
+    private const float Skin = 0.005f;
+
+    private const int MaxSubSteps = 64;
+    private const int ResolvePasses = 4;
+
+    private readonly List<Collider> _nearby = new();
+
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
     public float StepOffset { get; set; } = 0.35f;
@@ -18,12 +35,101 @@ public sealed class CharacterMover : Component
     public bool IsGrounded { get; private set; }
     public CollisionFlags LastFlags { get; private set; }
 
+    private float SafeRadius => MathF.Max(0.01f, Radius);
+    private float SafeHeight => MathF.Max(2 * SafeRadius, Height);
+
     /// <summary>Moves by <paramref name="motion"/> (world units) and reports what was touched.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        Transform.Position += motion;
-        LastFlags = CollisionFlags.None;
-        IsGrounded = false;
-        return LastFlags;
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
+        var start = Transform.Position;
+        GatherNearby(start, motion);
+        var flags = CollisionFlags.None;
+        var end = Sweep(start, motion, ref flags);
+        if (ShouldTryStep(motion, flags)) end = TryStep(start, motion, end, ref flags);
+        _nearby.Clear();
+        Transform.Position = end;
+        LastFlags = flags;
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        return flags;
+    }
+
+    private bool ShouldTryStep(Vector3 motion, CollisionFlags flags)
+        => StepOffset > 0
+        && (flags & CollisionFlags.Sides) != 0
+        && motion.Y <= 0
+        && motion.X * motion.X + motion.Z * motion.Z > 1e-12f
+        && (IsGrounded || (flags & CollisionFlags.Below) != 0);
+
+    /// <summary>Up by the step offset, across, then down: kept only when it lands on ground further on.</summary>
+    private Vector3 TryStep(Vector3 start, Vector3 motion, Vector3 plainEnd, ref CollisionFlags flags)
+    {
+        var ignored = CollisionFlags.None;
+        var raised = Sweep(start, new Vector3(0, StepOffset, 0), ref ignored);
+        var acrossFlags = CollisionFlags.None;
+        var across = Sweep(raised, new Vector3(motion.X, 0, motion.Z), ref acrossFlags);
+        var downFlags = CollisionFlags.None;
+        var drop = raised.Y - start.Y - motion.Y + 2 * Skin;
+        var landed = Sweep(across, new Vector3(0, -drop, 0), ref downFlags);
+        if ((downFlags & CollisionFlags.Below) == 0) return plainEnd;
+        if (HorizontalDistance(start, landed) <= HorizontalDistance(start, plainEnd) + 1e-3f) return plainEnd;
+        flags = downFlags | (acrossFlags & CollisionFlags.Sides);
+        return landed;
+    }
+
+    private Vector3 Sweep(Vector3 from, Vector3 motion, ref CollisionFlags flags)
+    {
+        var steps = (int)MathF.Ceiling(motion.Length() / (SafeRadius * 0.25f));
+        steps = Math.Clamp(steps, 1, MaxSubSteps);
+        var step = motion / steps;
+        var position = from;
+        for (var s = 0; s < steps; s++)
+        {
+            position += step;
+            Resolve(ref position, ref flags);
+        }
+        return position;
+    }
+
+    private void Resolve(ref Vector3 feet, ref CollisionFlags flags)
+    {
+        var radius = SafeRadius;
+        var floorCos = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        var physics = Engine.Physics;
+        for (var pass = 0; pass < ResolvePasses; pass++)
+        {
+            var pushed = false;
+            for (var i = 0; i < _nearby.Count; i++)
+            {
+                var shape = physics.ShapeOf(_nearby[i]);
+                var bottom = feet + new Vector3(0, radius, 0);
+                var top = feet + new Vector3(0, SafeHeight - radius, 0);
+                var separation = ShapeQueries.SegmentSeparation(shape, bottom, top, radius, out var normal);
+                if (separation > Skin) continue;
+                var isFloor = normal.Y >= floorCos - 1e-4f && normal.Y > 0;
+                flags |= isFloor ? CollisionFlags.Below : normal.Y <= -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
+                if (separation >= 0) continue;
+                feet += isFloor ? new Vector3(0, -separation / normal.Y, 0) : normal * -separation;
+                pushed = true;
+            }
+            if (!pushed) return;
+        }
+    }
+
+    private void GatherNearby(Vector3 start, Vector3 motion)
+    {
+        _nearby.Clear();
+        var end = start + motion;
+        var reach = new Vector3(SafeRadius + StepOffset + Skin);
+        var min = Vector3.Min(start, end) - reach;
+        var max = Vector3.Max(start, end) + reach + new Vector3(0, SafeHeight, 0);
+        Engine.Physics.CollectSolids(new Aabb(min, max), SceneObject, _nearby);
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 }

@@ -11,20 +11,12 @@ public sealed class SphereCollider : Collider
     {
         get
         {
-            var s = Transform.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var s = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
     }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
-    public override Aabb WorldBounds
-    {
-        get
-        {
-            var c = WorldCenter;
-            var r = new Vector3(WorldRadius);
-            return new Aabb(c - r, c + r);
-        }
-    }
+    internal override WorldShape ComputeWorldShape() => WorldShape.Sphere(WorldCenter, WorldRadius);
 }

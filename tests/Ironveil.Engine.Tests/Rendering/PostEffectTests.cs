@@ -59,7 +59,7 @@ public sealed class PostEffectTests
         RenderWorld.PreparePostEffects(camera, effects);
 
         Assert.Equal(new PostEffectBase[] { night }, effects);
-        Assert.Single(engine.Log.Lines, l => l.Kind == Services.LogKind.Error && l.Text.Contains("no shader", StringComparison.Ordinal));
+        Assert.Single(engine.Log.Lines, l => l.Kind == Ironveil.Engine.Services.LogKind.Error && l.Text.Contains("no shader", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -247,4 +247,20 @@ public sealed class UIControllerTests
         Assert.True(f.Ui.isOpen);
         Assert.Equal("OpenPauseMenu", f.Overlay.CurrentState);
     }
+
+    [Fact]
+    public void The_objective_display_slides_in_over_the_running_game_and_away_when_closed()
+    {
+        using var f = new HudFixture();
+        f.Ui.openObjective();
+        f.Engine.Time.TimeScale = 1f; // as the objective trigger does
+        f.Runner.RunSeconds(0.5f);
+        Assert.True(f.Canvas("ObjectiveDisplay").ActiveSelf);
+        Assert.False(f.Canvas("HUD").ActiveSelf);
+        Assert.NotEmpty(f.Find<Text>("List").Value);
+        f.Ui.closeObjective();
+        f.Runner.RunSeconds(0.5f);
+        Assert.False(f.Canvas("ObjectiveDisplay").ActiveSelf);
+        Assert.True(f.Canvas("HUD").ActiveSelf);
+    }
 }

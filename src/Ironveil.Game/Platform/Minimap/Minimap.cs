@@ -18,6 +18,7 @@ public sealed class Minimap : Component
 
     private readonly List<MapPin> _pins = new();
     private readonly List<Image> _dots = new();
+    private readonly List<RectTransform> _dotRects = new();
     private readonly Stack<Image> _spareDots = new();
     private RectTransform? _rect;
 
@@ -46,7 +47,7 @@ public sealed class Minimap : Component
         var right = new Vector2(-forward.Y, forward.X);
         var centre = target.Position;
         for (var i = 0; i < _pins.Count; i++)
-            Place(_dots[i], _pins[i].Transform.Position - centre, forward, right, radius);
+            Place(_dotRects[i], _pins[i].Transform.Position - centre, forward, right, radius);
     }
 
     internal void Register(MapPin pin)
@@ -57,6 +58,7 @@ public sealed class Minimap : Component
         dot.SceneObject.SetActive(true);
         _pins.Add(pin);
         _dots.Add(dot);
+        _dotRects.Add(dot.GetComponent<RectTransform>()!);
     }
 
     internal void Unregister(MapPin pin)
@@ -66,18 +68,19 @@ public sealed class Minimap : Component
         var dot = _dots[i];
         _pins.RemoveAt(i);
         _dots.RemoveAt(i);
+        _dotRects.RemoveAt(i);
         if (dot.SceneObject.IsDestroyed) return;
         dot.SceneObject.SetActive(false);
         _spareDots.Push(dot);
     }
 
-    private void Place(Image dot, Vector3 offset, Vector2 forward, Vector2 right, float radius)
+    private void Place(RectTransform dot, Vector3 offset, Vector2 forward, Vector2 right, float radius)
     {
         var flat = new Vector2(offset.X, offset.Z);
         // Canvas y grows downwards: ahead of the player is up.
         var onMap = new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) * (radius / rangeMetres);
         if (onMap.LengthSquared() > radius * radius) onMap = Vector2.Normalize(onMap) * radius;
-        dot.GetComponent<RectTransform>()!.AnchoredPosition = onMap;
+        dot.AnchoredPosition = onMap;
     }
 
     private Image MakeDot()

@@ -77,7 +77,7 @@ internal static class MenuScreensBuilder
     /// <summary>The objective display: a banner with the mission's objectives, shown while the player takes one on.</summary>
     public static void BuildObjectiveScreen(Scene scene, Animator animator)
     {
-        var canvas = Canvas(scene, "ObjectiveScreen", sortOrder: 5, active: false).SceneObject;
+        var canvas = Canvas(scene, "ObjectiveDisplay", sortOrder: 5, active: false).SceneObject;
         var panel = Panel(canvas, "Panel", Top, new Vector2(0, 40), new Vector2(640, 220), PanelColor, 12);
         Label(panel.SceneObject, "Title", "OBJECTIVES", Top, new Vector2(0, 12), new Vector2(600, 44), 32, TextAlign.Center, bold: true).Color = Accent;
         var list = Label(panel.SceneObject, "List", string.Empty, Top, new Vector2(0, 62), new Vector2(600, 150), 18, TextAlign.TopLeft);

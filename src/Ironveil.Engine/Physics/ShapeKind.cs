@@ -1,0 +1,8 @@
+namespace Ironveil.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

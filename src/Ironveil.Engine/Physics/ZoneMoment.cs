@@ -1,0 +1,8 @@
+namespace Ironveil.Engine.Physics;
+
+internal enum ZoneMoment
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,197 @@
+namespace Ironveil.Engine.Physics;
+
+/// <summary>
+/// The zone phase: which colliders lie in which trigger volumes this frame, compared with last frame to
+/// raise <c>onZoneEnter</c>, <c>onZoneStay</c> and <c>onZoneExit</c> on the trigger's object.
+/// </summary>
+/// <remarks>
+/// <para>Broad phase: every live collider's bounds, kept sorted along X (insertion sort, nearly free when
+/// little moves) and swept once; only pairs with a trigger on one side are tested exactly. Lists are
+/// reused, so a steady frame allocates nothing.</para>
+/// <para>A pair whose collider is disabled, removed or whose object goes inactive is dropped without an
+/// <c>onZoneExit</c>, as in the engines our games are modelled on; when it is live again and still
+/// overlapping, it gets a fresh <c>onZoneEnter</c>. Events reach every created component of the trigger's
+/// object, enabled or not, likewise.</para>
+/// </remarks>
+internal sealed class ZoneTracker
+{
+    private readonly GameEngine _engine;
+    private readonly List<int> _activeTriggers = new();
+    private readonly List<int> _activeAll = new();
+    private SweepEntry[] _sweep = new SweepEntry[64];
+    private int _count;
+    private List<ZonePair> _current = new();
+    private List<ZonePair> _previous = new();
+    private List<ZonePair> _next = new();
+
+    public ZoneTracker(GameEngine engine) => _engine = engine;
+
+    /// <summary>Pairs overlapping after the last zone phase, in event order.</summary>
+    public IReadOnlyList<ZonePair> Pairs => _previous;
+
+    public void Add(Collider c)
+    {
+        if (_count == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
+        _sweep[_count++] = new SweepEntry { Collider = c, Key = float.PositiveInfinity };
+    }
+
+    public void Remove(Collider c)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_sweep[i].Collider != c) continue;
+            Array.Copy(_sweep, i + 1, _sweep, i, _count - i - 1);
+            _sweep[--_count] = default;
+            return;
+        }
+    }
+
+    public void Update(long frame)
+    {
+        Measure(frame);
+        SortByMinX();
+        FindOverlaps();
+        _current.Sort(ZonePairOrder.Instance);
+        RaiseEvents();
+    }
+
+    private void Measure(long frame)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _sweep[i];
+            e.Live = PhysicsWorld.IsLive(e.Collider);
+            if (!e.Live) { e.Key = float.PositiveInfinity; continue; }
+            e.IsTrigger = e.Collider.IsTrigger;
+            e.Bounds = e.Collider.Measure(frame).Bounds;
+            e.Key = e.Bounds.Min.X;
+        }
+    }
+
+    private void SortByMinX()
+    {
+        var shifts = 0;
+        for (var i = 1; i < _count; i++)
+        {
+            var e = _sweep[i];
+            var j = i - 1;
+            while (j >= 0 && _sweep[j].Key > e.Key)
+            {
+                _sweep[j + 1] = _sweep[j];
+                j--;
+                // A scene full of teleports: stop shuffling and sort properly.
+                if (++shifts > 8 * _count)
+                {
+                    _sweep[j + 1] = e;
+                    Array.Sort(_sweep, 0, _count, SweepKeyOrder.Instance);
+                    return;
+                }
+            }
+            _sweep[j + 1] = e;
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        _current.Clear();
+        _activeTriggers.Clear();
+        _activeAll.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _sweep[i];
+            if (!e.Live) break; // the dead ones are sorted to the end
+            var minX = e.Bounds.Min.X;
+            Prune(_activeTriggers, minX);
+            for (var k = 0; k < _activeTriggers.Count; k++) Consider(_activeTriggers[k], i);
+            if (e.IsTrigger)
+            {
+                Prune(_activeAll, minX);
+                for (var k = 0; k < _activeAll.Count; k++) Consider(i, _activeAll[k]);
+                _activeTriggers.Add(i);
+            }
+            _activeAll.Add(i);
+        }
+    }
+
+    private void Prune(List<int> active, float minX)
+    {
+        for (var k = active.Count - 1; k >= 0; k--)
+        {
+            if (_sweep[active[k]].Bounds.Max.X >= minX) continue;
+            active[k] = active[^1];
+            active.RemoveAt(active.Count - 1);
+        }
+    }
+
+    private void Consider(int triggerIndex, int otherIndex)
+    {
+        ref var t = ref _sweep[triggerIndex];
+        ref var o = ref _sweep[otherIndex];
+        if (!t.Bounds.Overlaps(o.Bounds)) return;
+        if (PhysicsWorld.IsInSubtree(o.Collider.SceneObject, t.Collider.SceneObject)) return;
+        if (!ShapeQueries.Overlaps(t.Collider.MeasuredShape, o.Collider.MeasuredShape)) return;
+        _current.Add(new ZonePair(t.Collider, o.Collider));
+    }
+
+    // Both lists are in event order, so one merge tells enters, stays and exits apart.
+    private void RaiseEvents()
+    {
+        _next.Clear();
+        int i = 0, j = 0;
+        while (i < _current.Count || j < _previous.Count)
+        {
+            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : ZonePairOrder.Instance.Compare(_current[i], _previous[j]);
+            if (order < 0) Raise(_current[i++], ZoneMoment.Enter);
+            else if (order == 0) { Raise(_current[i++], ZoneMoment.Stay); j++; }
+            else
+            {
+                var gone = _previous[j++];
+                if (IsLive(gone)) Send(gone, ZoneMoment.Exit);
+            }
+        }
+        (_previous, _next) = (_next, _previous);
+        _current.Clear();
+    }
+
+    private void Raise(ZonePair pair, ZoneMoment moment)
+    {
+        // An earlier handler this frame may have switched either side off: the pair is dropped silently.
+        if (!IsLive(pair)) return;
+        Send(pair, moment);
+        if (IsLive(pair)) _next.Add(pair);
+    }
+
+    private static bool IsLive(ZonePair pair)
+        => pair.Trigger.IsTrigger && PhysicsWorld.IsLive(pair.Trigger) && PhysicsWorld.IsLive(pair.Other);
+
+    private void Send(ZonePair pair, ZoneMoment moment)
+    {
+        var components = pair.Trigger.SceneObject.Components;
+        var count = components.Count; // components added by a handler wait for the next frame
+        for (var k = 0; k < count && k < components.Count; k++)
+        {
+            var c = components[k];
+            if (!c.IsCreated || c.IsRemoved) continue;
+            try
+            {
+                switch (moment)
+                {
+                    case ZoneMoment.Enter: c.onZoneEnter(pair.Other); break;
+                    case ZoneMoment.Stay: c.onZoneStay(pair.Other); break;
+                    default: c.onZoneExit(pair.Other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _engine.Lifecycle.Report(c, MomentName(moment), e);
+            }
+        }
+    }
+
+    private static string MomentName(ZoneMoment moment) => moment switch
+    {
+        ZoneMoment.Enter => "onZoneEnter",
+        ZoneMoment.Stay => "onZoneStay",
+        _ => "onZoneExit",
+    };
+}
