@@ -5,8 +5,8 @@ namespace Ironveil.Game.Core;
 /// <summary>Creates the engine for one run of the game, with every scene registered.</summary>
 public static class GameBootstrap
 {
-    /// <summary>The scene a run starts in when none is named. Change it here, and only here.</summary>
-    public const string StartScene = SceneCatalog.Sandbox;
+    /// <summary>The scene a run starts in when none is named (the scene catalogue decides).</summary>
+    public const string StartScene = SceneCatalog.StartScene;
 
     public static GameEngine CreateEngine(EngineOptions? options = null)
     {
