@@ -133,6 +133,8 @@ internal sealed class MissionFixture : IDisposable
     {
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
+        // Far from every fixture zone: tests raise the zone events themselves, one at a time.
+        player.Transform.Position = new Vector3(1000, 0, 1000);
         PlayerBody = player.AddComponent<CapsuleCollider>();
         FirstPerson = scene.CreateObject("FirstPersonRig");
         ThirdPersonModel = scene.CreateObject("ThirdPersonBody");

@@ -136,6 +136,9 @@ public sealed class NpcCombatTests : IDisposable
         Assert.Equal(2, status.headShoot);
         Assert.True(damage.IsDead);
         Assert.Equal(1, deaths);
+        Assert.Equal(1, status.KilledEnemy);
+        f.RunSeconds(2f);
+        Assert.Equal(1, status.KilledEnemy);
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed class NpcBrain : Component
     public float turnSpeed = 240f;
     public float memorySeconds = 6f;
 
+    /// <summary>How far a guard's gaze swings either side of its post's heading, degrees.</summary>
+    public float watchSweep = 45f;
+
     /// <summary>Seconds between first seeing the player and the first strike.</summary>
     public float reactionTime = 0.5f;
 
@@ -280,10 +283,9 @@ public sealed class NpcBrain : Component
         if (State == NpcState.Watch) Sweep(dt);
     }
 
-    // A guard's gaze swings 45 degrees either side of its post's heading.
     private void Sweep(float dt)
     {
-        var yaw = _postYaw + MathF.Sin((float)Engine.Time.Time * 0.5f + CreationPhase) * 45f * MathUtil.Deg2Rad;
+        var yaw = _postYaw + MathF.Sin((float)Engine.Time.Time * 0.5f + CreationPhase) * watchSweep * MathUtil.Deg2Rad;
         TurnToYaw(yaw, dt, turnSpeed * 0.25f);
     }
 

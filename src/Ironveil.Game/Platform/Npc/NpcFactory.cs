@@ -95,7 +95,7 @@ public static class NpcFactory
             case EnemyType.Sniper:
                 damage.hitPoints = 80f;
                 brain.attackRange = 70f; brain.listenRange = 30f; brain.shootingRange = 70f; brain.viewAngle = 90f;
-                brain.reactionTime = 1.2f; brain.isSniper = true;
+                brain.reactionTime = 1.2f; brain.isSniper = true; brain.watchSweep = 150f;
                 strike.damage = 20f; strike.fireInterval = 3f; strike.accuracy = 0.75f; strike.minAccuracy = 0.3f;
                 strike.closeRange = 20f; strike.maxRange = 80f; strike.minDamageFactor = 0.6f;
                 strike.muzzleOffset = new Vector3(0.25f, 1.35f, -0.95f);
