@@ -1,10 +1,61 @@
+using Ironveil.Desktop.Cli;
+using Ironveil.Desktop.InputMapping;
+using Ironveil.Engine;
+using Ironveil.Engine.Services;
+using Ironveil.Game.Core;
+
 namespace Ironveil.Desktop;
 
+/// <summary>The program a player starts. Exit codes: 0 done, 1 the game could not run, 2 bad command line or input.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        try
+        {
+            var options = CommandLineParser.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(CommandLineParser.Usage);
+                return 0;
+            }
+            return Run(options);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"ironveil: {e.Message}");
+            return 2;
+        }
+        catch (HostException e)
+        {
+            Console.Error.WriteLine($"ironveil: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Run(HostOptions options)
+    {
+        var settings = HostSettings.Load(AppContext.BaseDirectory, options.SettingOverrides);
+        var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
+        OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
+        OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
+
+        var log = new EngineLog { Sink = WriteLogLine };
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log });
+        var scene = options.Scene ?? GameBootstrap.StartScene;
+        if (!engine.Scenes.Exists(scene))
+            throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
+
+        using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
+        using var host = new GameHost(options, settings, engine, script);
+        try { return host.Run(scene); }
+        finally { engine.Quit(); } // the store is flushed and closed even when the window could not open
+
+    }
+
+    private static void WriteLogLine(LogLine line)
+    {
+        if (line.Kind == LogKind.Error) Console.Error.WriteLine($"error: {line.Text}");
+        else Console.WriteLine(line.Text);
     }
 }

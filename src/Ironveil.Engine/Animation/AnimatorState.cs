@@ -5,25 +5,34 @@ public sealed class AnimatorState
 {
     private readonly List<Tween> _tweens = new();
 
-    public AnimatorState(string name) => Name = name;
+    public AnimatorState(string name) => Name = name ?? throw new ArgumentNullException(nameof(name));
 
     public string Name { get; }
     public IReadOnlyList<Tween> Tweens => _tweens;
 
     public AnimatorState With(Tween tween)
     {
+        ArgumentNullException.ThrowIfNull(tween);
         _tweens.Add(tween);
         return this;
     }
 
-    internal void Begin(Animator animator)
+    /// <summary>True once every tween has reached its end; a state with a repeating tween never does.</summary>
+    public bool IsFinishedAt(float time)
     {
-        foreach (var t in _tweens) t.Begin(animator);
-        Apply(animator, 0);
+        for (var i = 0; i < _tweens.Count; i++)
+            if (!_tweens[i].IsFinishedAt(time)) return false;
+        return true;
     }
 
-    internal void Apply(Animator animator, float time)
+    internal void Begin()
     {
-        foreach (var t in _tweens) t.Apply(time);
+        for (var i = 0; i < _tweens.Count; i++) _tweens[i].Begin();
+        Apply(0);
+    }
+
+    internal void Apply(float time)
+    {
+        for (var i = 0; i < _tweens.Count; i++) _tweens[i].Apply(time);
     }
 }

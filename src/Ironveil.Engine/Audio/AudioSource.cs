@@ -6,9 +6,28 @@ namespace Ironveil.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    private float _volume = 1f;
+    private float _pitch = 1f;
+
     public AudioClip? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
-    public float Pitch { get; set; } = 1f;
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback speed, kept above zero.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.01f, 3f);
+    }
+
+    /// <summary>Plays silently (the sound and music switches).</summary>
+    public bool Mute { get; set; }
+
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; } = true;
 
@@ -21,9 +40,10 @@ public sealed class AudioSource : Component
     /// <summary>How many times the source was started; the host uses it to notice restarts.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>Starts the clip from its beginning; nothing happens without a clip or while inactive.</summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled) return;
+        if (Clip == null || SceneObject == null || !IsActiveAndEnabled) return;
         IsPlaying = true;
         StartedAt = Engine.Time.UnscaledTime;
         PlayCount++;
@@ -35,8 +55,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!IsActiveAndEnabled) return;
-        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * volumeScale, Pitch, Spatial);
+        if (!IsActiveAndEnabled || Mute) return;
+        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * Math.Clamp(volumeScale, 0f, 1f), Pitch, Spatial);
     }
 
     protected internal override void onActivate()
@@ -51,6 +71,9 @@ public sealed class AudioSource : Component
         if (IsPlaying && !Loop && Clip != null && Engine.Time.UnscaledTime - StartedAt >= Clip.Length / MathF.Max(0.01f, Pitch))
             IsPlaying = false;
     }
+
+    /// <summary>The volume the host plays at: the source's, times the listener's, silent when muted.</summary>
+    public float EffectiveVolume => Mute ? 0f : Volume * Engine.Audio.ListenerVolume;
 
     internal override void Attach(GameEngine engine) => engine.Audio.Add(this);
     internal override void Detach(GameEngine engine) => engine.Audio.Remove(this);

@@ -43,6 +43,8 @@ public sealed class GameEngine
         Links = options.Links ?? new SystemLinkOpener(Log);
         Web = options.Web ?? new HttpWebDownloader(this);
         Dispatcher = new MainThreadDispatcher(Log);
+        (Links as IEngineBound)?.Bind(this);
+        (Web as IEngineBound)?.Bind(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Calls = new CallScheduler(this);

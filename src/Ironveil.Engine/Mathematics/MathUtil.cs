@@ -15,7 +15,10 @@ public static class MathUtil
     /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        if (float.IsNaN(velocity)) velocity = 0;
+        if (float.IsNaN(deltaTime) || deltaTime <= 0) return current;
+        if (float.IsNaN(maxSpeed) || maxSpeed < 0) maxSpeed = float.PositiveInfinity;
+        smoothTime = float.IsNaN(smoothTime) ? 0.0001f : MathF.Max(0.0001f, smoothTime);
         var omega = 2f / smoothTime;
         var x = omega * deltaTime;
         // A rational fit of e^-x, accurate enough for any frame length we clamp to.
@@ -31,10 +34,14 @@ public static class MathUtil
         if (originalTarget - current > 0f == result > originalTarget)
         {
             result = originalTarget;
-            velocity = deltaTime > 0 ? (result - originalTarget) / deltaTime : 0;
+            velocity = 0;
         }
         return result;
     }
+
+    /// <summary><see cref="SmoothDamp(float, float, ref float, float, float, float)"/> without a speed limit.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+        => SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, deltaTime);
 
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;

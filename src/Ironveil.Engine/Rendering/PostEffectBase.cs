@@ -3,16 +3,24 @@ namespace Ironveil.Engine.Rendering;
 /// <summary>
 /// An image effect on a camera's object: the host runs the camera's finished image through the shader
 /// named <see cref="ShaderName"/> with <see cref="Parameters"/>, in component order, calling
-/// <c>onPostProcess</c> first so the effect can update its parameters.
+/// <c>onPostProcess</c> first so the effect can update its parameters
+/// (see <see cref="RenderWorld.PreparePostEffects"/>).
 /// </summary>
 public class PostEffectBase : Component
 {
-    public PostEffectBase(string shaderName) => ShaderName = shaderName;
+    public PostEffectBase(string shaderName) => ShaderName = shaderName ?? throw new ArgumentNullException(nameof(shaderName));
 
     public string ShaderName { get; }
 
     /// <summary>Uniforms by name; the host sets each float on the shader.</summary>
     public Dictionary<string, float> Parameters { get; } = new(StringComparer.Ordinal);
 
-    public void SetParameter(string name, float value) => Parameters[name] = value;
+    /// <summary>Sets a uniform; a value that is not a number is ignored, so a shader never gets NaN.</summary>
+    public void SetParameter(string name, float value)
+    {
+        if (float.IsNaN(value) || float.IsInfinity(value)) return;
+        Parameters[name] = value;
+    }
+
+    public float GetParameter(string name, float fallback = 0f) => Parameters.TryGetValue(name, out var v) ? v : fallback;
 }

@@ -26,6 +26,43 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the enabled post effects on the camera's object,
+    /// in component order. Allocates nothing once the list has grown.
+    /// </summary>
+    public static void GetPostEffects(Camera camera, List<PostEffectBase> into)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is PostEffectBase { Enabled: true, IsPendingRemoval: false } effect) into.Add(effect);
+    }
+
+    /// <summary>
+    /// The host's call before drawing the effects: lists them (<see cref="GetPostEffects"/>) and runs each
+    /// one's <c>onPostProcess</c> so it can set its parameters. An effect that throws is logged and skipped.
+    /// </summary>
+    public static void PreparePostEffects(Camera camera, List<PostEffectBase> into)
+    {
+        GetPostEffects(camera, into);
+        for (var i = 0; i < into.Count;)
+        {
+            var effect = into[i];
+            try
+            {
+                effect.onPostProcess();
+                i++;
+            }
+            catch (Exception e)
+            {
+                effect.Engine.Lifecycle.Report(effect, "onPostProcess", e);
+                into.RemoveAt(i);
+            }
+        }
+    }
+
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
     internal void Add(Light l) => _lights.Add(l);

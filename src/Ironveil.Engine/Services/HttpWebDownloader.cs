@@ -1,25 +1,143 @@
+using System.Globalization;
+using System.Net;
+
 namespace Ironveil.Engine.Services;
 
-/// <summary>Downloads over http and https with a time-out and a size cap.</summary>
-public sealed class HttpWebDownloader : IWebDownloader
+/// <summary>
+/// Downloads over http and https on the thread pool and hands the outcome to the main thread through
+/// the engine's dispatcher: the request completes, then the caller's callback runs, in the input phase
+/// of a later frame. Every failure is one error line and a result with an error; nothing throws into a frame.
+/// </summary>
+/// <remarks>
+/// Guards, because the addresses and answers come from outside: http/https only; a connect time-out
+/// (the handler's default is none) and an overall time-out covering the body; with headers read first
+/// neither the client's time-out nor its buffer cap applies to the body, so the size is checked against
+/// Content-Length and counted while copying; a bounded number of redirects (never from https to http).
+/// </remarks>
+public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposable
 {
-    private readonly GameEngine _engine;
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
-    public HttpWebDownloader(GameEngine engine) => _engine = engine;
+    private readonly Lazy<HttpClient> _client;
+    private GameEngine? _engine;
+
+    public HttpWebDownloader() => _client = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public HttpWebDownloader(GameEngine engine) : this() => _engine = engine;
+
+    /// <summary>The largest body accepted, in bytes.</summary>
+    public long MaxBytes { get; set; } = DefaultMaxBytes;
+
+    /// <summary>From the request to the last byte.</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Set before the first download.</summary>
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(8);
+
+    /// <summary>Set before the first download.</summary>
+    public int MaxRedirects { get; init; } = 5;
+
+    public void Bind(GameEngine engine) => _engine ??= engine;
 
     public WebRequest DownloadText(string url, Action<WebResult<string>> completed)
+        => Start(url, completed, static payload => payload.AsText());
+
+    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed)
+        => Start(url, completed, static payload => payload.Body);
+
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
+
+    private WebRequest Start<T>(string url, Action<WebResult<T>> completed, Func<DownloadPayload, T> convert) where T : class
     {
         ArgumentNullException.ThrowIfNull(completed);
-        var request = new WebRequest(url);
-        _engine.Dispatcher.Post(() => { request.Complete("not available"); completed(new WebResult<string>(null, "not available")); });
+        var engine = _engine ?? throw new InvalidOperationException("The downloader is not bound to an engine.");
+        var request = new WebRequest(url ?? string.Empty);
+        if (!WebAddress.TryParseHttp(url, out var uri))
+        {
+            engine.Dispatcher.Post(() => Finish(engine, request, completed, null, WebAddress.RefusedDownload));
+            return request;
+        }
+        var maxBytes = MaxBytes;
+        var timeout = Timeout;
+        _ = Task.Run(async () =>
+        {
+            T? value = null;
+            string? error = null;
+            try { value = convert(await FetchAsync(uri, maxBytes, timeout).ConfigureAwait(false)); }
+            catch (Exception e) { error = Describe(e, timeout); }
+            engine.Dispatcher.Post(() => Finish(engine, request, completed, value, error));
+        });
         return request;
     }
 
-    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed)
+    private static void Finish<T>(GameEngine engine, WebRequest request, Action<WebResult<T>> completed, T? value, string? error) where T : class
     {
-        ArgumentNullException.ThrowIfNull(completed);
-        var request = new WebRequest(url);
-        _engine.Dispatcher.Post(() => { request.Complete("not available"); completed(new WebResult<byte[]>(null, "not available")); });
-        return request;
+        if (error != null) engine.Log.Error(WebAddress.DownloadFailed(request.Url, error));
+        request.Complete(error);
+        completed(new WebResult<T>(error == null ? value : null, error));
+    }
+
+    private async Task<DownloadPayload> FetchAsync(Uri uri, long maxBytes, TimeSpan timeout)
+    {
+        using var overall = new CancellationTokenSource(timeout);
+        var token = overall.Token;
+        using var response = await _client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        var status = (int)response.StatusCode;
+        if (status is >= 300 and < 400)
+            throw new DownloadFailure($"it was redirected too often or to an address that is not followed ({status})");
+        if (!response.IsSuccessStatusCode)
+            throw new DownloadFailure($"the server answered {status} {response.ReasonPhrase}");
+        var declared = response.Content.Headers.ContentLength;
+        if (declared > maxBytes)
+            throw new DownloadFailure($"its size of {declared} bytes is over the limit of {maxBytes} bytes");
+
+        var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var body = new MemoryStream(declared is > 0 ? (int)declared.Value : 16 * 1024);
+            var chunk = new byte[16 * 1024];
+            long total = 0;
+            int read;
+            while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+            {
+                total += read;
+                if (total > maxBytes)
+                    throw new DownloadFailure($"it passed the limit of {maxBytes} bytes and was stopped");
+                body.Write(chunk, 0, read);
+            }
+            return new DownloadPayload(body.ToArray(), response.Content.Headers.ContentType?.CharSet);
+        }
+    }
+
+    private string Describe(Exception e, TimeSpan timeout) => e switch
+    {
+        DownloadFailure f => f.Message,
+        OperationCanceledException when e.InnerException is TimeoutException => $"no connection within {Seconds(ConnectTimeout)} s",
+        OperationCanceledException => $"no complete answer within {Seconds(timeout)} s",
+        HttpRequestException h when h.InnerException is OperationCanceledException or TimeoutException => $"no connection within {Seconds(ConnectTimeout)} s",
+        HttpRequestException h => $"the server could not be reached ({h.Message})",
+        IOException io => $"the connection broke ({io.Message})",
+        _ => $"{e.GetType().Name}: {e.Message}",
+    };
+
+    private static string Seconds(TimeSpan span) => span.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private HttpClient MakeClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = ConnectTimeout,
+            AllowAutoRedirect = MaxRedirects > 0,
+            MaxAutomaticRedirections = Math.Max(1, MaxRedirects),
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Ironveil/1.0");
+        return client;
     }
 }

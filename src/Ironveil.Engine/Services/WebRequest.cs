@@ -10,9 +10,11 @@ public sealed class WebRequest : IAsyncOperation
     public string Url { get; }
     public bool IsDone { get; private set; }
     public string? Error { get; private set; }
+    public bool Succeeded => IsDone && Error == null;
 
     public void Complete(string? error)
     {
+        if (IsDone) return;
         Error = error;
         IsDone = true;
     }

@@ -15,6 +15,11 @@ namespace Ironveil.Engine.Storage;
 /// that cannot be opened or written (read-only directory, full disk) gets one error line; the game keeps
 /// running on the values in memory, the unwritten keys are kept, and writing is tried again at a later
 /// frame that changes something (at most every <see cref="RetryDelay"/>), at every Flush and at Close.
+/// <para>At start-up the host does, in order: <see cref="DataDirectory.Resolve"/> (its IOException is the one
+/// line to print), <see cref="InstanceLock.TryAcquire"/> (false: print
+/// <see cref="InstanceLock.AlreadyRunningMessage"/> and exit), <see cref="Open"/> with the engine's log and
+/// clock, then <c>engine.UseStore(store)</c>. The engine commits every frame and closes the store at quit;
+/// the host disposes the lock last.</para>
 /// </remarks>
 public sealed class SqlitePrefStore : PrefStore, IDisposable
 {
@@ -30,6 +35,7 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     private DateTimeOffset _nextTry;
     private bool _troubleReported;
     private bool _closed;
+    private bool _writeAfterCloseReported;
 
     private SqlitePrefStore(string directory, EngineLog log, IClock clock)
     {
@@ -120,8 +126,12 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     /// <summary>Writes the pending keys; true when nothing is left pending.</summary>
     private bool WritePending(bool force)
     {
-        if (_closed) return false;
         if (_pending.Count == 0) return true;
+        if (_closed)
+        {
+            ReportWriteAfterClose();
+            return false;
+        }
         if (!force && _clock.Now < _nextTry) return false;
         if (_file == null && !Reconnect()) return false;
         try
@@ -234,6 +244,13 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         if (_troubleReported) return;
         _troubleReported = true;
         _log.Error(line);
+    }
+
+    private void ReportWriteAfterClose()
+    {
+        if (_writeAfterCloseReported) return;
+        _writeAfterCloseReported = true;
+        _log.Error($"The preference store {FilePath} is closed; {_pending.Count} change(s) made after closing are not saved.");
     }
 
     private void ReportRecovery()

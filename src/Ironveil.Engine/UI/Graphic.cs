@@ -5,6 +5,9 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Whether the pointer hits this graphic (buttons behind it do not get the click).</summary>
+    /// <summary>
+    /// Whether the pointer hits this graphic (buttons behind it do not get the click). A graphic whose
+    /// alpha is 0 is never hit, so an overlay faded out cannot swallow clicks.
+    /// </summary>
     public bool RaycastTarget { get; set; } = true;
 }

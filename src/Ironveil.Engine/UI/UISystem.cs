@@ -88,12 +88,16 @@ public sealed class UISystem
     internal void ProcessInput()
     {
         ComputeLayout();
+        if (Selected is { IsDestroyed: true }) Selected = null; // gone with its scene
         var enabled = !Engine.Application.CursorLocked;
         _pointer.Process(enabled);
         if (enabled && NavigationEnabled) _navigator.Process();
     }
 
-    /// <summary>The top-most raycast target under a canvas point: higher sort order first, later siblings over earlier, children over parents.</summary>
+    /// <summary>
+    /// The top-most raycast target under a canvas point: higher sort order first, later siblings over
+    /// earlier, children over parents. A fully transparent graphic (a faded-out fader) lets the pointer through.
+    /// </summary>
     public SceneObject? HitTest(Vector2 canvasPoint)
     {
         for (var i = _drawOrder.Count - 1; i >= 0; i--)
@@ -124,7 +128,7 @@ public sealed class UISystem
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { RaycastTarget: true, Enabled: true }) return true;
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true } g && g.Color.A > 0f) return true;
         return false;
     }
 

@@ -1,23 +1,47 @@
 namespace Ironveil.Engine.Video;
 
 /// <summary>
-/// Plays a video of <see cref="Length"/> seconds while enabled; the host draws its frames. When the end
-/// is reached it raises <see cref="LoopPointReached"/> once with itself.
+/// Plays a video of <see cref="Length"/> seconds of real time while enabled; the host draws its frames.
+/// Each enabling starts it from the beginning. When the end is reached it raises
+/// <see cref="LoopPointReached"/> with itself: once per play, or at every wrap when it loops.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
     public string ClipName { get; set; } = string.Empty;
     public float Length { get; set; } = 10f;
+    public bool Loop { get; set; }
     public float Time { get; private set; }
-    public bool IsPlaying => IsActiveAndEnabled && Time < Length;
+    public bool IsPlaying => SceneObject != null && IsActiveAndEnabled && (Loop || !ReachedEnd);
+
+    /// <summary>True once this play has reached the end (a looping video never stays there).</summary>
+    public bool ReachedEnd { get; private set; }
+
+    /// <summary>How many times the video was started; the host uses it to rewind its decoder.</summary>
+    public int PlayCount { get; private set; }
+
     public ActionList<VideoPlayer> LoopPointReached { get; } = new();
 
-    protected internal override void onActivate() => Time = 0;
+    /// <summary>Starts again from the beginning (enabling does the same).</summary>
+    public void Play()
+    {
+        Time = 0;
+        ReachedEnd = false;
+        PlayCount++;
+    }
+
+    protected internal override void onActivate() => Play();
 
     protected internal override void onTick()
     {
-        if (Time >= Length) return;
+        if (ReachedEnd) return;
         Time += Engine.Time.UnscaledDeltaTime;
-        if (Time >= Length) LoopPointReached.Invoke(this, Engine.Log);
+        if (Time < Length) return;
+        if (Loop) Time = Length > 0 ? Time % Length : 0;
+        else
+        {
+            Time = MathF.Max(Length, 0);
+            ReachedEnd = true;
+        }
+        LoopPointReached.Invoke(this, Engine.Log);
     }
 }

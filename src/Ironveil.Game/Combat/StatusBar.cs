@@ -1,18 +1,299 @@
+using System.Globalization;
+using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Game.Combat;
 
-/// <summary>The mission's HUD and statistics; decides when the mission is won or lost.</summary>
+/// <summary>
+/// The mission's HUD and statistics: copies the player's figures into the HUD every frame, counts kills,
+/// tasks and head shots, and decides when the mission is won (every task done) or lost (health gone).
+/// </summary>
 public sealed class StatusBar : Component
 {
     public static StatusBar? instance;
 
+    /// <summary>Enemies in a mission; the same in every mission scene.</summary>
+    public const int TotalEnemies = 33;
+
+    /// <summary>Tasks in a mission; the same in every mission scene.</summary>
+    public const int TotalTasks = 5;
+
     public PlayerRig? Player;
+    public Image? energy_bar;
+    public Image? remainingGame_bar;
+    public Image? hp_bar;
+    public Image? killedEnemy_bar;
+    public Text? totalBullet_txt;
+    public Text? remainingBullet_txt;
+    public Text? remainingGrenades_txt;
+    public Text? killedEnemy_txt;
+    public Text? totalEnemy_txt;
+    public Image? GunImage;
+    public Text? Bullets;
     public UIController? uIController;
+    public SceneObject? pickUpButton;
+    public Sprite? spr_AutoShootOn;
+    public Sprite? spr_AutoShootOff;
+    public Button? btn_autoShoot;
+    public SceneObject? btn_Fire;
+
+    /// <summary>The main camera's vision filters, switched by <see cref="Thermal"/> and <see cref="Night"/>.</summary>
+    public ThermalFilter? thermalFilter;
+    public NightFilter? nightFilter;
+
     public bool GameFailed;
     public int headShoot;
 
+    private int killedEnemy;
+    private readonly int totalEnemy = TotalEnemies;
+    private readonly int totalTask = TotalTasks;
+    private int taskCompleted;
+    private float enemyPercent;
+    private float taskPercent;
+    private float gamePercent;
+    private bool isAutoShoot;
+    private bool ThermalView;
+    private bool NightView;
+
+    // What each label shows now, so a label is only rewritten (and a string only made) when its number changes.
+    private readonly ShownNumber _magazine = new();
+    private readonly ShownNumber _capacity = new();
+    private readonly ShownNumber _grenades = new();
+    private readonly ShownNumber _reserve = new();
+    private readonly ShownNumber _killed = new();
+    private readonly ShownNumber _total = new();
+    private TouchInput? _input;
+
+    public int KilledEnemy => killedEnemy;
+    public int TotalEnemy => totalEnemy;
+    public int TotalTask => totalTask;
+    public int TaskCompleted => taskCompleted;
+    public float EnemyPercent => enemyPercent;
+    public float TaskPercent => taskPercent;
+    public float GamePercent => gamePercent;
+    public bool IsAutoShoot => isAutoShoot;
+    public bool IsThermalView => ThermalView;
+    public bool IsNightView => NightView;
+
+    protected override void onCreate()
+    {
+        instance = this;
+        GameFailed = false;
+        var store = Engine.Store;
+        killedEnemy = store.GetInt("playloadedGame", 0) == 1
+            ? store.GetInt("totalenemieskilled" + SlotText(store.GetInt("saveSlot", 0)), 0)
+            : 0;
+        ScheduleCall(nameof(UpdateGameStats), 1f, UpdateGameStats);
+        btn_autoShoot?.OnClick.AddListener(OnAutoShootPress);
+        _input = TouchInput.For(Engine);
+        InitAutoShootStatus();
+    }
+
+    protected override void onRemoved()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void onTick()
+    {
+        if (Player != null && !GameFailed)
+        {
+            UpdateBullets();
+            UpdateEnemys();
+            UpdateHealth();
+            UpdateStamina();
+        }
+        if (_input != null && _input.GetKeyDown(Key.J)) Night();
+    }
+
+    /// <summary>Counts an event and recomputes the statistics; every value ends with the recompute.</summary>
     public void GameEvent(EventNamee _event)
     {
+        switch (_event)
+        {
+            case EventNamee.EnemyKilled:
+                killedEnemy++;
+                break;
+            case EventNamee.TaskCompleted:
+                taskCompleted++;
+                break;
+        }
+        UpdateGameStats();
+    }
+
+    /// <summary>Counts a task, recomputes, and shows the task pop-up 3 s of game time later (scene events).</summary>
+    public void taskcompelete()
+    {
+        taskCompleted++;
+        UpdateGameStats();
+        ScheduleCall(nameof(popup), 3f, popup);
+    }
+
+    /// <summary>Writes the statistics into save slot <paramref name="slot"/>.</summary>
+    public void saveGame(int slot)
+    {
+        var n = SlotText(slot);
+        var store = Engine.Store;
+        store.SetInt("slot_killedEnemy_" + n, killedEnemy);
+        store.SetInt("slot_totalEnemy_" + n, totalEnemy);
+        store.SetInt("slot_totalTask_" + n, totalTask);
+        store.SetInt("slot_taskCompleted_" + n, taskCompleted);
+        store.SetInt("slot_headShoot_" + n, headShoot);
+        store.SetFloat("slot_enemyPercent_" + n, enemyPercent);
+        store.SetFloat("slot_taskPercent_" + n, taskPercent);
+        store.SetFloat("slot_gamePercent_" + n, gamePercent);
+    }
+
+    /// <summary>Writes the player's place for slot <paramref name="slotId"/>; returns the progress in percent.</summary>
+    public float GetGamePercent(int slotId)
+    {
+        var key = "saveTriggerId_" + SlotText(slotId);
+        var store = Engine.Store;
+        var position = Player?.Transform.Position ?? Vector3.Zero;
+        var rotation = Player?.Transform.Rotation ?? Quaternion.Identity;
+        store.SetFloat(key + "_posX", position.X);
+        store.SetFloat(key + "_posY", position.Y);
+        store.SetFloat(key + "_posZ", position.Z);
+        // Quaternion components, w left out: the loader rebuilds it.
+        store.SetFloat(key + "_rotX", rotation.X);
+        store.SetFloat(key + "_rotY", rotation.Y);
+        store.SetFloat(key + "_rotZ", rotation.Z);
+        return gamePercent * 100f;
+    }
+
+    /// <summary>The end screen's figures; the remaining health is always 0. Every end screen asks for an interstitial.</summary>
+    public void GetGameOverStats(out int enemyKilled, out int headShoots, out int remainingHealth, out bool gameFailStatus)
+    {
+        enemyKilled = killedEnemy;
+        headShoots = headShoot;
+        remainingHealth = 0;
+        gameFailStatus = GameFailed;
+        InterstitialRequest.Request();
+    }
+
+    public void Thermal()
+    {
+        if (ThermalView)
+        {
+            SetFilters(thermal: false, night: false);
+            ThermalView = false;
+        }
+        else
+        {
+            SetFilters(thermal: true, night: false);
+            ThermalView = true;
+        }
+    }
+
+    public void Night()
+    {
+        if (NightView)
+        {
+            SetFilters(thermal: false, night: false);
+            NightView = false;
+        }
+        else
+        {
+            SetFilters(thermal: false, night: true);
+            NightView = true;
+        }
+    }
+
+    private void SetFilters(bool thermal, bool night)
+    {
+        if (thermalFilter != null) thermalFilter.Enabled = thermal;
+        if (nightFilter != null) nightFilter.Enabled = night;
+    }
+
+    private void OnAutoShootPress()
+    {
+        var store = Engine.Store;
+        store.SetInt("isAutoShoot", store.GetInt("isAutoShoot", 0) == 1 ? 0 : 1);
+        // The player rig reads the key every frame; the switch must survive a crash at once.
+        try { store.Flush(); }
+        catch (Exception e) { Engine.Log.Error($"The auto-shoot switch could not be written to disk: {e.Message}"); }
+        InitAutoShootStatus();
+    }
+
+    private void InitAutoShootStatus()
+    {
+        isAutoShoot = Engine.Store.GetInt("isAutoShoot", 0) == 1;
+        // The switch shows the picture of the state a press leads to.
+        var face = btn_autoShoot?.Graphic;
+        if (face != null) face.Sprite = isAutoShoot ? spr_AutoShootOff : spr_AutoShootOn;
+        btn_Fire?.SetActive(!isAutoShoot);
+    }
+
+    private void UpdateBullets()
+    {
+        var rack = Player!.weaponRack;
+        var weapon = rack?.CurrentWeapon;
+        if (weapon != null)
+        {
+            _magazine.Show(remainingBullet_txt, weapon.bulletsInMagazine);
+            _capacity.Show(totalBullet_txt, weapon.magazineCapacity);
+            _reserve.Show(Bullets, weapon.reserveAmmo);
+            if (weapon.icon != null && GunImage != null) GunImage.Sprite = weapon.icon;
+        }
+        if (rack != null) _grenades.Show(remainingGrenades_txt, rack.CurrentGrenadeAmmo);
+    }
+
+    private void UpdateEnemys()
+    {
+        _total.Show(totalEnemy_txt, totalEnemy);
+        _killed.Show(killedEnemy_txt, killedEnemy);
+    }
+
+    private void UpdateHealth()
+    {
+        if (hp_bar == null) return;
+        var player = Player!;
+        hp_bar.FillAmount = player.hitPoints / player.maxHitPoints;
+        if (hp_bar.FillAmount > 0) return;
+        GameFailed = true;
+        uIController?.openGameOver();
+    }
+
+    private void UpdateStamina()
+    {
+        var body = Player!.moveBody;
+        if (energy_bar == null || body == null) return;
+        energy_bar.FillAmount = body.stamina / body.maxStamina;
+    }
+
+    private void UpdateGameStats()
+    {
+        if (taskCompleted == totalTask)
+        {
+            GameFailed = false;
+            ScheduleCall(nameof(GameOver), 2f, GameOver);
+        }
+        enemyPercent = killedEnemy == 0 ? 0f : (float)killedEnemy / totalEnemy;
+        if (taskCompleted != 0) taskPercent = (float)taskCompleted / totalTask;
+        gamePercent = 0.5f * enemyPercent + 0.5f * taskPercent;
+        if (killedEnemy_bar != null) killedEnemy_bar.FillAmount = enemyPercent;
+        if (remainingGame_bar != null) remainingGame_bar.FillAmount = gamePercent;
+    }
+
+    private void GameOver() => uIController?.openGameOver();
+
+    private void popup() => uIController?.ShowPopUp(taskCompleted);
+
+    private static string SlotText(int slot) => slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A label showing a whole number, rewritten only when the number changes.</summary>
+    private sealed class ShownNumber
+    {
+        private int _value;
+        private bool _shown;
+
+        public void Show(Text? text, int value)
+        {
+            if (text == null || (_shown && value == _value)) return;
+            _value = value;
+            _shown = true;
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

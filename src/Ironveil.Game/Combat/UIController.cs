@@ -1,23 +1,190 @@
+using Ironveil.Game.Platform.SaveKit;
+using Ironveil.Game.Platform.Touch;
+
 namespace Ironveil.Game.Combat;
 
-/// <summary>The in-mission overlay: pause, save, load, objective, pop-up and end screens.</summary>
+/// <summary>
+/// The in-mission overlay: pause, save, load, objective, pop-up and end screens. An opening hides the
+/// rest of the interface, slows game time to a crawl, plays the screen's state and says the game is
+/// paused; a closing reverses each step. Openings and closings are not paired: the overlay only knows
+/// whether some menu is open.
+/// </summary>
 public sealed class UIController : Component
 {
+    /// <summary>The scene-loading canvas and the ad loading screen stay up whatever opens.</summary>
+    public const string FaderCanvasName = "Fader";
+    public const string AdsLoadingCanvasName = "MyAdsLoading";
+
+    /// <summary>Game time while a menu is open: near zero, never zero, so nothing divides by it.</summary>
+    public const float PausedTimeScale = 0.0001f;
+
+    public const int MainMenuBuildIndex = 1;
+
+    public bool useBlur;
+    public bool forceCursorOnWhilePause;
+    public Text? PopUpString;
+    public SceneObject? saveMenu;
+    public SceneObject? pauseMenu;
+    public ActionList onPause = new();
+    public ActionList onUnpause = new();
+
+    /// <summary>The overlay's own animator (the screens' states) and the main camera (the blur state).</summary>
+    public Animator? overlayAnimator;
+    public Camera? mainCamera;
+
+    /// <summary>The menu click, played on every opening and closing.</summary>
+    public AudioSource? menuClick;
+
     public bool isOpen;
+    public List<Canvas> allUI = new();
+    public List<LoadSlotEntry> loadSlots = new();
+    public bool usingExternalPause;
+    public SceneFader? fader;
 
-    public void openObjective()
+    private PauseMenuOptions? _pauseMenuOptions;
+
+    protected override void onCreate()
     {
+        overlayAnimator ??= GetComponent<Animator>();
+        _pauseMenuOptions = GetComponent<PauseMenuOptions>();
     }
 
-    public void closeObjective()
+    protected override void onStart() => StartRoutine(FindFader());
+
+    protected override void onTick()
     {
+        if (usingExternalPause || !forceCursorOnWhilePause) return;
+        if (isOpen || (saveMenu != null && saveMenu.ActiveInHierarchy)) TouchCursor.Show(Engine);
     }
 
-    public void openGameOver()
+    public void openPauseMenu()
     {
+        HideInterface();
+        pauseMenu?.SetActive(true);
+        ShowOpened("OpenPauseMenu");
+        _pauseMenuOptions?.Init();
+        onPause.Invoke(Engine.Log);
+        PlayBlur();
+        InterstitialRequest.Request();
     }
+
+    public void closePauseMenu()
+    {
+        RestoreInterface("ClosePauseMenu");
+        PlayBlur();
+        onUnpause.Invoke(Engine.Log);
+    }
+
+    public void SaveGame() => Open("saveGameUI_open");
+
+    public void openGameOver() => Open("GameOverOpen");
+
+    public void closeGameOver() => Close("GameOverClose");
+
+    public void openObjective() => Open("OpenObjective");
+
+    public void closeObjective() => Close("CloseObjective");
 
     public void ShowPopUp(int j)
     {
+        if (PopUpString != null) PopUpString.Value = "You have completed task " + j.ToString(System.Globalization.CultureInfo.InvariantCulture) + " successfully !!!";
+        Open("InGamePopUpOpen");
+    }
+
+    public void DismissPopUp()
+    {
+        Close("InGamePopUpClose");
+        InterstitialRequest.Request();
+    }
+
+    /// <summary>Opens the load screen over the open menu and lets every entry re-read its slot.</summary>
+    public void openLoadGame()
+    {
+        overlayAnimator?.Play("loadGameOpen");
+        for (var i = 0; i < loadSlots.Count; i++) loadSlots[i].loadSlotData();
+    }
+
+    public void closeLoadGame() => overlayAnimator?.Play("loadGameClose");
+
+    public void hideMenus()
+    {
+        saveMenu?.SetActive(false);
+        pauseMenu?.SetActive(false);
+    }
+
+    /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
+    public void goToMainMenu()
+    {
+        InterstitialRequest.Request();
+        Engine.Scenes.LoadScene(MainMenuBuildIndex);
+    }
+
+    /// <summary>Kept for the scene's bindings; there is nothing to send.</summary>
+    public void sendCurrentSavePointData()
+    {
+    }
+
+    private void Open(string state)
+    {
+        HideInterface();
+        ShowOpened(state);
+        PlayBlur();
+        onPause.Invoke(Engine.Log);
+    }
+
+    private void Close(string state)
+    {
+        RestoreInterface(state);
+        onUnpause.Invoke(Engine.Log);
+        PlayBlur();
+    }
+
+    /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screen), hide the save panel.</summary>
+    private void HideInterface()
+    {
+        allUI.Clear();
+        var canvases = Engine.UI.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) allUI.Add(canvases[i]);
+        for (var i = 0; i < allUI.Count; i++)
+        {
+            var name = allUI[i].SceneObject.Name;
+            if (name != FaderCanvasName && name != AdsLoadingCanvasName) allUI[i].SceneObject.SetActive(false);
+        }
+        saveMenu?.SetActive(false);
+    }
+
+    /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl, open.</summary>
+    private void ShowOpened(string state)
+    {
+        PlayClick();
+        overlayAnimator?.Play(state);
+        if (!usingExternalPause) Engine.Time.TimeScale = PausedTimeScale;
+        isOpen = true;
+    }
+
+    /// <summary>Closing steps 1 to 5: bring back the last snapshot, game time, click, the screen's state, closed.</summary>
+    private void RestoreInterface(string state)
+    {
+        for (var i = 0; i < allUI.Count; i++)
+            if (!allUI[i].SceneObject.IsDestroyed) allUI[i].SceneObject.SetActive(true);
+        if (!usingExternalPause) Engine.Time.TimeScale = 1f;
+        PlayClick();
+        overlayAnimator?.Play(state);
+        isOpen = false;
+    }
+
+    private void PlayClick() => menuClick?.Play();
+
+    private void PlayBlur()
+    {
+        if (!useBlur || mainCamera == null) return;
+        mainCamera.GetComponent<Animator>()?.Play("BlurOff");
+    }
+
+    private IEnumerator<Wait> FindFader()
+    {
+        fader = Scene.FindObjectOfType<SceneFader>(includeInactive: true);
+        yield return Wait.ForSeconds(0.5f);
     }
 }

@@ -1,6 +1,14 @@
 namespace Ironveil.Game.Core;
 
-/// <summary>The shared table of key names, with thin store wrappers and the first-run defaults.</summary>
+/// <summary>
+/// The shared table of key names, with thin store wrappers and the first-run defaults. One copy lives from
+/// the main menu on and survives scene loads; it also holds, in memory only, the booster chosen for the run.
+/// </summary>
+/// <remarks>
+/// The wrappers are instance methods on purpose: they use the store of the engine this object lives in,
+/// so callers go through <see cref="instance"/> (<c>GameKeys.instance?.GetIntegerGameKeyValue(...)</c>)
+/// and a test can run two engines without one store leaking into the other.
+/// </remarks>
 public sealed class GameKeys : Component
 {
     public static GameKeys? instance;
@@ -12,4 +20,78 @@ public sealed class GameKeys : Component
     public static readonly string selectedLastWeaponTypeKey = "weaponType";
     public static readonly string selectedLevelKey = "selectedLevel";
     public static readonly string defaultValueKey = "default";
+
+    /// <summary>What a string read gives when the key is missing.</summary>
+    public const string MissingString = "null";
+
+    private const string GameSoundKey = "gameSound";
+    private const string GameMusicKey = "gameMusic";
+    private const string FullscreenKey = "toggleFullscreenBrell";
+
+    /// <summary>The booster earned in the boosters screen, for this run only.</summary>
+    public Frontend.Booster? booster;
+
+    /// <summary>True once a booster is complete; never reset during a run.</summary>
+    public bool ActiveBooster;
+
+    public int GetIntegerGameKeyValue(string key) => Engine.Store.GetInt(key, 0);
+
+    public void SetIntegerGameKeyValue(string key, int value) => Engine.Store.SetInt(key, value);
+
+    public float GetFloatGameKeyValue(string key) => Engine.Store.GetFloat(key, 0f);
+
+    public void SetFloatGameKeyValue(string key, float value) => Engine.Store.SetFloat(key, value);
+
+    public string GetStringGameKeyValue(string key) => Engine.Store.GetString(key, MissingString);
+
+    public void SetStringGameKeyValue(string key, string value) => Engine.Store.SetString(key, value);
+
+    /// <summary>Adds <paramref name="delta"/> to the stored integer (missing counts as 0); a result of 0 or less stores 0.</summary>
+    public void SetVariableIntegerGameKeyValue(string key, int delta)
+    {
+        // Added in 64 bits and capped, so a huge sum cannot wrap round to a negative and be stored as 0.
+        var sum = (long)GetIntegerGameKeyValue(key) + delta;
+        SetIntegerGameKeyValue(key, sum <= 0 ? 0 : (int)Math.Min(sum, int.MaxValue));
+    }
+
+    /// <summary>Plays the audio of the scene object named "ButtonClick" when "gameSound" is 1.</summary>
+    public void PlayButtonSound() => ButtonClickSound.Play(Engine);
+
+    /// <summary>Forgets the live copy (tests only).</summary>
+    internal static void ResetForTests() => instance = null;
+
+    protected override void onCreate()
+    {
+        BecomeInstanceOrLeave();
+        if (GetIntegerGameKeyValue(defaultValueKey) == 0) WriteFirstRunDefaults();
+        SetIntegerGameKeyValue(selectedLevelKey, 1);
+        SetIntegerGameKeyValue(FullscreenKey, 1);
+    }
+
+    protected override void onRemoved()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private void BecomeInstanceOrLeave()
+    {
+        if (instance != null && instance != this && !instance.SceneObject.IsDestroyed)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+    }
+
+    private void WriteFirstRunDefaults()
+    {
+        SetIntegerGameKeyValue(defaultValueKey, 1);
+        SetIntegerGameKeyValue(selectedWeapon, 0);
+        SetIntegerGameKeyValue(grenadeAmo, 5);
+        SetIntegerGameKeyValue(gameCashKey, 300);
+        SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
+        SetIntegerGameKeyValue(GameSoundKey, 1);
+        SetIntegerGameKeyValue(GameMusicKey, 1);
+    }
 }

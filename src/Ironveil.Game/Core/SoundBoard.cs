@@ -1,8 +1,18 @@
 namespace Ironveil.Game.Core;
 
-/// <summary>The named-sound player: "BG" is the background music, "Click" the button click.</summary>
+/// <summary>
+/// The named-sound player, one long-lived object made when missing. <see cref="Play"/> knows two names:
+/// "BG", the background music with its random volume and pitch, and "Click", the button click (the audio
+/// of the scene object named "ButtonClick", only while "gameSound" is 1). Any other name plays nothing.
+/// </summary>
 public sealed class SoundBoard : Component
 {
+    public const string MusicName = "BG";
+    public const string ClickName = "Click";
+
+    /// <summary>The sound entries; the default board has the background music.</summary>
+    public List<SoundEntry> sounds = new() { DefaultMusic() };
+
     /// <summary>The live sound board, made in the surviving objects when missing.</summary>
     public static SoundBoard For(Scene scene)
     {
@@ -16,9 +26,59 @@ public sealed class SoundBoard : Component
 
     public void Play(string name)
     {
+        if (name == MusicName) PlayMusic();
+        else if (name == ClickName) ButtonClickSound.Play(Engine);
     }
 
-    public void Stop(string name)
+    /// <summary>Stops the named entry; a name without an entry does nothing.</summary>
+    public void Stop(string name) => Entry(name)?.source?.Stop();
+
+    /// <summary>The entry with that name, or null.</summary>
+    public SoundEntry? Entry(string name)
     {
+        foreach (var entry in sounds)
+            if (entry.name == name) return entry;
+        return null;
     }
+
+    protected override void onCreate() => MakeSources();
+
+    private void PlayMusic()
+    {
+        MakeSources();
+        var entry = Entry(MusicName);
+        var source = entry?.source;
+        // Asking again for music that is already playing keeps it going rather than starting it over.
+        if (entry == null || source == null || source.IsPlaying) return;
+        source.Volume = Math.Clamp(entry.volume * Vary(entry.randomVolume), 0f, 1f);
+        source.Pitch = entry.pitch * Vary(entry.randomPitch);
+        source.Play();
+    }
+
+    private float Vary(float variance) => 1f + Engine.Random.Range(-variance / 2f, variance / 2f);
+
+    private void MakeSources()
+    {
+        foreach (var entry in sounds)
+        {
+            if (entry.source != null) continue;
+            entry.source = SceneObject.AddComponent<AudioSource>();
+            entry.source.Clip = entry.clip;
+            entry.source.Volume = entry.volume;
+            entry.source.Pitch = entry.pitch;
+            entry.source.Loop = entry.loop;
+            entry.source.PlayOnEnable = false;
+            entry.source.Spatial = 0f;
+        }
+    }
+
+    private static SoundEntry DefaultMusic() => new()
+    {
+        name = MusicName,
+        clip = new AudioClip("music", 60f),
+        volume = 0.5f,
+        randomVolume = 0.1f,
+        randomPitch = 0.05f,
+        loop = true,
+    };
 }

@@ -1,12 +1,62 @@
+using Ironveil.Game.Persistence;
+
 namespace Ironveil.Game.Mission;
 
 /// <summary>A security camera that can be shot down.</summary>
 public sealed class CameraController : Component
 {
+    public CameraType cameraType;
+    public Transform? obj_Camera;
+    public MeshRenderer? haloRed;
+    public MeshRenderer? haloGreen;
+    public CameraEventHandler? eventHandler;
+    public SceneObject? particleEffect;
+    public SceneObject? destroyedCamera;
+    public bool isMoving;
+    public bool isAlerted;
+    private Animator? anim;
+    private bool isDestroyed;
     public int hitPoints;
 
-    /// <summary>One hit of the player's weapon.</summary>
+    public bool IsDestroyed => isDestroyed;
+
+    public void SwitchHalo(bool rVal, bool gVal)
+    {
+        haloRed?.SceneObject.SetActive(rVal);
+        haloGreen?.SceneObject.SetActive(gVal);
+    }
+
+    /// <summary>One hit of the player's weapon: a camera already hit once (or set to 1 or more) goes down.</summary>
     public void DestroyCamera()
     {
+        if (isDestroyed || hitPoints < 1)
+        {
+            hitPoints++;
+            return;
+        }
+        Wreck();
+        particleEffect?.SetActive(true);
+        GetComponent<ObjectsSaver>()?.RecordDestroyed();
+    }
+
+    /// <summary>The restore form on a loaded game: wrecked without the explosion, and nothing recorded.</summary>
+    public void DestroyCamera(ObjectsSaver? saver) => Wreck();
+
+    protected override void onStart()
+    {
+        anim = GetComponent<Animator>();
+        eventHandler?.Init(this);
+    }
+
+    private void Wreck()
+    {
+        isDestroyed = true;
+        if (anim != null) anim.Enabled = false;
+        haloRed?.SceneObject.SetActive(false);
+        haloGreen?.SceneObject.SetActive(false);
+        var body = obj_Camera?.SceneObject.GetComponent<MeshRenderer>();
+        if (body != null) body.Enabled = false;
+        eventHandler?.SceneObject.Destroy();
+        destroyedCamera?.SetActive(true);
     }
 }

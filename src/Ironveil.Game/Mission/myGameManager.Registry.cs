@@ -1,11 +1,63 @@
+using System.Globalization;
 using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Mission;
 
-/// <summary>The mission manager's world-state registries of enemies and objects.</summary>
+/// <summary>The mission manager's world-state registries of enemies and objects, and their write-out.</summary>
 public sealed partial class myGameManager
 {
     public void RegisterAIData(MyAIData item) => aiData.Add(item);
 
     public void RegisterObjectsData(ObjectData item) => objData.Add(item);
+
+    /// <summary>Copies the item into the first enemy record with the same key; no match, nothing.</summary>
+    public void UpdateAIData(MyAIData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var record = aiData.Find(r => string.Equals(r.key, item.key, StringComparison.Ordinal));
+        if (record == null) return;
+        record.key = item.key;
+        record.dead = item.dead;
+        record.position = item.position;
+        record.rotation = item.rotation;
+    }
+
+    /// <summary>Copies the item into the first object record with the same key; no match, nothing.</summary>
+    public void UpdateObjData(ObjectData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var record = objData.Find(r => string.Equals(r.key, item.key, StringComparison.Ordinal));
+        if (record == null) return;
+        record.key = item.key;
+        record.obj = item.obj;
+        record.destroy = item.destroy;
+    }
+
+    /// <summary>Writes every enemy, object and objective record under the slot named by "saveSlot".</summary>
+    public void SaveMyAIDataToPrefs()
+    {
+        var store = Engine.Store;
+        var dead = 0;
+        foreach (var record in aiData)
+        {
+            var slot = CurrentSlot();
+            if (!record.dead)
+            {
+                store.SetInt(record.key + "_dead" + slot, 0);
+                continue;
+            }
+            dead++;
+            store.SetInt(record.key + "_dead" + slot, 1);
+            store.SetFloat(record.key + "_position.x" + slot, record.position.X);
+            store.SetFloat(record.key + "_position.y" + slot, record.position.Y);
+            store.SetFloat(record.key + "_position.z" + slot, record.position.Z);
+        }
+        store.SetInt("totalenemieskilled" + CurrentSlot(), dead);
+        foreach (var record in objData)
+            store.SetInt(record.key + "_destroy" + CurrentSlot(), record.destroy ? 1 : 0);
+        foreach (var objective in objectives)
+            store.SetInt("game_objective_" + objective.index.ToString(CultureInfo.InvariantCulture) + "_" + CurrentSlot(), objective.status ? 1 : 0);
+    }
+
+    private string CurrentSlot() => Engine.Store.GetInt("saveSlot", 0).ToString(CultureInfo.InvariantCulture);
 }

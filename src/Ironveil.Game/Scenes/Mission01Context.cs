@@ -16,6 +16,15 @@ public sealed class Mission01Context
     public StatusBar? StatusBar { get; set; }
     public UIController? UIController { get; set; }
 
+    /// <summary>The playable part of the scene (the player and its canvas); the intro keeps it off until its map closes.</summary>
+    public SceneObject? GamePlay { get; set; }
+
+    /// <summary>The player's own canvas: crosshair, hit marker, damage marks, the head-shot text, the perspective button.</summary>
+    public SceneObject? PlayerCanvas { get; set; }
+
+    /// <summary>The level geometry's root.</summary>
+    public SceneObject? Level { get; set; }
+
     /// <summary>Spawner zones by the index objectives and machines use.</summary>
     public List<EnemySpawnersController> Spawners { get; } = new();
 }

@@ -1,10 +1,83 @@
+using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.Filters;
+using Ironveil.Game.Scenes.Hud;
+
 namespace Ironveil.Game.Scenes;
 
-/// <summary>The first mission's hud.</summary>
+/// <summary>
+/// The first mission's HUD and overlay: the status bar and its "HUD" canvas, the pause, save, load,
+/// objective and pop-up screens, the end screen, the "Fader" canvas, the vision filters on the player's
+/// camera and the Esc key.
+/// </summary>
 public static class Mission01Hud
 {
     public static void Build(Mission01Context context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var (ui, animator, help) = BuildOverlay(scene, context.PlayerCamera);
+        var bar = scene.CreateObject("StatusBar").AddComponent<StatusBar>();
+        bar.Player = context.Player;
+        bar.uIController = ui;
+        var hud = HudCanvasBuilder.Build(scene, bar);
+        hud.PauseButton.OnClick.AddSceneListener(ui.openPauseMenu);
+        hud.Minimap.target = context.Player?.Transform;
+        HudButtons.Wire(hud, scene.Engine);
+        var brightness = AddFilters(context.PlayerCamera, bar);
+
+        MenuScreensBuilder.BuildPauseMenu(scene, ui, help, animator, brightness);
+        var save = MenuScreensBuilder.BuildSaveMenu(scene, ui, animator, hud.Canvas);
+        var load = MenuScreensBuilder.BuildLoadMenu(scene, ui, animator);
+        MenuScreensBuilder.BuildObjectiveScreen(scene, animator);
+        MenuScreensBuilder.BuildPopUp(scene, ui, animator);
+        EndScreenBuilder.Build(scene, animator, MissionLinks.MoreMissionsPage);
+        EndScreenBuilder.BuildFader(scene);
+
+        var keys = ui.SceneObject.AddComponent<HudPauseKey>();
+        keys.uIController = ui;
+        keys.savePanel = save;
+        keys.loadScreen = load;
+
+        if (context.Player != null) context.Player.pickUpButton = hud.PickUpButton.SceneObject;
+        if (context.Manager != null)
+        {
+            context.Manager.uIController = ui;
+            context.Manager.headShot ??= HudCanvasBuilder.HeadShotLabel(hud.Canvas.SceneObject);
+        }
+        context.StatusBar = bar;
+        context.UIController = ui;
+    }
+
+    private static (UIController Ui, Animator Animator, PauseMenuOptions Help) BuildOverlay(Scene scene, Camera? camera)
+    {
+        var obj = scene.CreateObject("UIController");
+        var animator = obj.AddComponent<Animator>();
+        var ui = obj.AddComponent<UIController>();
+        var help = obj.AddComponent<PauseMenuOptions>();
+        var click = obj.AddComponent<AudioSource>();
+        click.Clip = new AudioClip("Click", 0.08f);
+        click.PlayOnEnable = false;
+        click.Spatial = 0f;
+        ui.overlayAnimator = animator;
+        ui.menuClick = click;
+        ui.mainCamera = camera;
+        // The menus darken the view with their own backdrops; there is no camera blur state to play.
+        ui.useBlur = false;
+        ui.forceCursorOnWhilePause = true;
+        return (ui, animator, help);
+    }
+
+    /// <summary>Thermal and night vision start off; brightness is always on and neutral until the options change it.</summary>
+    private static BrightnessEffect? AddFilters(Camera? camera, StatusBar bar)
+    {
+        if (camera == null) return null;
+        var obj = camera.SceneObject;
+        var thermal = obj.AddComponent<ThermalFilter>();
+        thermal.Enabled = false;
+        var night = obj.AddComponent<NightFilter>();
+        night.Enabled = false;
+        bar.thermalFilter = thermal;
+        bar.nightFilter = night;
+        return obj.AddComponent<BrightnessEffect>();
     }
 }

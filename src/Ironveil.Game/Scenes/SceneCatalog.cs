@@ -11,7 +11,7 @@ public static class SceneCatalog
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
 
-    /// <summary>The scene <c>dotnet run</c> starts in.</summary>
+    /// <summary>The scene <c>dotnet run</c> starts in: the menu, so every mission has the difficulty values.</summary>
     public const string StartScene = MainMenu;
 
     public static void RegisterAll(SceneManager scenes)

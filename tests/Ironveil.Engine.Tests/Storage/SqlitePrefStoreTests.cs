@@ -194,6 +194,22 @@ public sealed class SqlitePrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_after_closing_stays_readable_and_is_said_once_rather_than_lost_silently()
+    {
+        var store = Open();
+        store.Close();
+        store.SetInt("late", 1);
+        store.CommitFrame();
+        store.SetInt("later", 2);
+        store.Flush();
+        store.Close();
+
+        Assert.Equal(2, store.GetInt("later"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("after closing are not saved", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_directory_is_created()
     {
         var nested = Path.Combine(_dir.Path, "a", "b");

@@ -120,6 +120,18 @@ public sealed class NavigationTests
         Assert.False(ui.Engine.UI.SelectionVisible);
     }
 
+    [Fact]
+    public void A_selected_object_destroyed_with_its_panel_is_forgotten()
+    {
+        var (ui, play, _, _) = Menu();
+        ui.Engine.UI.Selected = play.SceneObject;
+
+        play.SceneObject.Destroy();
+        ui.Runner.Step(2);
+
+        Assert.Null(ui.Engine.UI.Selected);
+    }
+
     private static void Press(UiFixture ui, GamepadButton button)
     {
         ui.Input.SetGamepadButton(button, true);

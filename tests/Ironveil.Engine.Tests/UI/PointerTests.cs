@@ -48,6 +48,25 @@ public sealed class PointerTests
         Assert.Contains("click", secondClicks);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    public void A_faded_out_overlay_lets_clicks_through_and_a_visible_one_blocks_them(float overlayAlpha, bool blocked)
+    {
+        var ui = new UiFixture();
+        var menu = ui.AddCanvas("Menu");
+        var fader = ui.AddCanvas("Fader", 100);
+        var button = ui.AddButton("Play", menu.Transform, 100, 100);
+        var cover = ui.AddBox("Cover", fader.Transform, 0, 0, 0, 0);
+        cover.Stretch();
+        cover.SceneObject.AddComponent<Image>().Color = Color.Black.WithAlpha(overlayAlpha);
+        var journal = UiFixture.Journal(button);
+
+        ui.Runner.Click(OnA);
+
+        Assert.Equal(!blocked, journal.Contains("click"));
+    }
+
     [Fact]
     public void A_click_needs_the_press_and_the_release_over_the_same_button()
     {

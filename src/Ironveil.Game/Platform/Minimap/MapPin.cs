@@ -1,8 +1,14 @@
 namespace Ironveil.Game.Platform.Minimap;
 
-/// <summary>A marker drawn on the HUD minimap at its object's position.</summary>
+/// <summary>A marker drawn on the HUD minimap at its object's position while it is active.</summary>
 public sealed class MapPin : Component
 {
     public Color color = Color.Yellow;
     public string label = string.Empty;
+
+    protected override void onActivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Register(this);
+
+    protected override void onDeactivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
+
+    protected override void onRemoved() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
 }

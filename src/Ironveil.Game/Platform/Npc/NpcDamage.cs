@@ -1,8 +1,14 @@
+using Ironveil.Engine.Navigation;
 using Ironveil.Game.Combat;
 
 namespace Ironveil.Game.Platform.Npc;
 
-/// <summary>An enemy's hit points; reports its spawn and its death to the status bar.</summary>
+/// <summary>
+/// An enemy's hit points. It reports its spawn to the status bar when it starts and its death exactly
+/// once, when a hit takes it to zero or below. A death stops the enemy, topples it over
+/// <see cref="deathSeconds"/>, leaves a copy of <see cref="deadReplacement"/> (the corpse) where it fell,
+/// and removes the enemy's object, so anything saved about it sees the removal.
+/// </summary>
 public sealed class NpcDamage : Component
 {
     public EnemyType enemyType;
@@ -10,4 +16,85 @@ public sealed class NpcDamage : Component
 
     /// <summary>The corpse left where the enemy died.</summary>
     public ObjectTemplate? deadReplacement;
+
+    public float deathSeconds = 1f;
+
+    private readonly List<Collider> _parts = new();
+    private Quaternion _uprightRotation;
+    private bool _corpseLeft;
+
+    public bool IsDead { get; private set; }
+
+    /// <summary>Raised once, when the enemy dies.</summary>
+    public ActionList Died { get; } = new();
+
+    /// <summary>Takes a hit. <paramref name="from"/> is where it came from; the brain turns there.</summary>
+    public void ApplyDamage(float amount, Vector3 from)
+    {
+        if (IsDead || !(amount > 0f)) return;
+        hitPoints -= amount;
+        if (hitPoints <= 0f)
+        {
+            Die();
+            return;
+        }
+        GetComponent<NpcBrain>()?.OnHurt(from);
+    }
+
+    protected override void onStart() => StatusBar.instance?.GameEvent(EventNamee.EnemySpawned);
+
+    protected override void onActivate()
+    {
+        // Put to sleep while falling: finish the death now rather than leave a half-fallen enemy.
+        if (IsDead && !_corpseLeft) Finish();
+    }
+
+    private void Die()
+    {
+        IsDead = true;
+        StatusBar.instance?.GameEvent(EventNamee.EnemyKilled);
+        Died.Invoke(Engine.Log);
+        StopTheBody();
+        _uprightRotation = Transform.Rotation;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(Topple());
+    }
+
+    private void StopTheBody()
+    {
+        GetComponent<NpcBrain>()?.Shutdown();
+        if (GetComponent<NpcStrike>() is { } strike) strike.Enabled = false;
+        if (GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
+        if (GetComponent<Combat.MyNPCController>() is { } stopAndGo) stopAndGo.Enabled = false;
+        // The body stops catching shots and stops being a target.
+        _parts.Clear();
+        SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
+        foreach (var part in _parts)
+        {
+            part.Enabled = false;
+            if (part.SceneObject.CompareTag("Enemy")) part.SceneObject.Tag = "Untagged";
+        }
+    }
+
+    private IEnumerator<Wait> Topple()
+    {
+        var start = Transform.Rotation;
+        var fallen = start * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var elapsed = 0f;
+        while (elapsed < deathSeconds)
+        {
+            elapsed += Engine.Time.DeltaTime;
+            var t = MathF.Min(1f, elapsed / MathF.Max(0.01f, deathSeconds));
+            Transform.Rotation = Quaternion.Slerp(start, fallen, t * t);
+            yield return Wait.NextFrame;
+        }
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (_corpseLeft) return;
+        _corpseLeft = true;
+        if (deadReplacement != null) Scene.Instantiate(deadReplacement, Transform.Position, _uprightRotation);
+        SceneObject.Destroy();
+    }
 }

@@ -16,4 +16,10 @@ public static class TouchCursor
         engine.Application.CursorVisible = false;
         engine.Application.CursorLocked = true;
     }
+
+    public static bool IsLocked(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Application.CursorLocked;
+    }
 }

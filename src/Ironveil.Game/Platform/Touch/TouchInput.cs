@@ -1,11 +1,209 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironveil.Game.Platform.Touch;
 
-/// <summary>The game's input facade over keyboard, mouse, gamepad and on-screen buttons.</summary>
+/// <summary>
+/// The game's input facade: named actions over the keyboard, the mouse, the gamepad and the on-screen
+/// buttons of the HUD. There is one facade per engine (<see cref="For"/>), so an on-screen button and the
+/// player's rig see the same state.
+/// </summary>
+/// <remarks>
+/// Desktop layout: WASD move, mouse look (only while the cursor is locked), left button fire, right
+/// button aim, R reload, Space jump, Ctrl crouch, Shift sprint, 1-6 and the wheel pick a gun, G grenade,
+/// E interact (objective and pick-up buttons), Esc pause, Q quick save, J night vision, V perspective,
+/// Alt frees the cursor for the on-screen buttons. The gamepad mirrors it.
+/// </remarks>
 public sealed class TouchInput
 {
+    private const float StickDeadZone = 0.18f;
+    private const float TriggerThreshold = 0.5f;
+    private static readonly ConditionalWeakTable<InputState, TouchInput> PerEngine = new();
+    private static readonly int ActionCount = Enum.GetValues<TouchAction>().Length;
+
     private readonly InputState _input;
+    private readonly GameTime? _time;
+    private readonly bool[] _screenHeld = new bool[ActionCount];
+    private readonly bool[] _screenPressed = new bool[ActionCount];
+    private readonly long[] _screenPressSeenFrame = new long[ActionCount];
+    private Vector2 _screenMove;
+    private float _previousRightTrigger;
+    private float _previousLeftTrigger;
+    private long _triggerFrame = -1;
+    private bool _rightTriggerDown;
+    private bool _leftTriggerDown;
 
-    public TouchInput(InputState input) => _input = input;
+    public TouchInput(InputState input) : this(input, null) { }
 
+    private TouchInput(InputState input, GameTime? time)
+    {
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _time = time;
+        Array.Fill(_screenPressSeenFrame, -1);
+    }
+
+    /// <summary>The facade of an engine; made on first use.</summary>
+    public static TouchInput For(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        // Looked up every frame: the lookup must not allocate, only the first call builds.
+        if (PerEngine.TryGetValue(engine.Input, out var existing)) return existing;
+        var made = new TouchInput(engine.Input, engine.Time);
+        PerEngine.AddOrUpdate(engine.Input, made);
+        return made;
+    }
+
+    /// <summary>Degrees the view turns per pixel of mouse movement.</summary>
+    public float MouseSensitivity { get; set; } = 0.12f;
+
+    /// <summary>Degrees per second the view turns with a stick pushed all the way.</summary>
+    public float StickLookSpeed { get; set; } = 140f;
+
+    public bool InvertY { get; set; }
+
+    // ---- raw keys (the status bar's J, the save panel's quick-save key) ----
+
+    public bool GetKey(Key key) => _input.GetKey(key);
     public bool GetKeyDown(Key key) => _input.GetKeyDown(key);
+
+    // ---- on-screen buttons ----
+
+    /// <summary>An on-screen button held down (fire, aim, sprint) or let go.</summary>
+    public void SetScreenHeld(TouchAction action, bool held) => _screenHeld[(int)action] = held;
+
+    /// <summary>An on-screen button tapped (reload, jump, grenade): the action counts as pressed for one frame.</summary>
+    public void PressScreen(TouchAction action)
+    {
+        _screenPressed[(int)action] = true;
+        _screenPressSeenFrame[(int)action] = -1;
+    }
+
+    /// <summary>An on-screen stick, x right and y forward, each -1 to 1.</summary>
+    public void SetScreenMove(Vector2 move) => _screenMove = Clamp(move);
+
+    /// <summary>Lets go of every on-screen button (a menu opened over them).</summary>
+    public void ReleaseScreen()
+    {
+        Array.Clear(_screenHeld);
+        Array.Clear(_screenPressed);
+        _screenMove = Vector2.Zero;
+    }
+
+    // ---- actions ----
+
+    /// <summary>Walking direction: x right, y forward, length at most 1.</summary>
+    public Vector2 Move
+    {
+        get
+        {
+            var keys = new Vector2(Axis(Key.D, Key.A), Axis(Key.W, Key.S));
+            var stick = new Vector2(_input.GetGamepadAxis(GamepadAxis.LeftX), -_input.GetGamepadAxis(GamepadAxis.LeftY));
+            if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
+            return Clamp(keys + stick + _screenMove);
+        }
+    }
+
+    /// <summary>
+    /// This frame's turn in degrees: x yaw to the right, y pitch up. The mouse counts only while the cursor
+    /// is locked, so moving it over a menu never turns the view.
+    /// </summary>
+    public Vector2 Look(bool cursorLocked, float unscaledDeltaTime)
+    {
+        var look = Vector2.Zero;
+        if (cursorLocked)
+        {
+            var d = _input.MouseDelta;
+            look += new Vector2(d.X, -d.Y) * MouseSensitivity;
+        }
+        var stick = new Vector2(_input.GetGamepadAxis(GamepadAxis.RightX), -_input.GetGamepadAxis(GamepadAxis.RightY));
+        if (stick.Length() >= StickDeadZone) look += stick * StickLookSpeed * unscaledDeltaTime;
+        if (InvertY) look.Y = -look.Y;
+        return look;
+    }
+
+    /// <summary>Whether the action is held this frame.</summary>
+    public bool Held(TouchAction action)
+    {
+        if (_screenHeld[(int)action]) return true;
+        return action switch
+        {
+            TouchAction.Fire => _input.GetMouseButton(MouseButton.Left) || RightTrigger(),
+            TouchAction.Aim => _input.GetMouseButton(MouseButton.Right) || LeftTrigger(),
+            TouchAction.Sprint => _input.GetKey(Key.LeftShift) || _input.GetKey(Key.RightShift) || _input.GetGamepadButton(GamepadButton.LeftStick),
+            TouchAction.Crouch => _input.GetKey(Key.LeftControl) || _input.GetKey(Key.RightControl) || _input.GetGamepadButton(GamepadButton.East),
+            TouchAction.Jump => _input.GetKey(Key.Space) || _input.GetGamepadButton(GamepadButton.South),
+            TouchAction.FreeCursor => _input.GetKey(Key.LeftAlt) || _input.GetKey(Key.RightAlt),
+            _ => false,
+        };
+    }
+
+    /// <summary>Whether the action went down this frame.</summary>
+    public bool Pressed(TouchAction action)
+    {
+        if (ScreenPressed(action)) return true;
+        return action switch
+        {
+            TouchAction.Fire => _input.GetMouseButtonDown(MouseButton.Left) || RightTriggerDown(),
+            TouchAction.Aim => _input.GetMouseButtonDown(MouseButton.Right) || LeftTriggerDown(),
+            TouchAction.Reload => _input.GetKeyDown(Key.R) || _input.GetGamepadButtonDown(GamepadButton.West),
+            TouchAction.Jump => _input.GetKeyDown(Key.Space) || _input.GetGamepadButtonDown(GamepadButton.South),
+            TouchAction.Crouch => _input.GetKeyDown(Key.LeftControl) || _input.GetKeyDown(Key.RightControl) || _input.GetGamepadButtonDown(GamepadButton.East),
+            TouchAction.NextWeapon => _input.Scroll < 0 || _input.GetGamepadButtonDown(GamepadButton.RightShoulder),
+            TouchAction.PreviousWeapon => _input.Scroll > 0 || _input.GetGamepadButtonDown(GamepadButton.LeftShoulder),
+            TouchAction.Grenade => _input.GetKeyDown(Key.G) || _input.GetGamepadButtonDown(GamepadButton.North),
+            TouchAction.Interact => _input.GetKeyDown(Key.E) || _input.GetGamepadButtonDown(GamepadButton.DPadUp),
+            TouchAction.Pause => _input.GetKeyDown(Key.Escape) || _input.GetGamepadButtonDown(GamepadButton.Start),
+            TouchAction.QuickSave => _input.GetKeyDown(Key.Q) || _input.GetGamepadButtonDown(GamepadButton.DPadDown),
+            TouchAction.NightVision => _input.GetKeyDown(Key.J) || _input.GetGamepadButtonDown(GamepadButton.DPadLeft),
+            TouchAction.Perspective => _input.GetKeyDown(Key.V) || _input.GetGamepadButtonDown(GamepadButton.Select),
+            _ => false,
+        };
+    }
+
+    /// <summary>The gun picked by the number keys this frame (1 to 6), or 0 for none.</summary>
+    public int WeaponKey
+    {
+        get
+        {
+            for (var n = 1; n <= 6; n++)
+                if (_input.GetKeyDown(Key.Digit0 + n)) return n;
+            return 0;
+        }
+    }
+
+    private bool ScreenPressed(TouchAction action)
+    {
+        var i = (int)action;
+        if (!_screenPressed[i]) return false;
+        // A tap is seen by every reader of the first frame that looks at it, then forgotten.
+        var frame = _time?.FrameCount ?? 0;
+        if (_screenPressSeenFrame[i] < 0) { _screenPressSeenFrame[i] = frame; return true; }
+        if (_screenPressSeenFrame[i] == frame && _time != null) return true;
+        _screenPressed[i] = false;
+        return false;
+    }
+
+    private float Axis(Key positive, Key negative)
+        => (_input.GetKey(positive) ? 1f : 0f) - (_input.GetKey(negative) ? 1f : 0f);
+
+    private bool RightTrigger() => _input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold;
+    private bool LeftTrigger() => _input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold;
+
+    private bool RightTriggerDown() { UpdateTriggers(); return _rightTriggerDown; }
+    private bool LeftTriggerDown() { UpdateTriggers(); return _leftTriggerDown; }
+
+    // Triggers are axes; their "went down" edge is worked out once per frame.
+    private void UpdateTriggers()
+    {
+        var frame = _time?.FrameCount ?? -2;
+        if (frame == _triggerFrame && _time != null) return;
+        _triggerFrame = frame;
+        var right = _input.GetGamepadAxis(GamepadAxis.RightTrigger);
+        var left = _input.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        _rightTriggerDown = right > TriggerThreshold && _previousRightTrigger <= TriggerThreshold;
+        _leftTriggerDown = left > TriggerThreshold && _previousLeftTrigger <= TriggerThreshold;
+        _previousRightTrigger = right;
+        _previousLeftTrigger = left;
+    }
+
+    private static Vector2 Clamp(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
 }

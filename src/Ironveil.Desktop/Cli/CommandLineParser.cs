@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Ironveil.Desktop.Cli;
+
+/// <summary>Reads the program's command line (kept stable: tests and benchmarks use it).</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Ironveil.Desktop [options]
+          --scene NAME          start in the scene NAME
+          --frames N            exit after N frames (steps a fixed 1/60 s per frame)
+          --screenshot PATH     save the last frame as a PNG
+          --input-script PATH   replay timed input (see src/Ironveil.Desktop/README.md; fixed 1/60 s frames)
+          --dump-state PATH     write the scene tree, the preference store and the last log lines as JSON at exit
+          --data-dir DIR        where the preference store lives
+          --seed N              seed of the engine's random numbers
+          --bench               print the frame-time median and 99th percentile at exit (lifts the frame cap)
+          --Section:Key=VALUE   override a setting of settings.json (e.g. --Display:UncappedFrameRate=true)
+          --help                show this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--scene": options.Scene = Value(args, ref i); break;
+                case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
+                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
+                case "--input-script": options.InputScriptPath = Value(args, ref i); break;
+                case "--dump-state": options.DumpStatePath = Value(args, ref i); break;
+                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--seed": options.Seed = Int(arg, Value(args, ref i)); break;
+                case "--bench": options.Bench = true; break;
+                case "--help" or "-h": options.ShowHelp = true; break;
+                default:
+                    if (arg.StartsWith("--", StringComparison.Ordinal) && arg.Contains(':', StringComparison.Ordinal))
+                        options.SettingOverrides.Add(arg);
+                    else
+                        throw new UsageException($"Unknown option '{arg}'. Try --help.");
+                    break;
+            }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+            throw new UsageException($"Option {name} needs a value.");
+        i++;
+        if (args[i].Length == 0) throw new UsageException($"Option {name} needs a value.");
+        return args[i];
+    }
+
+    private static int Int(string name, string text)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"Option {name} needs a whole number, not '{text}'.");
+
+    private static int PositiveInt(string name, string text)
+    {
+        var n = Int(name, text);
+        return n > 0 ? n : throw new UsageException($"Option {name} needs a number above 0, not '{text}'.");
+    }
+}

@@ -1,0 +1,21 @@
+namespace Ironveil.Desktop.Cli;
+
+/// <summary>What one run of the program was asked to do, from its command line.</summary>
+internal sealed class HostOptions
+{
+    public string? Scene { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? InputScriptPath { get; set; }
+    public string? DumpStatePath { get; set; }
+    public string? DataDirectory { get; set; }
+    public int Seed { get; set; }
+    public bool Bench { get; set; }
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Settings overrides such as <c>--Display:UncappedFrameRate=true</c>, handed to the configuration.</summary>
+    public List<string> SettingOverrides { get; } = new();
+
+    /// <summary>Scripted and frame-limited runs step a fixed 1/60 s so their result never depends on the machine.</summary>
+    public bool FixedFrameTime => Frames.HasValue || InputScriptPath != null;
+}

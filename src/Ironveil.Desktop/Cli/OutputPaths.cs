@@ -1,0 +1,30 @@
+namespace Ironveil.Desktop.Cli;
+
+/// <summary>Checks before the window opens that the files a run will write can be written.</summary>
+internal static class OutputPaths
+{
+    public static void CheckWritable(string? path, string what)
+    {
+        if (path == null) return;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"The {what} path '{path}' is not a valid path: {e.Message}");
+        }
+        if (Directory.Exists(full)) throw new UsageException($"The {what} path '{path}' is a directory.");
+        var directory = Path.GetDirectoryName(full);
+        if (directory == null || !Directory.Exists(directory))
+            throw new UsageException($"The {what} path '{path}' cannot be written: its folder does not exist.");
+        var existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"The {what} path '{path}' cannot be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ironveil.Desktop.Cli;
+using Ironveil.Desktop.Diagnostics;
+using Ironveil.Desktop.InputMapping;
+using Ironveil.Desktop.Rendering;
+using Ironveil.Desktop.Sound;
+using Ironveil.Desktop.Ui;
+using Ironveil.Engine;
+using Raylib_cs;
+
+namespace Ironveil.Desktop;
+
+/// <summary>
+/// The window and its loop: each frame feeds input (real or scripted) to the engine, steps it, plays its
+/// sounds, draws the active camera's view, runs the camera's post effects and draws the canvases.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+    public const string Title = "Ironveil";
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly HostOptions _options;
+    private readonly HostSettings _settings;
+    private readonly GameEngine _engine;
+    private readonly ScriptPlayer? _script;
+    private readonly LiveInput _live = new();
+    private readonly FrameStats _stats;
+    private AudioPlayer? _audio;
+    private MeshLibrary? _meshes;
+    private TextureLibrary? _textures;
+    private LightingShader? _lighting;
+    private WorldRenderer? _world;
+    private PostEffectShaders? _postShaders;
+    private PostEffectChain? _post;
+    private FontLibrary? _fonts;
+    private UiRenderer? _ui;
+    private bool _windowOpen;
+
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
+    {
+        _options = options;
+        _settings = settings;
+        _engine = engine;
+        _script = script == null ? null : new ScriptPlayer(script, new Vector2(ReferenceWidth / 2f, ReferenceHeight / 2f));
+        _stats = new FrameStats(options.Frames ?? 4096);
+    }
+
+    /// <summary>Plays until the window closes, the game quits, the script says quit or the frame count is reached.</summary>
+    public int Run(string sceneName)
+    {
+        OpenWindow();
+        LoadResources();
+        _engine.Scenes.LoadNow(sceneName);
+        var frames = Loop();
+        var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath);
+        _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
+        if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
+        if (_options.Bench) Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
+        return screenshotOk ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        _post?.Dispose();
+        _postShaders?.Dispose();
+        _world?.Dispose();
+        _lighting?.Dispose();
+        _meshes?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostException("Cannot open the game's window: no desktop or display was found" +
+                (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux() ? " (DISPLAY is not set)." : "."));
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
+        Raylib.SetWindowMinSize(320, 180);
+        ApplyFrameCap();
+    }
+
+    /// <summary>The display's refresh rate, unless settings or --bench lift the cap.</summary>
+    private void ApplyFrameCap()
+    {
+        if (_settings.UncappedFrameRate || _options.Bench)
+        {
+            Raylib.SetTargetFPS(0);
+            return;
+        }
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(rate is > 0 and <= 1000 ? rate : 60);
+    }
+
+    private void LoadResources()
+    {
+        _audio = AudioPlayer.Open(_engine.Log);
+        _meshes = new MeshLibrary();
+        _textures = new TextureLibrary();
+        try { _lighting = new LightingShader(ShaderFiles.Directory); }
+        catch (InvalidOperationException e) { throw new HostException($"The game's lighting cannot be set up: {e.Message}."); }
+        _world = new WorldRenderer(_meshes, _textures, _lighting);
+        _postShaders = new PostEffectShaders(ShaderFiles.Directory, _engine.Log);
+        _post = new PostEffectChain(_postShaders);
+        _fonts = new FontLibrary(_engine.Log);
+        _ui = new UiRenderer(_fonts, _textures);
+    }
+
+    private long Loop()
+    {
+        long frame = 0;
+        var watch = new Stopwatch();
+        while (!ShouldStop(frame))
+        {
+            watch.Restart();
+            HandleWindowKeys();
+            var dt = _options.FixedFrameTime ? FixedFrameTime : Raylib.GetFrameTime();
+            _engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_script != null) _script.Apply(frame * (double)FixedFrameTime, FixedFrameTime, _engine.Input);
+            else _live.Poll(_engine.Input);
+            _engine.Step(dt);
+            _live.ApplyCursor(_engine.Application.CursorLocked, _engine.Application.CursorVisible);
+            UpdateAudio();
+            DrawFrame(null);
+            frame++;
+            _stats.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        return frame;
+    }
+
+    private bool ShouldStop(long frame)
+        => Raylib.WindowShouldClose()
+            || _engine.Application.QuitRequested
+            || (_script?.QuitRequested ?? false)
+            || (_options.Frames is { } limit && frame >= limit);
+
+    private void HandleWindowKeys()
+    {
+        if (_script != null || !Raylib.IsKeyPressed(KeyboardKey.F11)) return;
+        Raylib.ToggleBorderlessWindowed();
+        ApplyFrameCap(); // the monitor may have changed
+    }
+
+    private void UpdateAudio()
+    {
+        var camera = _engine.Render.ActiveCamera;
+        var position = camera?.Transform.Position ?? Vector3.Zero;
+        var right = camera?.Transform.Right ?? Vector3.UnitX;
+        _audio!.Update(_engine, position, right);
+    }
+
+    /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
+    private bool DrawFrame(string? screenshotPath)
+    {
+        var camera = _engine.Render.ActiveCamera;
+        var effects = _post!.Prepare(camera);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (effects.Count > 0)
+        {
+            var target = _post.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.BeginTextureMode(target);
+            _world!.Draw(_engine, camera, target.Texture.Width, target.Texture.Height);
+            Raylib.EndTextureMode();
+            var result = _post.Run(effects, (float)_engine.Time.UnscaledTime);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            PostEffectChain.DrawFlipped(result.Texture, width, height);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            _world!.Draw(_engine, camera, width, height);
+        }
+        _ui!.Draw(_engine.UI);
+        var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive(); // everything queued must be on the screen before it is read back
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"ironveil: the screenshot could not be written to '{path}'.");
+        return ok;
+    }
+
+    private void WriteDump(string path, long frames)
+    {
+        try { StateDump.Write(path, _engine, frames); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"The state dump could not be written to '{path}': {e.Message}");
+        }
+    }
+}

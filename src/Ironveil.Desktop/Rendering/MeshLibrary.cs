@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ironveil.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+
+namespace Ironveil.Desktop.Rendering;
+
+/// <summary>
+/// The GPU meshes: the primitives, generated once and centred on the object like the engine's shapes, and
+/// the game's own meshes, uploaded once per <see cref="Mesh"/> object.
+/// </summary>
+internal sealed unsafe class MeshLibrary : IDisposable
+{
+    private readonly RlMesh[] _primitives = new RlMesh[(int)MeshShape.Custom];
+    private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)MeshShape.Custom];
+    private readonly Dictionary<Engine.Rendering.Mesh, RlMesh> _custom = new(ReferenceEqualityComparer.Instance);
+
+    public MeshLibrary()
+    {
+        Set(MeshShape.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
+        Set(MeshShape.Sphere, Raylib.GenMeshSphere(0.5f, 20, 24), Matrix4x4.Identity);
+        // Raylib builds cylinders and cones up from y = 0; the engine's shapes are centred.
+        Set(MeshShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshShape.Cone, Raylib.GenMeshCone(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshShape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
+        Set(MeshShape.Capsule, Upload(CapsuleBuilder.Build(0.5f, 2f, 20, 8)), Matrix4x4.Identity);
+    }
+
+    /// <summary>The mesh for a renderer and the offset that centres it; false for a custom shape without a mesh.</summary>
+    public bool TryGet(MeshRenderer renderer, out RlMesh mesh, out Matrix4x4 offset)
+    {
+        if (renderer.Shape == MeshShape.Custom)
+        {
+            offset = Matrix4x4.Identity;
+            if (renderer.Mesh == null || renderer.Mesh.Triangles.Length < 3) { mesh = default; return false; }
+            if (!_custom.TryGetValue(renderer.Mesh, out mesh))
+            {
+                mesh = Upload(renderer.Mesh);
+                _custom[renderer.Mesh] = mesh;
+            }
+            return true;
+        }
+        var index = (int)renderer.Shape;
+        mesh = _primitives[index];
+        offset = _offsets[index];
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _primitives) Raylib.UnloadMesh(m);
+        foreach (var m in _custom.Values) Raylib.UnloadMesh(m);
+        _custom.Clear();
+    }
+
+    private void Set(MeshShape shape, RlMesh mesh, Matrix4x4 offset)
+    {
+        _primitives[(int)shape] = mesh;
+        _offsets[(int)shape] = offset;
+    }
+
+    /// <summary>Uploads a triangle list without indices (Raylib's are 16-bit), with flat normals when none are given.</summary>
+    private static RlMesh Upload(Engine.Rendering.Mesh source)
+    {
+        var triangles = source.Triangles;
+        var count = triangles.Length / 3 * 3;
+        var mesh = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        for (var t = 0; t < count; t += 3)
+        {
+            var a = Vertex(source, triangles[t]);
+            var b = Vertex(source, triangles[t + 1]);
+            var c = Vertex(source, triangles[t + 2]);
+            var flat = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (!float.IsFinite(flat.X)) flat = Vector3.UnitY;
+            for (var k = 0; k < 3; k++)
+            {
+                var index = triangles[t + k];
+                var p = k == 0 ? a : k == 1 ? b : c;
+                var n = source.Normals is { } normals && index >= 0 && index < normals.Length ? normals[index] : flat;
+                Write(mesh.Vertices, t + k, p);
+                Write(mesh.Normals, t + k, n);
+                mesh.TexCoords[(t + k) * 2] = p.X + 0.5f;
+                mesh.TexCoords[(t + k) * 2 + 1] = 0.5f - p.Y;
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Vector3 Vertex(Engine.Rendering.Mesh m, int index)
+        => index >= 0 && index < m.Vertices.Length ? m.Vertices[index] : Vector3.Zero;
+
+    private static void Write(float* array, int vertex, Vector3 v)
+    {
+        array[vertex * 3] = v.X;
+        array[vertex * 3 + 1] = v.Y;
+        array[vertex * 3 + 2] = v.Z;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ironveil.Engine.Rendering;
+using Raylib_cs;
+
+namespace Ironveil.Desktop.Rendering;
+
+/// <summary>
+/// Runs the active camera's enabled post effects in component order, each through its own shader,
+/// ping-ponging between two render textures sized to the window's render size.
+/// </summary>
+internal sealed class PostEffectChain : IDisposable
+{
+    private readonly PostEffectShaders _shaders;
+    private readonly List<PostEffectBase> _enabled = new();
+    private RenderTexture2D _a, _b;
+    private int _width, _height;
+
+    public PostEffectChain(PostEffectShaders shaders) => _shaders = shaders;
+
+    /// <summary>
+    /// The enabled effects on the camera's object, in order, each one's onPostProcess already run (empty
+    /// without a camera); an effect whose onPostProcess failed is left out.
+    /// </summary>
+    public IReadOnlyList<PostEffectBase> Prepare(Camera? camera)
+    {
+        _enabled.Clear();
+        if (camera != null) RenderWorld.PreparePostEffects(camera, _enabled);
+        return _enabled;
+    }
+
+    /// <summary>The texture the scene is drawn into before the effects; rebuilt when the window's render size changes.</summary>
+    public RenderTexture2D SceneTarget(int width, int height)
+    {
+        if (width != _width || height != _height || _a.Id == 0)
+        {
+            Unload();
+            _a = Raylib.LoadRenderTexture(width, height);
+            _b = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_a.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_b.Texture, TextureFilter.Bilinear);
+            _width = width;
+            _height = height;
+        }
+        return _a;
+    }
+
+    /// <summary>Runs each prepared effect's shader and returns the texture holding the result.</summary>
+    public RenderTexture2D Run(IReadOnlyList<PostEffectBase> effects, float time)
+    {
+        var source = _a;
+        var target = _b;
+        var size = new Vector2(_width, _height);
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            var entry = _shaders.Get(effect.ShaderName);
+            if (entry == null) continue;
+            Raylib.BeginTextureMode(target);
+            Raylib.BeginShaderMode(entry.Shader);
+            foreach (var (name, value) in effect.Parameters)
+            {
+                var location = entry.Location(name);
+                if (location >= 0) Raylib.SetShaderValue(entry.Shader, location, value, ShaderUniformDataType.Float);
+            }
+            if (entry.Resolution >= 0) Raylib.SetShaderValue(entry.Shader, entry.Resolution, size, ShaderUniformDataType.Vec2);
+            if (entry.Time >= 0) Raylib.SetShaderValue(entry.Shader, entry.Time, time, ShaderUniformDataType.Float);
+            DrawFlipped(source.Texture, _width, _height);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            (source, target) = (target, source);
+        }
+        return source;
+    }
+
+    /// <summary>Render textures come out upside down: draw them with a negative source height.</summary>
+    public static void DrawFlipped(Texture2D texture, int width, int height)
+        => Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        if (_a.Id != 0) Raylib.UnloadRenderTexture(_a);
+        if (_b.Id != 0) Raylib.UnloadRenderTexture(_b);
+        _a = default;
+        _b = default;
+    }
+}

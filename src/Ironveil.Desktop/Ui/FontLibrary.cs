@@ -1,0 +1,94 @@
+using Ironveil.Engine.Services;
+using Raylib_cs;
+
+namespace Ironveil.Desktop.Ui;
+
+/// <summary>
+/// The UI's fonts: a regular and a bold TTF found on the system, loaded large (and drawn smaller) with
+/// the Latin-1 range and common punctuation; Raylib's built-in font when none is found.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const int LoadSize = 64;
+
+    private static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+    ];
+
+    private static readonly string[] BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    ];
+
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+
+    public FontLibrary(EngineLog log)
+    {
+        var codepoints = Codepoints();
+        (Regular, _ownsRegular, var regularPath) = LoadFirst(RegularCandidates, codepoints);
+        (Bold, _ownsBold, _) = LoadFirst(BoldCandidates, codepoints);
+        if (!_ownsBold) Bold = Regular;
+        if (regularPath == null) log.Info("No TTF font found on this system; the UI uses the built-in font.");
+        IsBuiltIn = regularPath == null;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+    public bool IsBuiltIn { get; }
+
+    public Font Get(bool bold) => bold ? Bold : Regular;
+
+    public void Dispose()
+    {
+        if (_ownsRegular) Raylib.UnloadFont(Regular);
+        if (_ownsBold) Raylib.UnloadFont(Bold);
+    }
+
+    /// <summary>ASCII, Latin-1 and the punctuation the game's texts use (Raylib loads only 95 glyphs unless told).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
+        return list.ToArray();
+    }
+
+    private static (Font Font, bool Owned, string? Path) LoadFirst(string[] candidates, int[] codepoints)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true, path);
+        }
+        return (Raylib.GetFontDefault(), false, null);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Ironveil.Desktop.Rendering;
+using Ironveil.Engine;
+using Ironveil.Engine.UI;
+using Ironveil.Engine.Video;
+using Raylib_cs;
+using EngineColor = Ironveil.Engine.Color;
+using EngineImage = Ironveil.Engine.UI.Image;
+using EngineText = Ironveil.Engine.UI.Text;
+
+namespace Ironveil.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases in sort order over the 3D view, scaled from the 1280x720 reference to the window:
+/// images (sprites, colours, fill amounts, rounded corners), texts, buttons tinted by their state, and an
+/// outline around the object that keyboard and gamepad navigation have selected. It only draws; pointer
+/// routing is the engine's.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private static readonly Raylib_cs.Color SelectionColor = new(255, 210, 60, 255);
+
+    private readonly FontLibrary _fonts;
+    private readonly TextureLibrary _textures;
+    private readonly TextLayout _layout = new();
+    private readonly Dictionary<EngineImage, EngineColor> _tints = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Button> _buttons = new();
+    private float _scale;
+    private SceneObject? _selected;
+    private UIRect? _selectedRect;
+
+    public UiRenderer(FontLibrary fonts, TextureLibrary textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public static float Spacing(float pixelSize) => pixelSize / 40f;
+
+    /// <summary>Lays the canvases out for this frame (the engine's pass, after the frame's changes) and draws them.</summary>
+    public void Draw(UISystem ui)
+    {
+        ui.ComputeLayout();
+        _scale = ui.Scale;
+        _selected = ui.SelectionVisible ? ui.Selected : null;
+        _selectedRect = null;
+        var full = new UIRect(0, 0, ui.CanvasSize.X, ui.CanvasSize.Y);
+        var canvases = ui.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            CollectTints(canvas.SceneObject);
+            DrawNode(canvas.SceneObject, full);
+        }
+        if (_selectedRect is { } r && _selected is { ActiveInHierarchy: true })
+            Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
+    }
+
+    private void CollectTints(SceneObject root)
+    {
+        _tints.Clear();
+        _buttons.Clear();
+        root.GetComponentsInChildren(_buttons);
+        foreach (var b in _buttons)
+            if (b.Enabled && b.Graphic is { } g) _tints[g] = b.CurrentTint;
+    }
+
+    private void DrawNode(SceneObject obj, UIRect parentRect)
+    {
+        if (!obj.ActiveSelf) return;
+        var rect = obj.GetComponent<RectTransform>() is { } rt ? rt.Rect : parentRect;
+        if (obj.GetComponent<EngineImage>() is { Enabled: true } image) DrawImage(image, rect);
+        if (obj.GetComponent<VideoPlayer>() is { IsPlaying: true } video) DrawVideo(video, rect);
+        if (obj.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect);
+        if (ReferenceEquals(obj, _selected)) _selectedRect = rect;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.GetComponent<Canvas>() != null) continue; // a nested canvas draws in its own sort order
+            DrawNode(child, rect);
+        }
+    }
+
+    private void DrawImage(EngineImage image, UIRect rect)
+    {
+        var color = image.Color;
+        if (_tints.TryGetValue(image, out var tint)) color = RaylibColors.Multiply(color, tint);
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var tinted = color.ToRaylib();
+        var dest = Pixels(rect);
+        var fill = image.Fill == ImageFill.None ? 1f : image.FillAmount;
+        if (fill <= 0) return;
+        if (image.Fill == ImageFill.Radial && fill < 1)
+        {
+            var center = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+            Raylib.DrawCircleSector(center, MathF.Min(dest.Width, dest.Height) / 2, -90, -90 + 360 * fill, 48, tinted);
+            return;
+        }
+        var source = new Rectangle(0, 0, 1, 1);
+        if (image.Fill == ImageFill.Horizontal)
+        {
+            dest.Width *= fill;
+            source.Width = fill;
+        }
+        else if (image.Fill == ImageFill.Vertical)
+        {
+            // Fills from the bottom up, like a health bar standing on end.
+            var cut = dest.Height * (1 - fill);
+            dest.Y += cut;
+            dest.Height -= cut;
+            source.Y = 1 - fill;
+            source.Height = fill;
+        }
+        if (image.Sprite?.Texture is { } texture)
+        {
+            var gpu = _textures.Get(texture);
+            var src = new Rectangle(source.X * gpu.Width, source.Y * gpu.Height, source.Width * gpu.Width, source.Height * gpu.Height);
+            Raylib.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0, tinted);
+        }
+        else if (image.CornerRadius > 0)
+        {
+            var radius = image.CornerRadius * _scale;
+            var roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(dest.Width, dest.Height)), 0, 1);
+            Raylib.DrawRectangleRounded(dest, roundness, 8, tinted);
+        }
+        else Raylib.DrawRectangleRec(dest, tinted);
+    }
+
+    private void DrawText(EngineText text, UIRect rect)
+    {
+        if (text.Value.Length == 0 || text.Color.A <= 0) return;
+        var font = _fonts.Get(text.Bold);
+        var size = MathF.Max(1, text.FontSize * _scale);
+        var box = Pixels(rect);
+        var layout = _layout.Get(text, font, size, box.Width);
+        var lineHeight = size * 1.15f;
+        var total = lineHeight * layout.Lines.Count;
+        var y = text.Alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.Y + box.Height - total,
+            _ => box.Y + (box.Height - total) / 2,
+        };
+        var color = text.Color.ToRaylib();
+        var spacing = Spacing(size);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var width = layout.Widths[i];
+            var x = text.Alignment switch
+            {
+                TextAlign.Top or TextAlign.Center or TextAlign.Bottom => box.X + (box.Width - width) / 2,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X + box.Width - width,
+                _ => box.X,
+            };
+            if (layout.Lines[i].Length > 0)
+                Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>There is no video decoder: a playing video shows as a dark panel with its name and progress.</summary>
+    private void DrawVideo(VideoPlayer video, UIRect rect)
+    {
+        var dest = Pixels(rect);
+        Raylib.DrawRectangleRec(dest, new Raylib_cs.Color(12, 14, 18, 255));
+        var progress = video.Length <= 0 ? 1 : Math.Clamp(video.Time / video.Length, 0, 1);
+        var bar = new Rectangle(dest.X, dest.Y + dest.Height - 6 * _scale, dest.Width * progress, 6 * _scale);
+        Raylib.DrawRectangleRec(bar, new Raylib_cs.Color(200, 200, 210, 255));
+        if (video.ClipName.Length == 0) return;
+        var size = 28 * _scale;
+        var measured = Raylib.MeasureTextEx(_fonts.Regular, video.ClipName, size, Spacing(size));
+        Raylib.DrawTextEx(_fonts.Regular, video.ClipName, new Vector2(dest.X + (dest.Width - measured.X) / 2, dest.Y + (dest.Height - measured.Y) / 2), size, Spacing(size), new Raylib_cs.Color(160, 165, 175, 255));
+    }
+
+    private Rectangle Pixels(UIRect r) => new(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Ironveil.Engine.Navigation;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners), followed by
+/// string pulling so a path keeps only the corners it must turn at. Its buffers are made once per grid
+/// and reused, so a search in steady play allocates nothing.
+/// </summary>
+public sealed class NavPathfinder
+{
+    private const float Diagonal = 1.41421356f;
+    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    private readonly NavGrid _grid;
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly List<int> _cells = new(256);
+    private int[] _heap;
+    private float[] _heapKey;
+    private int _heapCount;
+    private int _search;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        _grid = grid ?? throw new ArgumentNullException(nameof(grid));
+        var n = grid.CellCount;
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _heap = new int[1024];
+        _heapKey = new float[1024];
+    }
+
+    public NavGrid Grid => _grid;
+
+    /// <summary>Most cells one search may expand; past it the path leads to the closest cell reached.</summary>
+    public int MaxExpansions { get; set; } = 40_000;
+
+    /// <summary>Cells expanded by the last search (for benchmarks and tuning).</summary>
+    public int LastExpansions { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="path"/> with the corners from <paramref name="from"/> to <paramref name="to"/>
+    /// (the start left out, the end included). When the goal cannot be reached the path leads to the
+    /// reachable cell nearest to it and the result is <see cref="NavPathResult.Partial"/>.
+    /// </summary>
+    public NavPathResult FindPath(Vector3 from, Vector3 to, List<Vector3> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        LastExpansions = 0;
+        if (!_grid.TryFindNearestWalkable(from, out var start)) return NavPathResult.None;
+        var goalReachable = _grid.TryFindNearestWalkable(to, out var goal);
+        if (!goalReachable) return NavPathResult.None;
+        var end = Search(start, goal, out var reached);
+        Reconstruct(end);
+        Smooth(from, end == goal && _grid.IsWalkable(to) ? to : _grid.CellCenter(end), path);
+        return reached ? NavPathResult.Complete : NavPathResult.Partial;
+    }
+
+    private int Search(int start, int goal, out bool reached)
+    {
+        if (++_search == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _search = 1;
+        }
+        var width = _grid.Width;
+        var gx = goal % width;
+        var gz = goal / width;
+        _heapCount = 0;
+        Open(start, 0f, -1, Heuristic(start % width, start / width, gx, gz));
+        var best = start;
+        var bestH = float.MaxValue;
+        while (_heapCount > 0)
+        {
+            var current = Pop();
+            if (_closed[current] == _search) continue;
+            _closed[current] = _search;
+            if (current == goal) { reached = true; return goal; }
+            var cx = current % width;
+            var cz = current / width;
+            var h = Heuristic(cx, cz, gx, gz);
+            if (h < bestH) { bestH = h; best = current; }
+            if (++LastExpansions >= MaxExpansions) break;
+            for (var k = 0; k < 8; k++)
+            {
+                var nx = cx + StepX[k];
+                var nz = cz + StepZ[k];
+                if (!_grid.IsWalkable(nx, nz)) continue;
+                // A diagonal step needs both sides free, so a path never clips a wall's corner.
+                if (k >= 4 && (!_grid.IsWalkable(cx + StepX[k], cz) || !_grid.IsWalkable(cx, cz + StepZ[k]))) continue;
+                var next = _grid.Index(nx, nz);
+                if (_closed[next] == _search) continue;
+                var g = _cost[current] + (k >= 4 ? Diagonal : 1f);
+                if (_seen[next] == _search && g >= _cost[next]) continue;
+                Open(next, g, current, g + Heuristic(nx, nz, gx, gz));
+            }
+        }
+        reached = false;
+        return best;
+    }
+
+    private void Reconstruct(int end)
+    {
+        _cells.Clear();
+        for (var c = end; c >= 0; c = _parent[c]) _cells.Add(c);
+        _cells.Reverse();
+    }
+
+    /// <summary>Keeps a cell only where walking straight past it would leave walkable ground.</summary>
+    private void Smooth(Vector3 from, Vector3 end, List<Vector3> path)
+    {
+        var anchor = from;
+        for (var i = 1; i < _cells.Count; i++)
+        {
+            var candidate = i == _cells.Count - 1 ? end : _grid.CellCenter(_cells[i]);
+            if (_grid.HasClearLine(anchor, candidate)) continue;
+            var corner = _grid.CellCenter(_cells[i - 1]);
+            path.Add(corner);
+            anchor = corner;
+        }
+        path.Add(end);
+    }
+
+    private static float Heuristic(int x, int z, int gx, int gz)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        return dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx;
+    }
+
+    private void Open(int cell, float cost, int parent, float key)
+    {
+        _seen[cell] = _search;
+        _cost[cell] = cost;
+        _parent[cell] = parent;
+        Push(cell, key);
+    }
+
+    private void Push(int cell, float key)
+    {
+        if (_heapCount == _heap.Length)
+        {
+            Array.Resize(ref _heap, _heap.Length * 2);
+            Array.Resize(ref _heapKey, _heapKey.Length * 2);
+        }
+        var i = _heapCount++;
+        while (i > 0)
+        {
+            var up = (i - 1) >> 1;
+            if (_heapKey[up] <= key) break;
+            _heap[i] = _heap[up];
+            _heapKey[i] = _heapKey[up];
+            i = up;
+        }
+        _heap[i] = cell;
+        _heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        var top = _heap[0];
+        var lastCell = _heap[--_heapCount];
+        var lastKey = _heapKey[_heapCount];
+        var i = 0;
+        while (true)
+        {
+            var child = 2 * i + 1;
+            if (child >= _heapCount) break;
+            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child]) child++;
+            if (_heapKey[child] >= lastKey) break;
+            _heap[i] = _heap[child];
+            _heapKey[i] = _heapKey[child];
+            i = child;
+        }
+        if (_heapCount > 0)
+        {
+            _heap[i] = lastCell;
+            _heapKey[i] = lastKey;
+        }
+        return top;
+    }
+}

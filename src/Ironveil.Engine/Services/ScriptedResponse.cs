@@ -1,0 +1,4 @@
+namespace Ironveil.Engine.Services;
+
+/// <summary>What a <see cref="FakeWebDownloader"/> answers for one address: a body, or an error text.</summary>
+public sealed record ScriptedResponse(byte[]? Body, string? Error);

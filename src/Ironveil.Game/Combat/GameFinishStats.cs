@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Ironveil.Game.Combat;
+
+/// <summary>
+/// The end-of-mission screen: every time it becomes active it asks the status bar how the mission
+/// ended, writes the matching texts and figures and names the rank after the chosen difficulty.
+/// </summary>
+public sealed class GameFinishStats : Component
+{
+    public const string LostTitle = "Game Over";
+    public const string LostSubTitle = "Better Luck!";
+    public const string LostDescription = "Don't Falter Soldier! Try Achieving Mission Objective Again!";
+    public const string WonTitle = "Game Finished";
+    public const string WonSubTitle = "Congrats!";
+    public const string WonDescription = "Congratulation you have cleared the mission successfully.for next mission download next part from app store.";
+
+    private static readonly string[] Ranks = { "Recruit", "Regular", "Hardened", "Veteran" };
+
+    public Text? Title;
+    public Text? SubTitle;
+    public Text? Discription;
+    public Text? reward_enenmyKilled;
+    public Text? reward_headShoot;
+    public Text? reward_remainingHealth;
+    public Text? Total;
+    public SceneObject? NextGame;
+    public string link = string.Empty;
+
+    protected override void onActivate()
+    {
+        var bar = StatusBar.instance;
+        if (bar == null)
+        {
+            Engine.Log.Error("The end screen opened without a status bar; it shows nothing.");
+            return;
+        }
+        bar.GetGameOverStats(out var kills, out var headShots, out var remainingHealth, out var failed);
+        if (failed) GameOver(kills, headShots, remainingHealth);
+        else GameComplete(kills, headShots, remainingHealth);
+    }
+
+    public void GameOver(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetTexts(LostTitle, LostSubTitle, LostDescription);
+        NextGame?.SetActive(false);
+        giveReward(enemyKilled, headShoots, remainingHealth);
+    }
+
+    public void GameComplete(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetTexts(WonTitle, WonSubTitle, WonDescription);
+        NextGame?.SetActive(true);
+        giveReward(enemyKilled, headShoots, remainingHealth);
+    }
+
+    public void Restart()
+    {
+        InterstitialRequest.Request();
+        Engine.Scenes.LoadScene(Scene.BuildIndex);
+    }
+
+    public void MainMenu()
+    {
+        InterstitialRequest.Request();
+        Engine.Scenes.LoadScene(UIController.MainMenuBuildIndex);
+    }
+
+    public void Next()
+    {
+        InterstitialRequest.Request();
+        Engine.Links.Open(MissionLinks.NextMissionPage);
+    }
+
+    public void OpenNext() => Engine.Links.Open(link);
+
+    private void giveReward(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetText(reward_enenmyKilled, Number(enemyKilled));
+        SetText(reward_headShoot, Number(headShoots));
+        SetText(reward_remainingHealth, Number(remainingHealth));
+        var level = Engine.Store.GetInt("playerselectedLevel", 0);
+        if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
+    }
+
+    private void SetTexts(string title, string subTitle, string description)
+    {
+        SetText(Title, title);
+        SetText(SubTitle, subTitle);
+        SetText(Discription, description);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,46 @@
+using Ironveil.Engine.Navigation;
+
+namespace Ironveil.Game.Combat;
+
+/// <summary>
+/// Stop-and-go: switches the enemy's navigation off and on at random intervals drawn from
+/// [<see cref="minOffset"/>, <see cref="maxOffset"/>], the first switch turning it off.
+/// </summary>
+public sealed class MyNPCController : Component
+{
+    public float minOffset;
+    public float maxOffset;
+
+    private NavAgent? _agent;
+    private bool isStopped;
+    private TimedRoutine? _cycle;
+    private bool _started;
+
+    /// <summary>Whether the controller last switched navigation off.</summary>
+    public bool IsStopped => isStopped;
+
+    protected override void onCreate() => _agent = GetComponent<NavAgent>();
+
+    protected override void onStart()
+    {
+        _started = true;
+        StartCycle();
+    }
+
+    protected override void onActivate()
+    {
+        // Sleeping stops a routine; a woken enemy resumes its rhythm instead of freezing with
+        // navigation left off. The first activation is onStart's to handle.
+        if (_started && _cycle is not { IsRunning: true }) StartCycle();
+    }
+
+    private void StartCycle() => _cycle = StartRoutine(WaitBeforeStop(Engine.Random.Range(minOffset, maxOffset)));
+
+    private IEnumerator<Wait> WaitBeforeStop(float t)
+    {
+        yield return Wait.ForSeconds(t);
+        if (_agent != null) _agent.Enabled = isStopped;
+        isStopped = !isStopped;
+        _cycle = StartRoutine(WaitBeforeStop(Engine.Random.Range(minOffset, maxOffset)));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Ironveil.Game.Combat;
+
+namespace Ironveil.Game.Mission;
+
+/// <summary>
+/// The on-screen line that tells the player what to do next: the first open objective with a hint, the
+/// label of the objective screen's button, and the intel count of the objective zones.
+/// </summary>
+public sealed class ObjectiveGuide : Component
+{
+    public Text? txt_Goal;
+    public Text? txt_Hint;
+    public Text? txt_Intel;
+    public List<string> hints = new();
+    private int shownObjective = -1;
+    private int shownTasks = -1;
+
+    protected override void onTick()
+    {
+        var manager = myGameManager.Instance;
+        if (manager == null) return;
+        var next = FirstOpen(manager);
+        if (next != shownObjective) ShowObjective(manager, next);
+        var tasks = StatusBar.instance?.TaskCompleted ?? 0;
+        if (tasks != shownTasks) ShowTasks(tasks);
+    }
+
+    private static int FirstOpen(myGameManager manager)
+    {
+        for (var i = 0; i < manager.objectives.Count; i++)
+            if (!manager.objectives[i].status) return i;
+        return manager.objectives.Count;
+    }
+
+    private void ShowObjective(myGameManager manager, int position)
+    {
+        shownObjective = position;
+        var done = position >= manager.objectives.Count;
+        if (txt_Goal != null)
+            txt_Goal.Value = done ? "All objectives complete" : "Objective " + Number(manager.objectives[position].index) + ": " + manager.objectives[position].description;
+        if (txt_Hint != null) txt_Hint.Value = !done && position < hints.Count ? hints[position] : string.Empty;
+    }
+
+    private void ShowTasks(int tasks)
+    {
+        shownTasks = tasks;
+        if (txt_Intel != null) txt_Intel.Value = "Intel zones: " + Number(tasks) + " / " + Number(StatusBar.TotalTasks);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

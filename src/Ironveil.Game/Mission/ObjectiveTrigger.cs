@@ -1,0 +1,62 @@
+using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.Minimap;
+
+namespace Ironveil.Game.Mission;
+
+/// <summary>An objective zone: offers the objective button, shows its objective, counts one task.</summary>
+public sealed class ObjectiveTrigger : Component
+{
+    public const float ShowSeconds = 5f;
+    public const float PinRemovalSeconds = 1f;
+
+    public SceneObject? objective;
+    public bool lastObjective;
+    public bool once;
+
+    /// <summary>The action put on the objective button.</summary>
+    public void Action()
+    {
+        var manager = myGameManager.Instance;
+        manager?.uIController?.openObjective();
+        manager?.ObjectiveButtonAction(false, Action);
+        objective?.SetActive(true);
+        var zone = GetComponent<BoxCollider>();
+        if (zone != null) zone.Enabled = false;
+        Engine.Time.TimeScale = 1f;
+        ScheduleCall(nameof(Over), ShowSeconds, Over);
+    }
+
+    protected override void onZoneEnter(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        myGameManager.Instance?.ObjectiveButtonAction(true, Action);
+        if (lastObjective) Over();
+    }
+
+    protected override void onZoneExit(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        myGameManager.Instance?.ObjectiveButtonAction(false, Action);
+    }
+
+    private static bool IsPlayer(Collider other) => other != null && other.SceneObject.CompareTag(ObjectiveMachine.PlayerTag);
+
+    private void Over()
+    {
+        objective?.SetActive(false);
+        myGameManager.Instance?.uIController?.closeObjective();
+        if (!once)
+        {
+            StatusBar.instance?.GameEvent(EventNamee.TaskCompleted);
+            once = true;
+        }
+        Engine.Time.TimeScale = 1f;
+        ScheduleCall(nameof(RemovePin), PinRemovalSeconds, RemovePin);
+    }
+
+    private void RemovePin()
+    {
+        var pin = GetComponent<MapPin>();
+        if (pin != null) SceneObject.RemoveComponent(pin);
+    }
+}

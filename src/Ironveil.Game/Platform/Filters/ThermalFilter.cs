@@ -1,0 +1,33 @@
+namespace Ironveil.Game.Platform.Filters;
+
+/// <summary>
+/// Thermal vision: maps each pixel's brightness onto a heat palette (black, blue, purple, red, yellow,
+/// white), with a faint sensor shimmer that moves with time.
+/// </summary>
+public sealed class ThermalFilter : PostEffectBase
+{
+    public const string Shader = "thermal";
+
+    public ThermalFilter() : base(Shader)
+    {
+        SetParameter("contrast", contrast);
+        SetParameter("shimmer", shimmer);
+        SetParameter("time", 0f);
+    }
+
+    /// <summary>Spreads the brightness before the palette is looked up, so warm things stand out.</summary>
+    public float contrast = 1.35f;
+
+    /// <summary>Strength of the sensor shimmer, 0 to 1.</summary>
+    public float shimmer = 0.04f;
+
+    protected override void onPostProcess() => UpdateParameters();
+
+    /// <summary>Copies the fields into the shader parameters; runs before every pass.</summary>
+    public void UpdateParameters()
+    {
+        SetParameter("contrast", contrast);
+        SetParameter("shimmer", shimmer);
+        SetParameter("time", (float)Engine.Time.UnscaledTime);
+    }
+}

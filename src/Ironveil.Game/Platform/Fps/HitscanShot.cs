@@ -1,0 +1,61 @@
+using Ironveil.Engine.Services;
+using Ironveil.Game.Mission;
+
+namespace Ironveil.Game.Platform.Fps;
+
+/// <summary>
+/// One pull of the trigger as rays: each bullet (or pellet) flies straight within the gun's spread
+/// cone, hurts the first thing it meets that takes shots, and knocks a security camera once per pull.
+/// </summary>
+public sealed class HitscanShot
+{
+    private readonly List<CameraController> _camerasHit = new();
+
+    /// <summary>Receivers hit by the last shot (a shotgun can hit several).</summary>
+    public int ReceiversHit { get; private set; }
+
+    /// <summary>Where the last bullet of the last shot stopped (a wall, a body), or its end point.</summary>
+    public Vector3 LastImpact { get; private set; }
+    public bool LastShotHitSomething { get; private set; }
+
+    public void Fire(GameEngine engine, WeaponState gun, Vector3 origin, Quaternion aim, float spreadDegrees, SceneObject shooterRoot, PlayerRig shooter)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(gun);
+        ReceiversHit = 0;
+        LastShotHitSomething = false;
+        _camerasHit.Clear();
+        for (var i = 0; i < Math.Max(1, gun.pellets); i++)
+        {
+            var direction = SpreadDirection(engine.Random, aim, spreadDegrees);
+            if (!engine.Physics.Raycast(origin, direction, gun.range, out var hit, shooterRoot))
+            {
+                LastImpact = origin + direction * gun.range;
+                continue;
+            }
+            LastShotHitSomething = true;
+            LastImpact = hit.Point;
+            if (hit.SceneObject.GetComponentInParent<IShotReceiver>() is { } receiver)
+            {
+                receiver.OnShot(new ShotHit(gun.damage, hit.Point, direction, hit.Collider, shooter));
+                ReceiversHit++;
+            }
+            if (hit.SceneObject.GetComponentInParent<CameraController>() is { } camera && !_camerasHit.Contains(camera))
+                _camerasHit.Add(camera);
+        }
+        foreach (var camera in _camerasHit) camera.DestroyCamera();
+        ReceiversHit += _camerasHit.Count;
+    }
+
+    /// <summary>A direction inside a cone of <paramref name="spreadDegrees"/> around the aim's forward (-Z).</summary>
+    public static Vector3 SpreadDirection(SeededRandom random, Quaternion aim, float spreadDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        var forward = Vector3.Transform(-Vector3.UnitZ, aim);
+        if (spreadDegrees <= 0f) return forward;
+        var angle = random.Range(0f, spreadDegrees) * MathUtil.Deg2Rad;
+        var turn = random.Range(0f, MathF.PI * 2f);
+        var local = new Vector3(MathF.Sin(angle) * MathF.Cos(turn), MathF.Sin(angle) * MathF.Sin(turn), -MathF.Cos(angle));
+        return Vector3.Normalize(Vector3.Transform(local, aim));
+    }
+}

@@ -1,0 +1,85 @@
+namespace Ironveil.Game.Platform.Fps;
+
+/// <summary>Builds "PlayerCanvas": crosshair, hit marker, red damage flash and side marks, sniper scope.</summary>
+public static class PlayerCanvasBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static SceneObject Build(Scene scene, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvasObject = scene.CreateObject("PlayerCanvas", parent);
+        canvasObject.AddComponent<Canvas>().SortOrder = 5;
+        var view = canvasObject.AddComponent<PlayerHudView>();
+
+        var flash = Stretched(scene, canvasObject, "DamageFlash", new Color(0.8f, 0f, 0f, 0f));
+        view.damageFlash = flash;
+        view.damageFront = Box(scene, canvasObject, "DamageFront", new(0.5f, 0f), new(0, 0), new(420, 14), new Color(0.9f, 0.05f, 0.05f, 0f));
+        view.damageBack = Box(scene, canvasObject, "DamageBack", new(0.5f, 1f), new(0, 0), new(420, 14), new Color(0.9f, 0.05f, 0.05f, 0f));
+        view.damageLeft = Box(scene, canvasObject, "DamageLeft", new(0f, 0.5f), new(0, 0), new(14, 300), new Color(0.9f, 0.05f, 0.05f, 0f));
+        view.damageRight = Box(scene, canvasObject, "DamageRight", new(1f, 0.5f), new(0, 0), new(14, 300), new Color(0.9f, 0.05f, 0.05f, 0f));
+
+        view.scope = BuildScope(scene, canvasObject);
+        view.scope.SetActive(false);
+
+        var crosshair = Holder(scene, canvasObject, "Crosshair", new Vector2(40, 40));
+        var white = new Color(1f, 1f, 1f, 0.85f);
+        Box(scene, crosshair, "Top", Middle, new(0, -12), new(2, 10), white);
+        Box(scene, crosshair, "Bottom", Middle, new(0, 12), new(2, 10), white);
+        Box(scene, crosshair, "Left", Middle, new(-12, 0), new(10, 2), white);
+        Box(scene, crosshair, "Right", Middle, new(12, 0), new(10, 2), white);
+        Box(scene, crosshair, "Dot", Middle, Vector2.Zero, new(2, 2), white);
+        view.crosshair = crosshair;
+
+        var marker = Holder(scene, canvasObject, "HitMarker", new Vector2(40, 40));
+        var red = new Color(1f, 0.25f, 0.2f, 0.95f);
+        foreach (var (x, y) in new[] { (-9, -9), (9, -9), (-9, 9), (9, 9), (-5, -5), (5, -5), (-5, 5), (5, 5) })
+            Box(scene, marker, $"Tick{x}{y}", Middle, new(x, y), new(4, 4), red);
+        marker.SetActive(false);
+        view.hitMarker = marker;
+        return canvasObject;
+    }
+
+    /// <summary>A scope: black around a round-ish window, with a fine cross.</summary>
+    private static SceneObject BuildScope(Scene scene, SceneObject canvas)
+    {
+        var scope = scene.CreateObject("Scope", canvas.Transform);
+        scope.AddComponent<RectTransform>().Stretch();
+        var black = new Color(0f, 0f, 0f, 1f);
+        // Masks hang off the window's edges, wide enough for any window shape.
+        Box(scene, scope, "LeftMask", Middle, new(-300, 0), new(2000, 2000), black, new(1f, 0.5f));
+        Box(scene, scope, "RightMask", Middle, new(300, 0), new(2000, 2000), black, new(0f, 0.5f));
+        Box(scene, scope, "TopMask", Middle, new(0, -300), new(600, 1000), black, new(0.5f, 1f));
+        Box(scene, scope, "BottomMask", Middle, new(0, 300), new(600, 1000), black, new(0.5f, 0f));
+        Box(scene, scope, "CrossH", Middle, Vector2.Zero, new(600, 2), black);
+        Box(scene, scope, "CrossV", Middle, Vector2.Zero, new(2, 600), black);
+        return scope;
+    }
+
+    private static SceneObject Holder(Scene scene, SceneObject parent, string name, Vector2 size)
+    {
+        var obj = scene.CreateObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>().Place(Middle, Vector2.Zero, size);
+        return obj;
+    }
+
+    private static Image Stretched(Scene scene, SceneObject parent, string name, Color color)
+    {
+        var obj = scene.CreateObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>().Stretch();
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Box(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null)
+    {
+        var obj = scene.CreateObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>().Place(anchor, position, size, pivot);
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,114 @@
+using Ironveil.Game.Mission;
+
+namespace Ironveil.Game.Platform.Fps;
+
+/// <summary>
+/// A grenade in flight: it falls, bounces off the level and bursts when its fuse ends (an impact grenade
+/// on the first touch), hurting what takes shots within its radius and not behind a wall.
+/// </summary>
+public sealed class ThrownGrenade : Component
+{
+    public GrenadeState? kind;
+    public PlayerRig? thrower;
+    public Vector3 velocity;
+    public float gravity = 18f;
+
+    private readonly List<Collider> _nearby = new();
+    private readonly List<IShotReceiver> _hurt = new();
+    private readonly List<CameraController> _cameras = new();
+    private double _thrownAt;
+    private double _burstAt = double.NaN;
+
+    public bool HasBurst => !double.IsNaN(_burstAt);
+
+    protected override void onStart() => _thrownAt = Engine.Time.Time;
+
+    protected override void onTick()
+    {
+        if (kind == null) return;
+        var now = Engine.Time.Time;
+        if (HasBurst)
+        {
+            var t = (float)(now - _burstAt);
+            Transform.LocalScale = new Vector3(kind.radius * 0.6f * MathF.Min(1f, t * 8f));
+            if (t > 0.3f) SceneObject.Destroy();
+            return;
+        }
+        Fly(Engine.Time.DeltaTime);
+        if (!HasBurst && kind.fuse > 0f && now - _thrownAt >= kind.fuse) Burst();
+    }
+
+    private void Fly(float dt)
+    {
+        velocity.Y -= gravity * dt;
+        var step = velocity * dt;
+        var length = step.Length();
+        if (length <= 0f) return;
+        var ignore = thrower?.SceneObject;
+        if (Engine.Physics.Raycast(Transform.Position, step / length, length + 0.1f, out var hit, ignore))
+        {
+            Transform.Position = hit.Point + hit.Normal * 0.1f;
+            if (kind!.fuse <= 0f) { Burst(); return; }
+            velocity = Vector3.Reflect(velocity, hit.Normal) * 0.4f;
+            return;
+        }
+        Transform.Position += step;
+    }
+
+    private void Burst()
+    {
+        _burstAt = Engine.Time.Time;
+        var center = Transform.Position;
+        if (thrower != null)
+        {
+            thrower.LastNoisePosition = center;
+            thrower.LastNoiseTime = Engine.Time.Time;
+        }
+        if (GetComponent<MeshRenderer>() is { } look)
+            look.Material = new Material(new Color(1f, 0.6f, 0.2f, 0.8f)) { Emission = new Color(1f, 0.5f, 0.1f), Unlit = true };
+        HurtAround(center);
+    }
+
+    private void HurtAround(Vector3 center)
+    {
+        var grenade = kind!;
+        _nearby.Clear();
+        _hurt.Clear();
+        _cameras.Clear();
+        Engine.Physics.OverlapSphere(center, grenade.radius, _nearby);
+        var playerHurt = false;
+        foreach (var collider in _nearby)
+        {
+            var target = collider.WorldBounds.Center;
+            var distance = Vector3.Distance(center, target);
+            if (!InSight(center, target, collider)) continue;
+            var damage = grenade.damage * Math.Clamp(1f - distance / grenade.radius, 0.2f, 1f);
+            var obj = collider.SceneObject;
+            if (obj.GetComponentInParent<IShotReceiver>() is { } receiver && !_hurt.Contains(receiver))
+            {
+                _hurt.Add(receiver);
+                var direction = distance > 0 ? (target - center) / distance : Vector3.UnitY;
+                receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower));
+            }
+            if (obj.GetComponentInParent<CameraController>() is { } camera && !_cameras.Contains(camera))
+            {
+                _cameras.Add(camera);
+                camera.DestroyCamera();
+            }
+            if (!playerHurt && thrower != null && obj.GetComponentInParent<PlayerRig>() == thrower)
+            {
+                playerHurt = true;
+                thrower.TakeDamage(damage * 0.5f, center);
+            }
+        }
+    }
+
+    private bool InSight(Vector3 center, Vector3 target, Collider collider)
+    {
+        var delta = target - center;
+        var distance = delta.Length();
+        if (distance < 0.3f) return true;
+        if (!Engine.Physics.Raycast(center, delta / distance, distance, out var hit, SceneObject)) return true;
+        return hit.Collider == collider || !hit.Collider.IsStatic;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Ironveil.Game.Combat;
+
+namespace Ironveil.Game.Platform.SaveKit;
+
+/// <summary>
+/// One entry of the load screen: slot <see cref="slotNumber"/>. It shows the slot's saved name and
+/// progress when the slot is used and keeps its own labels otherwise.
+/// </summary>
+public sealed class LoadSlotEntry : Component
+{
+    public int slotNumber;
+    public Text? txt_Name;
+    public Text? txt_Percentage;
+
+    /// <summary>The scene this slot continues, read from the slot record.</summary>
+    public string sceneToLoad = string.Empty;
+
+    public UIController? uIController;
+
+    public bool IsUsed { get; private set; }
+
+    protected override void onCreate()
+    {
+        uIController ??= Scene.FindObjectOfType<UIController>(includeInactive: true);
+        if (uIController != null && !uIController.loadSlots.Contains(this)) uIController.loadSlots.Add(this);
+        loadSlotData();
+    }
+
+    protected override void onRemoved() => uIController?.loadSlots.Remove(this);
+
+    /// <summary>Re-reads the slot record: name, scene and percentage.</summary>
+    public void loadSlotData()
+    {
+        var store = Engine.Store;
+        var n = slotNumber.ToString(CultureInfo.InvariantCulture);
+        IsUsed = store.GetInt("slot_" + n, 0) == slotNumber;
+        if (!IsUsed) return;
+        if (txt_Name != null) txt_Name.Value = store.GetString("slot_saveName_" + n, string.Empty);
+        sceneToLoad = store.GetString("slot_sceneName_" + n, string.Empty);
+        var percent = store.GetFloat("slot_savePercentage_" + n, 0f);
+        if (txt_Percentage != null) txt_Percentage.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+}

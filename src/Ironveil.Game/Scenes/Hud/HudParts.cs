@@ -1,0 +1,13 @@
+using Ironveil.Game.Platform.Minimap;
+
+namespace Ironveil.Game.Scenes.Hud;
+
+/// <summary>What the HUD builder made that the rest of the mission's builder wires up.</summary>
+internal sealed class HudParts
+{
+    public required Canvas Canvas { get; init; }
+    public required Button PauseButton { get; init; }
+    public required Button FireButton { get; init; }
+    public required Button PickUpButton { get; init; }
+    public required Minimap Minimap { get; init; }
+}

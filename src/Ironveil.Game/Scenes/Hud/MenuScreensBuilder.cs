@@ -1,0 +1,138 @@
+using Ironveil.Game.Combat;
+using Ironveil.Game.Mission;
+using Ironveil.Game.Platform.Filters;
+using Ironveil.Game.Platform.SaveKit;
+using static Ironveil.Game.Scenes.Hud.HudWidgets;
+
+namespace Ironveil.Game.Scenes.Hud;
+
+/// <summary>The overlay's screens: pause menu (with its help line), save and load panels, objective display and task pop-up.</summary>
+internal static class MenuScreensBuilder
+{
+    public const int LoadSlotCount = 3;
+
+    private static readonly (string Name, string Caption)[] PauseItems =
+    {
+        ("Resume", "RESUME"), ("Options", "OPTIONS"), ("Save Game", "SAVE GAME"), ("Load Game", "LOAD GAME"), ("Main Menu", "MAIN MENU"),
+    };
+
+    public static void BuildPauseMenu(Scene scene, UIController ui, PauseMenuOptions help, Animator animator, BrightnessEffect? brightness)
+    {
+        var canvas = Canvas(scene, "PauseMenu", sortOrder: 10, active: false).SceneObject;
+        ui.pauseMenu = canvas;
+        var backdrop = Backdrop(canvas);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(420, 520), PanelColor, 12);
+        var root = panel.SceneObject;
+        Label(root, "Title", "PAUSED", Top, new Vector2(0, 18), new Vector2(380, 50), 40, TextAlign.Center, bold: true).Color = Accent;
+        for (var i = 0; i < PauseItems.Length; i++)
+        {
+            var (name, caption) = PauseItems[i];
+            var item = TextButton(root, name, caption, Top, new Vector2(0, 86 + i * 62), new Vector2(320, 50));
+            item.OnPointerEnter.Add(() => help.OnHoverTextChange(name));
+            item.OnClick.AddSceneListener(PauseAction(ui, help, name));
+        }
+        help.SelectedItemText = Label(root, "SelectedItem", "Resume", Bottom, new Vector2(0, -62), new Vector2(380, 30), 22, TextAlign.Center, bold: true);
+        help.SelectedItemInfoText = Label(root, "SelectedItemInfo", "Resumes the Game.", Bottom, new Vector2(0, -30), new Vector2(380, 26), 17);
+        help.OptionsContainer = BuildOptions(canvas, brightness);
+        OverlayStates.AddScreen(animator, "OpenPauseMenu", "ClosePauseMenu", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
+    }
+
+    public static SavePanel BuildSaveMenu(Scene scene, UIController ui, Animator animator, Canvas hud)
+    {
+        var canvas = Canvas(scene, "SaveMenu", sortOrder: 11, active: false).SceneObject;
+        ui.saveMenu = canvas;
+        var backdrop = Backdrop(canvas);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(460, 300), PanelColor, 12);
+        Label(panel.SceneObject, "Title", "SAVE GAME", Top, new Vector2(0, 18), new Vector2(420, 50), 36, TextAlign.Center, bold: true).Color = Accent;
+        Label(panel.SceneObject, "Hint", "Pick a slot to keep your progress.", Top, new Vector2(0, 90), new Vector2(420, 30), 18);
+        var save = canvas.AddComponent<SavePanel>();
+        save.uIController = ui;
+        save.restoreOnClose.Add(hud);
+        TextButton(panel.SceneObject, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(save.Close);
+        OverlayStates.AddScreen(animator, "saveGameUI_open", "saveGameUI_close", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
+        return save;
+    }
+
+    public static SceneObject BuildLoadMenu(Scene scene, UIController ui, Animator animator)
+    {
+        var canvas = Canvas(scene, "LoadMenu", sortOrder: 12, active: false).SceneObject;
+        var backdrop = Backdrop(canvas);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, 380), PanelColor, 12);
+        var root = panel.SceneObject;
+        Label(root, "Title", "LOAD GAME", Top, new Vector2(0, 18), new Vector2(480, 50), 36, TextAlign.Center, bold: true).Color = Accent;
+        for (var slot = 1; slot <= LoadSlotCount; slot++)
+        {
+            var row = Panel(root, "LoadSlot" + slot, Top, new Vector2(0, 80 + (slot - 1) * 70), new Vector2(460, 58), ButtonColor, 6).SceneObject;
+            var entry = row.AddComponent<LoadSlotEntry>();
+            entry.slotNumber = slot;
+            entry.uIController = ui;
+            entry.txt_Name = Label(row, "Name", "Empty Slot", Left, new Vector2(16, 0), new Vector2(320, 40), 20, TextAlign.Left, bold: true);
+            entry.txt_Percentage = Label(row, "Percentage", string.Empty, Right, new Vector2(-16, 0), new Vector2(100, 40), 20, TextAlign.Right);
+        }
+        TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(ui.closeLoadGame);
+        OverlayStates.AddScreen(animator, "loadGameOpen", "loadGameClose", canvas, root.GetComponent<RectTransform>()!, backdrop);
+        return canvas;
+    }
+
+    /// <summary>The objective display: a banner with the mission's objectives, shown while the player takes one on.</summary>
+    public static void BuildObjectiveScreen(Scene scene, Animator animator)
+    {
+        var canvas = Canvas(scene, "ObjectiveDisplay", sortOrder: 5, active: false).SceneObject;
+        var panel = Panel(canvas, "Panel", Top, new Vector2(0, 40), new Vector2(640, 220), PanelColor, 12);
+        Label(panel.SceneObject, "Title", "OBJECTIVES", Top, new Vector2(0, 12), new Vector2(600, 44), 32, TextAlign.Center, bold: true).Color = Accent;
+        var list = Label(panel.SceneObject, "List", string.Empty, Top, new Vector2(0, 62), new Vector2(600, 150), 18, TextAlign.TopLeft);
+        OverlayStates.AddScreen(animator, "OpenObjective", "CloseObjective", canvas, panel.SceneObject.GetComponent<RectTransform>()!, null,
+            () => list.Value = ObjectiveLines(myGameManager.Instance));
+    }
+
+    public static void BuildPopUp(Scene scene, UIController ui, Animator animator)
+    {
+        var canvas = Canvas(scene, "PopUp", sortOrder: 6, active: false).SceneObject;
+        var backdrop = Backdrop(canvas);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, 220), PanelColor, 12);
+        Label(panel.SceneObject, "Title", "TASK COMPLETE", Top, new Vector2(0, 16), new Vector2(480, 44), 30, TextAlign.Center, bold: true).Color = Accent;
+        ui.PopUpString = Label(panel.SceneObject, "Message", string.Empty, Middle, new Vector2(0, -6), new Vector2(480, 60), 20);
+        TextButton(panel.SceneObject, "Ok", "OK", Bottom, new Vector2(0, -20), new Vector2(180, 48)).OnClick.AddSceneListener(ui.DismissPopUp);
+        OverlayStates.AddScreen(animator, "InGamePopUpOpen", "InGamePopUpClose", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
+    }
+
+    private static Action PauseAction(UIController ui, PauseMenuOptions help, string name) => name switch
+    {
+        "Resume" => ui.closePauseMenu,
+        "Options" => () => help.OnHoverTextChange(name),
+        "Save Game" => ui.SaveGame,
+        "Load Game" => ui.openLoadGame,
+        _ => ui.goToMainMenu,
+    };
+
+    /// <summary>The graphics options beside the pause menu: the picture's brightness.</summary>
+    private static SceneObject BuildOptions(SceneObject canvas, BrightnessEffect? brightness)
+    {
+        var panel = Panel(canvas, "Options", Middle, new Vector2(380, 0), new Vector2(300, 160), PanelColor, 12).SceneObject;
+        Label(panel, "Title", "GRAPHICS", Top, new Vector2(0, 12), new Vector2(260, 36), 24, TextAlign.Center, bold: true).Color = Accent;
+        Label(panel, "BrightnessLabel", "Brightness", Top, new Vector2(0, 56), new Vector2(260, 26), 18);
+        var track = Panel(panel, "Brightness", Top, new Vector2(0, 96), new Vector2(240, 14), new Color(0, 0, 0, 0.6f), 7).SceneObject;
+        var fill = Stretched(track, "Fill");
+        fill.SceneObject.AddComponent<Image>().Color = Accent;
+        var handle = Rect(track, "Handle", Left, Vector2.Zero, new Vector2(22, 22), new Vector2(0.5f, 0.5f));
+        handle.SceneObject.AddComponent<Image>().CornerRadius = 11;
+        var slider = track.AddComponent<Slider>();
+        slider.MinValue = -0.3f;
+        slider.MaxValue = 0.3f;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.Value = brightness?.brightness ?? 0f;
+        if (brightness != null) slider.OnValueChanged.Add(v => brightness.brightness = v);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static string ObjectiveLines(myGameManager? manager)
+    {
+        if (manager == null || manager.objectives.Count == 0) return "Follow the mission's markers.";
+        var lines = new System.Text.StringBuilder();
+        foreach (var o in manager.objectives)
+            lines.Append(o.status ? "[DONE] " : "[    ] ").Append("Objective ").Append(o.index).Append(": ").AppendLine(o.description);
+        return lines.ToString().TrimEnd();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Ironveil.Game.Scenes;
+
+/// <summary>
+/// The first mission's spawner zones by their index in <see cref="Mission01Context.Spawners"/> (and so in
+/// the mission manager's <c>spawners</c>), for objectives and machines that wake a wave.
+/// </summary>
+public static class Mission01Waves
+{
+    /// <summary>The yard between the start and the warehouse.</summary>
+    public const int YardWave = 0;
+
+    /// <summary>Inside the barracks, west of the yard.</summary>
+    public const int BarracksWave = 1;
+
+    /// <summary>Inside the control room, east of the yard, round the console.</summary>
+    public const int ControlRoomWave = 2;
+
+    /// <summary>Inside the warehouse, behind the security door.</summary>
+    public const int WarehouseWave = 3;
+
+    /// <summary>Hunters from the compound's north corners, for the security door (in front of it).</summary>
+    public const int DoorWave = 4;
+
+    public const int Count = 5;
+}

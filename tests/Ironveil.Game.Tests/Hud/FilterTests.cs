@@ -1,0 +1,72 @@
+using Ironveil.Engine;
+using Ironveil.Engine.Rendering;
+using Ironveil.Engine.Runner;
+using Ironveil.Engine.Services;
+using Ironveil.Game.Platform.Filters;
+
+namespace Ironveil.Game.Tests.Hud;
+
+public sealed class FilterTests
+{
+    private static (GameEngine Engine, SceneObject Camera) CameraScene()
+    {
+        var engine = new GameEngine();
+        SceneObject camera = null!;
+        engine.Scenes.Register(0, "S", scene => camera = scene.CreateObject("Camera"));
+        engine.Scenes.LoadNow("S");
+        camera.AddComponent<Camera>();
+        return (engine, camera);
+    }
+
+    [Fact]
+    public void The_filters_name_their_shaders()
+    {
+        Assert.Equal("night", new NightFilter().ShaderName);
+        Assert.Equal("thermal", new ThermalFilter().ShaderName);
+        Assert.Equal("brightness", new BrightnessEffect().ShaderName);
+    }
+
+    [Fact]
+    public void Night_vision_grain_moves_every_frame_and_follows_its_settings()
+    {
+        var (engine, camera) = CameraScene();
+        var night = camera.AddComponent<NightFilter>();
+        var runner = new HeadlessRunner(engine);
+        night.UpdateParameters();
+        var seed = night.Parameters["noiseSeed"];
+        var time = night.Parameters["time"];
+        runner.Step();
+        night.gain = 5f;
+        night.UpdateParameters();
+        Assert.NotEqual(seed, night.Parameters["noiseSeed"]);
+        Assert.True(night.Parameters["time"] > time);
+        Assert.Equal(5f, night.Parameters["gain"]);
+        Assert.Contains("noiseAmount", night.Parameters.Keys);
+    }
+
+    [Fact]
+    public void Night_vision_grain_never_draws_from_the_games_random_numbers()
+    {
+        var (engine, camera) = CameraScene();
+        var night = camera.AddComponent<NightFilter>();
+        var expected = new SeededRandom(engine.Random.Seed).Value;
+        night.UpdateParameters();
+        Assert.Equal(expected, engine.Random.Value);
+    }
+
+    [Fact]
+    public void Thermal_and_brightness_copy_their_fields_into_the_shader()
+    {
+        var (_, camera) = CameraScene();
+        var thermal = camera.AddComponent<ThermalFilter>();
+        thermal.contrast = 2f;
+        thermal.UpdateParameters();
+        Assert.Equal(2f, thermal.Parameters["contrast"]);
+        var brightness = camera.AddComponent<BrightnessEffect>();
+        Assert.Equal(0f, brightness.Parameters["brightness"]);
+        Assert.Equal(1f, brightness.Parameters["contrast"]);
+        brightness.brightness = 0.2f;
+        brightness.UpdateParameters();
+        Assert.Equal(0.2f, brightness.Parameters["brightness"]);
+    }
+}

@@ -1,0 +1,58 @@
+using Ironveil.Engine.UI;
+using Ironveil.Game.Combat;
+
+namespace Ironveil.Game.Tests.Hud;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PauseMenuOptionsTests
+{
+    [Theory]
+    [InlineData("Resume", "Resumes the Game.", false)]
+    [InlineData("Options", "Change graphics Options.", true)]
+    [InlineData("Main Menu", "Go back to Main Menu.", false)]
+    [InlineData("Load Game", "Load previously Saved Game.", false)]
+    [InlineData("Save Game", "Save your game progression.", false)]
+    public void Hovering_an_item_names_it_and_says_what_it_does(string name, string help, bool optionsShown)
+    {
+        using var f = new HudFixture();
+        var options = f.Ui.GetComponent<PauseMenuOptions>()!;
+        f.Ui.openPauseMenu();
+        options.OptionsContainer!.SetActive(!optionsShown);
+        options.OnHoverTextChange(name);
+        Assert.Equal(name, options.SelectedItemText!.Value);
+        Assert.Equal(help, options.SelectedItemInfoText!.Value);
+        Assert.Equal(optionsShown, options.OptionsContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hovering_an_unknown_item_changes_only_the_title()
+    {
+        using var f = new HudFixture();
+        var options = f.Ui.GetComponent<PauseMenuOptions>()!;
+        options.OnHoverTextChange("Options");
+        options.OnHoverTextChange("Quit");
+        Assert.Equal("Quit", options.SelectedItemText!.Value);
+        Assert.Equal("Change graphics Options.", options.SelectedItemInfoText!.Value);
+        Assert.True(options.OptionsContainer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_the_pause_menu_resets_the_help_and_folds_the_options_away()
+    {
+        using var f = new HudFixture();
+        var options = f.Ui.GetComponent<PauseMenuOptions>()!;
+        options.OnHoverTextChange("Options");
+        f.Ui.openPauseMenu();
+        Assert.Equal("Resume", options.SelectedItemText!.Value);
+        Assert.False(options.OptionsContainer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_items_hover_events_drive_the_help_line()
+    {
+        using var f = new HudFixture();
+        f.Ui.openPauseMenu();
+        f.Find<Button>("Load Game").OnPointerEnter.Invoke();
+        Assert.Equal("Load previously Saved Game.", f.Find<Text>("SelectedItemInfo").Value);
+    }
+}

@@ -1,0 +1,53 @@
+using Ironveil.Engine;
+using Ironveil.Engine.Runner;
+using Ironveil.Engine.Storage;
+using Ironveil.Game.Combat;
+using Ironveil.Game.Core;
+using Ironveil.Game.Mission;
+using Ironveil.Game.Scenes;
+
+namespace Ironveil.Game.Tests.Support;
+
+/// <summary>
+/// Builds an engine with an in-memory store, loads a scene into it and hands back a runner stepping at
+/// 60 frames a second. Tests that use the game's statics call <see cref="ResetStatics"/> first and last.
+/// </summary>
+public static class TestMission
+{
+    public const string SceneName = "TestScene";
+
+    /// <summary>Loads a scene made by <paramref name="build"/>; <paramref name="prepareStore"/> runs before it loads.</summary>
+    public static HeadlessRunner Load(Action<Scene> build, Action<PrefStore>? prepareStore = null, int seed = 1)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
+        prepareStore?.Invoke(engine.Store);
+        engine.Scenes.Register(50, SceneName, build);
+        engine.Scenes.LoadNow(SceneName);
+        return new HeadlessRunner(engine);
+    }
+
+    /// <summary>Loads the real first mission as the game registers it.</summary>
+    public static HeadlessRunner LoadMission01(Action<PrefStore>? prepareStore = null, int seed = 1)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
+        prepareStore?.Invoke(engine.Store);
+        SceneCatalog.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadNow(SceneCatalog.Mission01);
+        return new HeadlessRunner(engine);
+    }
+
+    public static void ResetStatics()
+    {
+        myGameManager.Instance = null;
+        StatusBar.instance = null;
+        GameKeys.instance = null;
+    }
+
+    /// <summary>The first component of a type in the scene, active or not; fails the test when missing.</summary>
+    public static T Find<T>(this HeadlessRunner runner) where T : class
+        => runner.Engine.Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    /// <summary>Error lines logged so far.</summary>
+    public static List<string> Errors(this HeadlessRunner runner)
+        => runner.Engine.Log.Lines.Where(l => l.Kind == Ironveil.Engine.Services.LogKind.Error).Select(l => l.Text).ToList();
+}
