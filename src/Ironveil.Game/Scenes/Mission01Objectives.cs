@@ -34,6 +34,9 @@ public static class Mission01Objectives
         "Go back to the south gate behind the start. Hold [E] at the radio.",
     };
 
+    /// <summary>The entry of the manager's spawners the warehouse door wakes.</summary>
+    public const int DoorSpawnerIndex = 1;
+
     public static void Build(Mission01Context context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -43,20 +46,40 @@ public static class Mission01Objectives
 
         var guide = ObjectiveUi.Build(scene, manager);
         guide.hints.AddRange(Hints);
-        var waves = context.Spawners.Count;
+        var spawners = ManagerSpawners(context);
         for (var i = 0; i < Descriptions.Length; i++)
             manager.objectives.Add(new GameObjective { index = i + 1, description = Descriptions[i], des_Completed = Descriptions[i] + ": done." });
-        // A completed objective wakes the spawner at its own list position, when the enemies have one there.
-        manager.objectives[0].spawnEnemy = waves > 0;
+        // A completed objective wakes the spawner at its own list position (see ManagerSpawners).
+        manager.objectives[0].spawnEnemy = spawners.Length > 0;
         manager.objectives[1].isShowAD = true;
-        manager.objectives[2].spawnEnemy = waves > 2;
+        manager.objectives[2].spawnEnemy = spawners.Length > 2;
 
-        BuildMachines(scene, waves);
+        BuildMachines(scene, spawners.Length);
         BuildBlueprint(scene);
         BuildZones(scene);
         BuildCameras(scene);
 
-        manager.spawners = context.Spawners.ToArray();
+        manager.spawners = spawners;
+    }
+
+    /// <summary>
+    /// The manager's spawners, ordered for the objectives: completing objective p + 1 wakes entry p, and the
+    /// door wakes its own index. Hacking the console sends hunters to the warehouse door, the door wakes the
+    /// warehouse, the tower radio sends the yard after the player; the barracks and the control room wake
+    /// only by their zones. Without a full set of waves (a fixture), the enemies' own order is kept.
+    /// </summary>
+    private static EnemySpawnersController[] ManagerSpawners(Mission01Context context)
+    {
+        var waves = context.Spawners;
+        if (waves.Count < Mission01Waves.Count) return waves.ToArray();
+        return new[]
+        {
+            waves[Mission01Waves.DoorWave],
+            waves[Mission01Waves.WarehouseWave],
+            waves[Mission01Waves.YardWave],
+            waves[Mission01Waves.BarracksWave],
+            waves[Mission01Waves.ControlRoomWave],
+        };
     }
 
     private static void BuildMachines(Scene scene, int waves)
@@ -64,7 +87,7 @@ public static class Mission01Objectives
         ConsoleProp.Build(scene, "ControlConsole", Points.Console, 90, objective: 1, count: 5, prerequisite: 0, pinLabel: "Console");
         var door = SecurityDoorProp.Build(scene, "WarehouseDoor", Points.WarehouseDoor, prerequisite: 1, DoorSaverKey);
         door.isSpawnEnemy = waves > 1;
-        door.spawnerIndex = 1;
+        door.spawnerIndex = DoorSpawnerIndex;
         ConsoleProp.Build(scene, "TowerRadio", Points.WatchtowerTop + new Vector3(0, 0, -1f), 0, objective: 3, count: 5, prerequisite: 2, pinLabel: "Radio");
         ConsoleProp.Build(scene, "GateRadio", Points.GateRadio, 180, objective: 4, count: 3, prerequisite: 3, pinLabel: "Extraction");
     }
