@@ -51,6 +51,8 @@ public sealed class CameraController : Component
     private void Wreck()
     {
         isDestroyed = true;
+        // A loaded game's restore can come before this camera's own start has taken the animator.
+        anim ??= GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;
         haloRed?.SceneObject.SetActive(false);
         haloGreen?.SceneObject.SetActive(false);

@@ -124,6 +124,7 @@ public sealed class CameraTests
         Assert.True(cam.Wreck.ActiveSelf);
         Assert.False(cam.Burst.ActiveSelf);
         Assert.True(cam.Handler.SceneObject.IsDestroyed);
+        Assert.False(cam.Controller.GetComponent<Animator>()!.Enabled);
         Assert.Equal(0, cam.Controller.hitPoints);
     }
 
