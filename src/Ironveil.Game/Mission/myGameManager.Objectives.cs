@@ -22,7 +22,7 @@ public sealed partial class myGameManager
         var position = index == 0 ? 0 : index - 1;
         var objective = objectives[position];
         objective.status = true;
-        if (objective.spawnEnemy) spawners[position].InitEnemies();
+        if (objective.spawnEnemy) InitializeSpawnerController(position);
         if (objective.isShowAD) InterstitialRequest.Request();
         if (index != 0 && index == objectives.Count) EndMissionWon();
         objectivePanel?.InitPanel(index);
