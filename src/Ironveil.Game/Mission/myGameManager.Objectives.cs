@@ -20,6 +20,11 @@ public sealed partial class myGameManager
     {
         Engine.Log.Info("objective_num_" + Number(index) + "_completed");
         var position = index == 0 ? 0 : index - 1;
+        if (position < 0 || position >= objectives.Count)
+        {
+            Engine.Log.Error($"The mission has no objective {Number(index)} ({Number(objectives.Count)} set); nothing is completed.");
+            return;
+        }
         var objective = objectives[position];
         objective.status = true;
         if (objective.spawnEnemy) InitializeSpawnerController(position);
