@@ -100,6 +100,30 @@ public sealed class SecurityUnlockTests
     }
 
     [Fact]
+    public void The_working_pose_is_set_and_cleared_on_the_same_animator_when_it_sits_on_a_child_of_the_body()
+    {
+        ObjectiveMachine machine = null!;
+        Animator rig = null!;
+        using var f = new MissionFixture(build: x =>
+        {
+            machine = x.AddConsole("console", objective: 1, count: 1);
+            var body = x.Scene.CreateObject("riggedBody");
+            rig = x.Scene.CreateObject("skeleton", body.Transform).AddComponent<Animator>();
+            body.SetActive(false);
+            x.Manager.thirdPersonModel = body;
+        });
+        f.Enter(machine);
+        f.Unlock.SetPressed();
+        f.Runner.Step(3);
+        Assert.Equal(2f, rig.GetFloat("State"));
+
+        f.Runner.Step(20);
+
+        Assert.True(f.Objective(1).status);
+        Assert.Equal(0f, rig.GetFloat("State"));
+    }
+
+    [Fact]
     public void A_console_set_to_an_objective_the_mission_lacks_finishes_with_one_error_line()
     {
         ObjectiveMachine machine = null!;
