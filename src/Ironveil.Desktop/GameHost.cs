@@ -38,6 +38,8 @@ internal sealed class GameHost : IDisposable
     private FontLibrary? _fonts;
     private UiRenderer? _ui;
     private bool _windowOpen;
+    private long _allocatedInLoop;
+    private volatile bool _stopRequested;
 
     public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
     {
@@ -58,7 +60,12 @@ internal sealed class GameHost : IDisposable
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
-        if (_options.Bench) Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
+        if (_options.Bench)
+        {
+            Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bench: {_allocatedInLoop / Math.Max(1, frames)} bytes allocated per frame on average"));
+        }
         return screenshotOk ? 0 : 1;
     }
 
@@ -116,10 +123,14 @@ internal sealed class GameHost : IDisposable
         _ui = new UiRenderer(_fonts, _textures);
     }
 
+    /// <summary>Ends the loop at the next frame and shuts down cleanly (Ctrl+C, SIGTERM).</summary>
+    public void RequestStop() => _stopRequested = true;
+
     private long Loop()
     {
         long frame = 0;
         var watch = new Stopwatch();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (!ShouldStop(frame))
         {
             watch.Restart();
@@ -135,11 +146,13 @@ internal sealed class GameHost : IDisposable
             frame++;
             _stats.Add(watch.Elapsed.TotalMilliseconds);
         }
+        _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return frame;
     }
 
     private bool ShouldStop(long frame)
-        => Raylib.WindowShouldClose()
+        => _stopRequested
+            || Raylib.WindowShouldClose()
             || _engine.Application.QuitRequested
             || (_script?.QuitRequested ?? false)
             || (_options.Frames is { } limit && frame >= limit);

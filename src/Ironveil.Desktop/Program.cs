@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ironveil.Desktop.Cli;
 using Ironveil.Desktop.InputMapping;
 using Ironveil.Engine;
@@ -48,6 +49,10 @@ public static class Program
 
         using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
         using var host = new GameHost(options, settings, engine, script);
+        // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
+        using var sigterm = OperatingSystem.IsWindows() ? null
+            : PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestStop(); });
         try { return host.Run(scene); }
         finally { engine.Quit(); } // the store is flushed and closed even when the window could not open
 

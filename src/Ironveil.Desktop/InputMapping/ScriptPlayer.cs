@@ -51,6 +51,8 @@ internal sealed class ScriptPlayer
 
     private void Run(ScriptEvent e, double clock, float frameTime, InputState input)
     {
+        if (e.Action is ScriptAction.PadDown or ScriptAction.PadUp or ScriptAction.PadPress or ScriptAction.PadAxis)
+            input.GamepadConnected = true; // a script that uses the pad plays as if one were plugged in
         switch (e.Action)
         {
             case ScriptAction.KeyDown: input.SetKey((Key)e.Code, true); break;

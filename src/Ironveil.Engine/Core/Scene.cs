@@ -20,7 +20,21 @@ public sealed class Scene
     public RenderSettings Render { get; } = new();
     public IReadOnlyList<SceneObject> Objects => _objects;
     internal Lifecycle Lifecycle => Engine.Lifecycle;
-    private Scene? Persistent => Engine.Scenes.Persistent == this ? null : Engine.Scenes.Persistent;
+
+    /// <summary>
+    /// The other loaded scene, searched after this one: survivors (in the persistent scene) find the
+    /// scene being played, and the scene being played finds the survivors.
+    /// </summary>
+    private Scene? Other
+    {
+        get
+        {
+            var scenes = Engine.Scenes;
+            if (scenes == null) return null;
+            if (this == scenes.Persistent) return scenes.Active == this ? null : scenes.Active;
+            return this == scenes.Active ? scenes.Persistent : null;
+        }
+    }
 
     /// <summary>Creates an empty active object, under <paramref name="parent"/> when given.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -55,51 +69,67 @@ public sealed class Scene
         return root;
     }
 
-    /// <summary>The first active object with that name, in creation order.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in _objects)
-            if (o.Name == name && !o.IsPendingDestroy && o.ActiveInHierarchy) return o;
-        return Persistent?.Find(name);
-    }
+    /// <summary>The first active object with that name, in creation order (this scene first, then the other loaded one).</summary>
+    public SceneObject? Find(string name) => FindLocal(name) ?? Other?.FindLocal(name);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsPendingDestroy && o.ActiveInHierarchy) return o;
-        return Persistent?.FindWithTag(tag);
-    }
+    public SceneObject? FindWithTag(string tag) => FindWithTagLocal(tag) ?? Other?.FindWithTagLocal(tag);
 
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsPendingDestroy && o.ActiveInHierarchy) results.Add(o);
-        Persistent?.FindAllWithTag(tag, results);
+        FindAllWithTagLocal(tag, results);
+        Other?.FindAllWithTagLocal(tag, results);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object (or any object), in creation order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in _objects)
-        {
-            if (o.IsPendingDestroy || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var c = o.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return Persistent?.FindObjectOfType<T>(includeInactive);
-    }
+        => FindObjectOfTypeLocal<T>(includeInactive) ?? Other?.FindObjectOfTypeLocal<T>(includeInactive);
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        FindObjectsOfTypeLocal(results, includeInactive);
+        Other?.FindObjectsOfTypeLocal(results, includeInactive);
+    }
+
+    private SceneObject? FindLocal(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && IsFindable(o, false)) return o;
+        return null;
+    }
+
+    private SceneObject? FindWithTagLocal(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && IsFindable(o, false)) return o;
+        return null;
+    }
+
+    private void FindAllWithTagLocal(string tag, List<SceneObject> results)
+    {
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && IsFindable(o, false)) results.Add(o);
+    }
+
+    private T? FindObjectOfTypeLocal<T>(bool includeInactive) where T : class
+    {
         foreach (var o in _objects)
         {
-            if (o.IsPendingDestroy || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            o.GetComponents(results);
+            if (!IsFindable(o, includeInactive)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
         }
-        Persistent?.FindObjectsOfType(results, includeInactive);
+        return null;
     }
+
+    private void FindObjectsOfTypeLocal<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var o in _objects)
+            if (IsFindable(o, includeInactive)) o.GetComponents(results);
+    }
+
+    private static bool IsFindable(SceneObject o, bool includeInactive) => !o.IsPendingDestroy && (includeInactive || o.ActiveInHierarchy);
 
     internal void ForgetObject(SceneObject obj) => _objects.Remove(obj);
 
@@ -110,15 +140,29 @@ public sealed class Scene
         _objects.Add(obj);
     }
 
-    /// <summary>Destroys every object at once; each component's onRemoved runs.</summary>
+    /// <summary>
+    /// Destroys every object at once; each component's onRemoved runs. Objects that an onRemoved makes
+    /// meanwhile (a corpse for a dying enemy) go too, in further passes, so nothing outlives its scene.
+    /// </summary>
     internal void Unload()
     {
         var roots = new List<SceneObject>();
-        foreach (var o in _objects)
-            if (o.Transform.Parent == null) roots.Add(o);
-        foreach (var r in roots) Lifecycle.DestroyNow(r);
+        for (var pass = 0; _objects.Count > 0; pass++)
+        {
+            if (pass == MaxUnloadPasses)
+            {
+                Engine.Log.Error($"Scene '{Name}' kept making objects while it unloaded; {_objects.Count} were dropped without onRemoved.");
+                break;
+            }
+            roots.Clear();
+            foreach (var o in _objects)
+                if (o.Transform.Parent == null) roots.Add(o);
+            foreach (var r in roots) Lifecycle.DestroyNow(r);
+        }
         _objects.Clear();
     }
+
+    private const int MaxUnloadPasses = 16;
 
     public override string ToString() => Name;
 }

@@ -86,8 +86,8 @@ public sealed class NavPathfinder
             if (current == goal) { reached = true; return goal; }
             var cx = current % width;
             var cz = current / width;
-            var h = Heuristic(cx, cz, gx, gz);
-            if (h < bestH) { bestH = h; best = current; }
+            var here = Heuristic(cx, cz, gx, gz);
+            if (here < bestH) { bestH = here; best = current; }
             if (++LastExpansions >= MaxExpansions) break;
             for (var k = 0; k < 8; k++)
             {
@@ -100,7 +100,9 @@ public sealed class NavPathfinder
                 if (_closed[next] == _search) continue;
                 var g = _cost[current] + (k >= 4 ? Diagonal : 1f);
                 if (_seen[next] == _search && g >= _cost[next]) continue;
-                Open(next, g, current, g + Heuristic(nx, nz, gx, gz));
+                var h = Heuristic(nx, nz, gx, gz);
+                // Among equal totals the cell nearer the goal goes first, so open ground is crossed without a flood fill.
+                Open(next, g, current, g + h * 1.001f);
             }
         }
         reached = false;
@@ -114,19 +116,34 @@ public sealed class NavPathfinder
         _cells.Reverse();
     }
 
-    /// <summary>Keeps a cell only where walking straight past it would leave walkable ground.</summary>
+    /// <summary>
+    /// String pulling over the path's turning cells: from each corner, walk on to the furthest turn that can
+    /// be reached in a straight line. Between two turns the path is a straight run, so a turn that was
+    /// reachable is a safe corner.
+    /// </summary>
     private void Smooth(Vector3 from, Vector3 end, List<Vector3> path)
     {
+        var count = _cells.Count;
         var anchor = from;
-        for (var i = 1; i < _cells.Count; i++)
+        var lastReachable = 0;
+        for (var i = 1; i < count; i++)
         {
-            var candidate = i == _cells.Count - 1 ? end : _grid.CellCenter(_cells[i]);
-            if (_grid.HasClearLine(anchor, candidate)) continue;
-            var corner = _grid.CellCenter(_cells[i - 1]);
-            path.Add(corner);
-            anchor = corner;
+            var isLast = i == count - 1;
+            if (!isLast && !Turns(i)) continue;
+            var candidate = isLast ? end : _grid.CellCenter(_cells[i]);
+            if (_grid.HasClearLine(anchor, candidate)) { lastReachable = i; continue; }
+            anchor = _grid.CellCenter(_cells[lastReachable]);
+            path.Add(anchor);
+            lastReachable = i;
         }
         path.Add(end);
+    }
+
+    private bool Turns(int i)
+    {
+        var width = _grid.Width;
+        int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
+        return b % width - a % width != c % width - b % width || b / width - a / width != c / width - b / width;
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)

@@ -7,26 +7,49 @@ namespace Ironveil.Engine.Navigation;
 /// the scene has been built (onCreate runs after the whole builder), and keeps the live agents so they
 /// can keep apart. Agents find it once, at their start.
 /// </summary>
+/// <remarks>
+/// Level pieces that are static but still move now and then (a sliding door) are noticed: once every
+/// <see cref="CheckInterval"/> the surface compares the static colliders with what it baked and bakes
+/// again when one moved, appeared, or went away. The check reads bounds only and allocates nothing.
+/// </remarks>
 public sealed class NavSurface : Component
 {
     private readonly List<NavAgent> _agents = new();
+    private readonly List<Collider> _bakedColliders = new();
+    private readonly List<Aabb> _bakedBounds = new();
+    private double _nextCheck;
 
     public NavBakeSettings Settings { get; } = new();
     public NavGrid? Grid { get; private set; }
     public NavPathfinder? Pathfinder { get; private set; }
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    /// <summary>Scaled seconds between two looks for changed level geometry; 0 or less never looks.</summary>
+    public float CheckInterval { get; set; } = 1f;
+
+    /// <summary>How many times the grid was baked (the first bake included).</summary>
+    public int BakeCount { get; private set; }
+
     /// <summary>Bakes again (after level geometry changed for good). Agents keep their paths until they re-path.</summary>
     public void Rebake()
     {
-        Grid = NavGrid.Bake(Engine.Physics.Colliders, Settings);
+        Snapshot();
+        Grid = NavGrid.Bake(_bakedBounds, Settings);
         Pathfinder = new NavPathfinder(Grid);
+        BakeCount++;
     }
 
-    /// <summary>Marks a box of the level walkable or blocked without a full bake (a door opening or closing).</summary>
+    /// <summary>Marks a box of the level walkable or blocked without a full bake.</summary>
     public void SetArea(Aabb box, bool walkable) => Grid?.SetArea(box, walkable, walkable ? 0f : Settings.AgentRadius);
 
     protected internal override void onCreate() => Rebake();
+
+    protected internal override void onTick()
+    {
+        if (CheckInterval <= 0f || Engine.Time.Time < _nextCheck) return;
+        _nextCheck = Engine.Time.Time + CheckInterval;
+        if (LevelChanged()) Rebake();
+    }
 
     internal void Register(NavAgent agent)
     {
@@ -34,4 +57,35 @@ public sealed class NavSurface : Component
     }
 
     internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+
+    private static bool IsLevel(Collider c) => c.IsStatic && !c.IsTrigger && c.IsActiveAndEnabled;
+
+    private void Snapshot()
+    {
+        _bakedColliders.Clear();
+        _bakedBounds.Clear();
+        foreach (var c in Engine.Physics.Colliders)
+        {
+            if (!IsLevel(c)) continue;
+            _bakedColliders.Add(c);
+            _bakedBounds.Add(c.WorldBounds);
+        }
+    }
+
+    private bool LevelChanged()
+    {
+        var n = 0;
+        var colliders = Engine.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!IsLevel(c)) continue;
+            if (n >= _bakedColliders.Count || _bakedColliders[n] != c || Moved(_bakedBounds[n], c.WorldBounds)) return true;
+            n++;
+        }
+        return n != _bakedColliders.Count;
+    }
+
+    private static bool Moved(Aabb a, Aabb b)
+        => (a.Min - b.Min).LengthSquared() > 1e-4f || (a.Max - b.Max).LengthSquared() > 1e-4f;
 }

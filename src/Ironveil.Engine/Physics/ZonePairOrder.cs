@@ -4,6 +4,7 @@ namespace Ironveil.Engine.Physics;
 internal sealed class ZonePairOrder : IComparer<ZonePair>
 {
     public static readonly ZonePairOrder Instance = new();
+    public static readonly Comparison<ZonePair> Comparison = Instance.Compare;
 
     public int Compare(ZonePair x, ZonePair y)
     {

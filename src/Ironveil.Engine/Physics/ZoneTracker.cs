@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ironveil.Engine.Physics;
 
 /// <summary>
@@ -51,7 +53,8 @@ internal sealed class ZoneTracker
         Measure(frame);
         SortByMinX();
         FindOverlaps();
-        _current.Sort(ZonePairOrder.Instance);
+        // A span sort with a cached delegate: List.Sort(IComparer) wraps the comparer in a new delegate each call.
+        CollectionsMarshal.AsSpan(_current).Sort(ZonePairOrder.Comparison);
         RaiseEvents();
     }
 
@@ -83,7 +86,7 @@ internal sealed class ZoneTracker
                 if (++shifts > 8 * _count)
                 {
                     _sweep[j + 1] = e;
-                    Array.Sort(_sweep, 0, _count, SweepKeyOrder.Instance);
+                    _sweep.AsSpan(0, _count).Sort(static (a, b) => a.Key.CompareTo(b.Key));
                     return;
                 }
             }

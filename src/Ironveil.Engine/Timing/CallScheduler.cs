@@ -33,7 +33,15 @@ public sealed class CallScheduler
     }
 
     internal bool IsScheduled(Component owner, string name)
-        => _calls.Exists(c => !c.Cancelled && c.Owner == owner && c.Name == name);
+    {
+        // A plain loop: games ask this every frame, and a lambda here would capture and allocate.
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+        }
+        return false;
+    }
 
     internal void Advance()
     {

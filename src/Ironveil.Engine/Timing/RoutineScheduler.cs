@@ -27,8 +27,9 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.Finish();
+        // By index: a stopped routine's finally block may start another one.
+        for (var i = 0; i < _routines.Count; i++)
+            if (_routines[i].Owner == owner) _routines[i].Finish();
     }
 
     internal void Advance()
@@ -44,7 +45,8 @@ public sealed class RoutineScheduler
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
-    private static bool IsDue(TimedRoutine r, GameTime time) => r.Current.Kind switch
+    // A wait never ends in the frame it began: "next frame" from a tick means the next frame's routine phase.
+    private static bool IsDue(TimedRoutine r, GameTime time) => r.YieldFrame < time.FrameCount && r.Current.Kind switch
     {
         WaitKind.ScaledSeconds => time.Time >= r.WakeAt,
         WaitKind.RealSeconds => time.UnscaledTime >= r.WakeAt,
@@ -65,6 +67,7 @@ public sealed class RoutineScheduler
             return false;
         }
         var time = _engine.Time;
+        r.YieldFrame = time.FrameCount;
         r.WakeAt = r.Current.Kind switch
         {
             WaitKind.ScaledSeconds => time.Time + r.Current.Seconds,

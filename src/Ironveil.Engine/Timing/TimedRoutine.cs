@@ -21,6 +21,9 @@ public sealed class TimedRoutine : IAsyncOperation
     internal Wait Current { get; private set; }
     internal double WakeAt { get; set; }
 
+    /// <summary>The frame in which the routine last yielded.</summary>
+    internal long YieldFrame { get; set; }
+
     public void Stop() => Finish();
 
     /// <summary>Runs the routine up to its next wait; false once it has ended.</summary>

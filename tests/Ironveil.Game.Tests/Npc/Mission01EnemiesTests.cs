@@ -76,8 +76,10 @@ public sealed class Mission01EnemiesTests : IDisposable
         }
     }
 
+    private static bool InWarehouse(Vector3 p) => p.Z < -40f && MathF.Abs(p.X) < 16f;
+
     [Fact]
-    public void Every_walking_enemy_and_every_waypoint_stands_on_walkable_ground_with_a_path_to_the_start()
+    public void Every_walking_enemy_and_every_waypoint_stands_on_walkable_ground_with_a_way_out_of_its_room()
     {
         var surface = _engine.Scene.FindObjectOfType<NavSurface>()!;
         var grid = surface.Grid!;
@@ -87,7 +89,9 @@ public sealed class Mission01EnemiesTests : IDisposable
         foreach (var brain in Brains().Where(b => !b.IsStationary))
         {
             Assert.True(grid.IsWalkable(brain.Transform.Position), brain.Name + " stands on blocked ground");
-            Assert.Equal(NavPathResult.Complete, surface.Pathfinder!.FindPath(brain.Transform.Position, Mission01Map.PlayerStart, path));
+            // The security door shuts the warehouse: its guards reach only its own floor until it opens.
+            var goal = InWarehouse(brain.Transform.Position) ? Mission01Map.WarehouseInside : Mission01Map.PlayerStart;
+            Assert.True(NavPathResult.Complete == surface.Pathfinder!.FindPath(brain.Transform.Position, goal, path), brain.Name + " has no way out");
             if (brain.route == null) continue;
             foreach (var point in brain.route.waypoints)
                 Assert.True(grid.IsWalkable(point.Position), brain.Name + " has a waypoint on blocked ground");
@@ -108,6 +112,24 @@ public sealed class Mission01EnemiesTests : IDisposable
 
         // An enemy keeps fighting for seconds after it last noticed the player, so one left awake was fighting when passed.
         Assert.All(yard.spawners, e => Assert.True(!e.ActiveSelf || e.GetComponent<NpcBrain>()!.attacking, e.Name));
+    }
+
+    [Fact]
+    public void Once_the_security_door_opens_the_warehouse_guards_can_walk_out_to_the_yard()
+    {
+        var surface = _engine.Scene.FindObjectOfType<NavSurface>()!;
+        var inside = Brains().Where(b => InWarehouse(b.Transform.Position)).ToList();
+        Assert.NotEmpty(inside);
+        var path = new List<Vector3>();
+        Assert.Equal(NavPathResult.Partial, surface.Pathfinder!.FindPath(inside[0].Transform.Position, Mission01Map.PlayerStart, path));
+
+        var machines = new List<ObjectiveMachine>();
+        _engine.Scene.FindObjectsOfType(machines);
+        machines.Single(m => m.isDoor).UnlockSecurityMachine(null);
+        _runner.RunSeconds(1.1f);
+
+        foreach (var brain in inside)
+            Assert.True(NavPathResult.Complete == surface.Pathfinder!.FindPath(brain.Transform.Position, Mission01Map.PlayerStart, path), brain.Name + " is still shut in");
     }
 
     [Fact]

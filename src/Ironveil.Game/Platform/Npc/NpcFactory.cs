@@ -48,7 +48,7 @@ public static class NpcFactory
             var corpse = scene.CreateObject(type + "Corpse");
             var dog = type == EnemyType.Dog;
             Mesh(scene, corpse.Transform, "Body", MeshShape.Capsule, Color.Lerp(ColorOf(type), Color.Black, 0.3f),
-                new Vector3(0, 0.2f, 0), dog ? new Vector3(0.4f, 0.9f, 0.4f) : new Vector3(0.6f, 1.6f, 0.6f), MathUtil.FromEuler(90f, 0f, 0f));
+                new Vector3(0, 0.2f, 0), dog ? new Vector3(0.4f, 0.45f, 0.4f) : new Vector3(0.6f, 0.8f, 0.6f), MathUtil.FromEuler(90f, 0f, 0f));
             Mesh(scene, corpse.Transform, "Head", MeshShape.Sphere, dog ? DogColor : SkinColor,
                 new Vector3(0, 0.18f, dog ? -0.6f : -0.95f), new Vector3(0.34f), Quaternion.Identity);
             return corpse;
@@ -121,7 +121,8 @@ public static class NpcFactory
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 1.5f;
-        Mesh(scene, body.Transform, "BodyMesh", MeshShape.Capsule, ColorOf(type), Vector3.Zero, new Vector3(0.7f, 1.5f, 0.7f), Quaternion.Identity);
+        // A capsule mesh is one unit across and two tall.
+        Mesh(scene, body.Transform, "BodyMesh", MeshShape.Capsule, ColorOf(type), Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f), Quaternion.Identity);
         var head = Part(scene, enemy, "Head", new Vector3(0, 1.78f, 0), isHead: true, 2.5f);
         head.AddComponent<SphereCollider>().Radius = 0.19f;
         Mesh(scene, head.Transform, "HeadMesh", MeshShape.Sphere, SkinColor, Vector3.Zero, new Vector3(0.38f), Quaternion.Identity);

@@ -40,8 +40,11 @@ public sealed class NpcStrike : Component
     private static readonly AudioClip GunClip = new("gunshot", 0.4f);
     private static readonly AudioClip BiteClip = new("dogbite", 0.3f);
 
+    private readonly Action _hideTracer;
     private SceneObject? _tracer;
     private double _lastStrike = double.NegativeInfinity;
+
+    public NpcStrike() => _hideTracer = HideTracer;
 
     public int StrikesMade { get; private set; }
     public int StrikesLanded { get; private set; }
@@ -131,7 +134,7 @@ public sealed class NpcStrike : Component
         _tracer.Transform.LocalScale = new Vector3(0.03f, 0.03f, length);
         _tracer.SetActive(true);
         CancelScheduledCall("HideTracer");
-        ScheduleCall("HideTracer", tracerSeconds, HideTracer);
+        ScheduleCall("HideTracer", tracerSeconds, _hideTracer);
     }
 
     private void HideTracer() => _tracer?.SetActive(false);

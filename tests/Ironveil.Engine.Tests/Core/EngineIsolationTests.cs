@@ -1,0 +1,60 @@
+using Ironveil.Engine.Timing;
+
+namespace Ironveil.Engine.Tests.Core;
+
+public sealed class EngineIsolationTests
+{
+    [Fact]
+    public void Two_engines_side_by_side_share_no_time_random_scene_or_log()
+    {
+        var a = new EngineFixture(seed: 1);
+        var b = new EngineFixture(seed: 1);
+        var sceneA = a.LoadEmpty("Same");
+        var sceneB = b.LoadEmpty("Same");
+        a.Spawn(sceneA, "OnlyInA").ScheduleCall("Tick", 0.5f, () => a.Log.Add("A call"));
+        b.Engine.Time.TimeScale = 0.0001f;
+
+        var drawsA = new[] { a.Engine.Random.Range(0f, 1f), a.Engine.Random.Range(0f, 1f) };
+        a.Runner.Step(60);
+        b.Runner.Step(10);
+        var drawsB = new[] { b.Engine.Random.Range(0f, 1f), b.Engine.Random.Range(0f, 1f) };
+        a.Engine.Log.Error("only A");
+
+        Assert.Equal(drawsA, drawsB); // same seed, same draws, each from its own generator
+        Assert.Equal(60, a.Engine.Time.FrameCount);
+        Assert.Equal(10, b.Engine.Time.FrameCount);
+        Assert.Equal(1f, a.Engine.Time.TimeScale);
+        Assert.Null(sceneB.Find("OnlyInA"));
+        Assert.Contains("A call", a.Log);
+        Assert.Empty(b.Log);
+        Assert.Empty(b.Engine.Log.Lines);
+        Assert.Equal(0, b.Engine.Calls.Count);
+        Assert.Empty(b.Engine.Physics.Colliders);
+    }
+
+    [Fact]
+    public void The_same_seed_and_inputs_give_the_same_run()
+    {
+        string Run()
+        {
+            var f = new EngineFixture(seed: 99);
+            var scene = f.LoadEmpty();
+            var r = f.Spawn(scene, "Dice");
+            r.OnTickDo = self => self.Write(self.Engine.Random.Range(1, 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            r.StartRoutine(Waits(r));
+            f.Runner.Step(90);
+            return string.Join(",", f.Log);
+        }
+
+        Assert.Equal(Run(), Run());
+
+        static IEnumerator<Wait> Waits(Recorder r)
+        {
+            while (true)
+            {
+                yield return Wait.ForSeconds(r.Engine.Random.Range(0.1f, 0.5f));
+                r.Write("woke");
+            }
+        }
+    }
+}
