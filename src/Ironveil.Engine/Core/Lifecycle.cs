@@ -215,6 +215,8 @@ public sealed class Lifecycle
 
     private void Create(Component c)
     {
+        // Removed before it was ever created (inside a scene build, or on an inactive object): nothing to run.
+        if (c.IsPendingRemoval) return;
         c.IsCreated = true;
         try { c.onCreate(); }
         catch (Exception e) { Report(c, "onCreate", e); }

@@ -22,6 +22,7 @@ public sealed class CharacterMover : Component
 
     private const int MaxSubSteps = 64;
     private const int ResolvePasses = 4;
+    private static readonly Vector3 NoSupport = new(0, float.NegativeInfinity, 0);
 
     private readonly List<Collider> _nearby = new();
 
@@ -61,23 +62,51 @@ public sealed class CharacterMover : Component
         && motion.X * motion.X + motion.Z * motion.Z > 1e-12f
         && (IsGrounded || (flags & CollisionFlags.Below) != 0);
 
-    /// <summary>Up by the step offset, across, then down: kept only when it lands on ground further on.</summary>
+    /// <summary>
+    /// Up by the step offset, across, then down until something holds the capsule up ("perched" on the
+    /// ledge's edge if need be). Kept only when it gets further and what holds it up is no higher than
+    /// the step offset above the starting feet; climbing a ledge takes a few frames of perching.
+    /// </summary>
     private Vector3 TryStep(Vector3 start, Vector3 motion, Vector3 plainEnd, ref CollisionFlags flags)
     {
         var ignored = CollisionFlags.None;
-        var raised = Sweep(start, new Vector3(0, StepOffset, 0), ref ignored);
+        var noSupport = NoSupport;
+        var raised = Sweep(start, new Vector3(0, StepOffset, 0), ref ignored, perch: false, ref noSupport);
         var acrossFlags = CollisionFlags.None;
-        var across = Sweep(raised, new Vector3(motion.X, 0, motion.Z), ref acrossFlags);
+        var across = Sweep(raised, new Vector3(motion.X, 0, motion.Z), ref acrossFlags, perch: false, ref noSupport);
         var downFlags = CollisionFlags.None;
+        var support = NoSupport;
         var drop = raised.Y - start.Y - motion.Y + 2 * Skin;
-        var landed = Sweep(across, new Vector3(0, -drop, 0), ref downFlags);
-        if ((downFlags & CollisionFlags.Below) == 0) return plainEnd;
+        var landed = Sweep(across, new Vector3(0, -drop, 0), ref downFlags, perch: true, ref support);
+        if ((downFlags & CollisionFlags.Below) == 0 || support.Y > start.Y + StepOffset + Skin) return plainEnd;
         if (HorizontalDistance(start, landed) <= HorizontalDistance(start, plainEnd) + 1e-3f) return plainEnd;
+        if (!IsLedgeTop(support, motion)) return plainEnd;
         flags = downFlags | (acrossFlags & CollisionFlags.Sides);
         return landed;
     }
 
+    /// <summary>
+    /// What holds a perched capsule up must be the edge of a floor, not a steep slope: look just past the
+    /// contact, in the direction of travel, for a surface flat enough to stand on.
+    /// </summary>
+    private bool IsLedgeTop(Vector3 support, Vector3 motion)
+    {
+        if (float.IsNegativeInfinity(support.Y)) return true; // landed on plain floor
+        var along = Vector3.Normalize(new Vector3(motion.X, 0, motion.Z));
+        var probe = support + along * 0.02f + new Vector3(0, StepOffset, 0);
+        if (!Engine.Physics.Raycast(probe, -Vector3.UnitY, 2 * StepOffset, out var hit, SceneObject)) return false;
+        return hit.Normal.Y >= FloorCos - 1e-4f;
+    }
+
+    private float FloorCos => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+
     private Vector3 Sweep(Vector3 from, Vector3 motion, ref CollisionFlags flags)
+    {
+        var noSupport = NoSupport;
+        return Sweep(from, motion, ref flags, perch: false, ref noSupport);
+    }
+
+    private Vector3 Sweep(Vector3 from, Vector3 motion, ref CollisionFlags flags, bool perch, ref Vector3 highestSupport)
     {
         var steps = (int)MathF.Ceiling(motion.Length() / (SafeRadius * 0.25f));
         steps = Math.Clamp(steps, 1, MaxSubSteps);
@@ -86,15 +115,19 @@ public sealed class CharacterMover : Component
         for (var s = 0; s < steps; s++)
         {
             position += step;
-            Resolve(ref position, ref flags);
+            Resolve(ref position, ref flags, perch ? -step.Y : 0, ref highestSupport);
         }
         return position;
     }
 
-    private void Resolve(ref Vector3 feet, ref CollisionFlags flags)
+    /// <summary>
+    /// Pushes the capsule out of what it overlaps. With <paramref name="perchLift"/> above 0 (the down
+    /// phase of a step) anything under the capsule holds it up, lifting it by no more than it just fell.
+    /// </summary>
+    private void Resolve(ref Vector3 feet, ref CollisionFlags flags, float perchLift, ref Vector3 highestSupport)
     {
         var radius = SafeRadius;
-        var floorCos = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        var floorCos = FloorCos;
         var physics = Engine.Physics;
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
@@ -104,12 +137,19 @@ public sealed class CharacterMover : Component
                 var shape = physics.ShapeOf(_nearby[i]);
                 var bottom = feet + new Vector3(0, radius, 0);
                 var top = feet + new Vector3(0, SafeHeight - radius, 0);
-                var separation = ShapeQueries.SegmentSeparation(shape, bottom, top, radius, out var normal);
+                var separation = ShapeQueries.SegmentSeparation(shape, bottom, top, radius, out var point, out var normal);
                 if (separation > Skin) continue;
                 var isFloor = normal.Y >= floorCos - 1e-4f && normal.Y > 0;
-                flags |= isFloor ? CollisionFlags.Below : normal.Y <= -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
+                var isPerch = perchLift > 0 && normal.Y > 0.05f;
+                if (isPerch)
+                {
+                    var contact = point - normal * (separation + radius);
+                    if (contact.Y > highestSupport.Y) highestSupport = contact;
+                }
+                flags |= isFloor || isPerch ? CollisionFlags.Below : normal.Y <= -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (separation >= 0) continue;
-                feet += isFloor ? new Vector3(0, -separation / normal.Y, 0) : normal * -separation;
+                if (isPerch && !isFloor) feet.Y += MathF.Min(-separation / normal.Y, perchLift);
+                else feet += isFloor ? new Vector3(0, -separation / normal.Y, 0) : normal * -separation;
                 pushed = true;
             }
             if (!pushed) return;

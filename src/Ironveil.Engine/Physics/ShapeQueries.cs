@@ -33,9 +33,14 @@ internal static class ShapeQueries
     /// overlap, with the normal pushing the segment out.
     /// </summary>
     public static float SegmentSeparation(in WorldShape s, Vector3 bottom, Vector3 top, float radius, out Vector3 normal)
+        => SegmentSeparation(s, bottom, top, radius, out _, out normal);
+
+    /// <inheritdoc cref="SegmentSeparation(in WorldShape, Vector3, Vector3, float, out Vector3)"/>
+    /// <param name="point">The point of the segment nearest to (or deepest in) the shape.</param>
+    public static float SegmentSeparation(in WorldShape s, Vector3 bottom, Vector3 top, float radius, out Vector3 point, out Vector3 normal)
     {
-        var p = DeepestPointOnSegment(s, bottom, top);
-        return SignedDistance(s, p, out normal) - radius;
+        point = DeepestPointOnSegment(s, bottom, top);
+        return SignedDistance(s, point, out normal) - radius;
     }
 
     public static bool Overlaps(in WorldShape a, in WorldShape b)

@@ -4,7 +4,7 @@ using Ironveil.Game.Platform.Touch;
 namespace Ironveil.Game.Combat;
 
 /// <summary>
-/// Esc on the keyboard: opens the pause menu during play and backs out of it again (the load or save
+/// The pause key (Esc, or the gamepad's Start): opens the pause menu during play and backs out of it again (the load or save
 /// panel first when one is up). Other screens (objective, pop-up, end screen) keep the key to themselves.
 /// </summary>
 public sealed class HudPauseKey : Component
@@ -15,11 +15,11 @@ public sealed class HudPauseKey : Component
 
     private TouchInput? _input;
 
-    protected override void onCreate() => _input = new TouchInput(Engine.Input);
+    protected override void onCreate() => _input = TouchInput.For(Engine);
 
     protected override void onTick()
     {
-        if (uIController == null || _input == null || !_input.GetKeyDown(Key.Escape)) return;
+        if (uIController == null || _input == null || !_input.Pressed(TouchAction.Pause)) return;
         if (savePanel != null && savePanel.SceneObject.ActiveInHierarchy) savePanel.Close();
         else if (loadScreen != null && loadScreen.ActiveInHierarchy) uIController.closeLoadGame();
         else if (uIController.pauseMenu != null && uIController.pauseMenu.ActiveInHierarchy) uIController.closePauseMenu();

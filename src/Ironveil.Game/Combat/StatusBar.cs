@@ -86,7 +86,7 @@ public sealed class StatusBar : Component
             : 0;
         ScheduleCall(nameof(UpdateGameStats), 1f, UpdateGameStats);
         btn_autoShoot?.OnClick.AddListener(OnAutoShootPress);
-        _input = new TouchInput(Engine.Input);
+        _input = TouchInput.For(Engine);
         InitAutoShootStatus();
     }
 

@@ -22,7 +22,7 @@ public static class Mission01Hud
         var hud = HudCanvasBuilder.Build(scene, bar);
         hud.PauseButton.OnClick.AddSceneListener(ui.openPauseMenu);
         hud.Minimap.target = context.Player?.Transform;
-        HudButtons.Wire(hud, context.Player);
+        HudButtons.Wire(hud, scene.Engine);
         var brightness = AddFilters(context.PlayerCamera, bar);
 
         MenuScreensBuilder.BuildPauseMenu(scene, ui, help, animator, brightness);
@@ -42,7 +42,7 @@ public static class Mission01Hud
         if (context.Manager != null)
         {
             context.Manager.uIController = ui;
-            context.Manager.headShot ??= hud.HeadShot;
+            context.Manager.headShot ??= HudCanvasBuilder.HeadShotLabel(hud.Canvas.SceneObject);
         }
         context.StatusBar = bar;
         context.UIController = ui;

@@ -92,8 +92,14 @@ public sealed class MovementTests
         var f = new RangeFixture(extra: (_, blocks) =>
             blocks.Ramp("Ramp", new Vector3(-3, 0, -2), new Vector3(-3, 2, -10), 2f, Ironveil.Engine.Color.Gray));
         f.Rig.Transform.Position = new Vector3(-3, 0, 0);
-        f.Runner.Hold(Key.W, 150);
-        Assert.True(f.Position.Y > 1.5f, $"only reached {f.Position}");
+        f.Runner.Input.SetKey(Key.W, true);
+        var highest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            f.Runner.Step();
+            highest = MathF.Max(highest, f.Position.Y);
+        }
+        Assert.True(highest > 1.8f, $"only reached {highest}");
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Ironveil.Game.Platform.Fps;
 /// </summary>
 public sealed class WeaponRack : Component
 {
-    private static readonly Vector3 HipPose = new(0.2f, -0.19f, -0.42f);
-    private static readonly Vector3 AimPose = new(0f, -0.115f, -0.32f);
+    private static readonly Vector3 HipPose = new(0.17f, -0.17f, -0.52f);
+    private static readonly Vector3 AimPose = new(0f, -0.105f, -0.38f);
     private const float FlashSeconds = 0.05f;
 
     public List<WeaponState> weapons = new();
@@ -33,6 +33,11 @@ public sealed class WeaponRack : Component
     public WeaponState? CurrentWeapon => currentWeaponNumber >= 1 && currentWeaponNumber <= weapons.Count ? weapons[currentWeaponNumber - 1] : null;
 
     public WeaponPhase Phase { get; private set; } = WeaponPhase.Ready;
+
+    /// <summary>The gun in hand's name, magazine and reserve (the HUD and the state dump read them).</summary>
+    public string CurrentWeaponName => CurrentWeapon?.name ?? string.Empty;
+    public int CurrentBullets => CurrentWeapon?.bulletsInMagazine ?? 0;
+    public int CurrentReserve => CurrentWeapon?.reserveAmmo ?? 0;
 
     /// <summary>0 to 1 through the current holster, draw or reload.</summary>
     public float PhaseProgress

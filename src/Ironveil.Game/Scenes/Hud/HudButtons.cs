@@ -1,13 +1,17 @@
-using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Game.Scenes.Hud;
 
-/// <summary>The HUD's on-screen action buttons (fire, pick up) feeding the player's input.</summary>
+/// <summary>
+/// The HUD's fire button feeds the player's input facade: held while the pointer is down on it. (The
+/// pick-up button is the player rig's own: it listens to its click.)
+/// </summary>
 internal static class HudButtons
 {
-    public static void Wire(HudParts hud, PlayerRig? player)
+    public static void Wire(HudParts hud, GameEngine engine)
     {
-        _ = hud;
-        _ = player;
+        var input = TouchInput.For(engine);
+        hud.FireButton.OnPointerDown.Add(() => input.SetScreenHeld(TouchAction.Fire, true));
+        hud.FireButton.OnPointerUp.Add(() => input.SetScreenHeld(TouchAction.Fire, false));
     }
 }

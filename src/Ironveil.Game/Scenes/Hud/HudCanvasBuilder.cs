@@ -29,9 +29,6 @@ internal static class HudCanvasBuilder
         BuildAmmo(root, bar);
         var fire = BuildActions(root, bar, out var pickUp);
         var pause = RoundButton(root, "PauseButton", "II", TopLeft, new Vector2(20, 20), 56, RoundColor);
-        var headShot = Label(root, "HeadShot", "HEADSHOT!", Middle, new Vector2(0, -120), new Vector2(400, 48), 34, TextAlign.Center, bold: true);
-        headShot.Color = Accent;
-        headShot.SceneObject.SetActive(false);
         return new HudParts
         {
             Canvas = canvas,
@@ -39,8 +36,16 @@ internal static class HudCanvasBuilder
             FireButton = fire,
             PickUpButton = pickUp,
             Minimap = BuildMinimap(root),
-            HeadShot = headShot.SceneObject,
         };
+    }
+
+    /// <summary>The head-shot sign, for a mission whose player brings none of its own.</summary>
+    public static SceneObject HeadShotLabel(SceneObject root)
+    {
+        var headShot = Label(root, "HeadShot", "HEADSHOT!", Middle, new Vector2(0, -120), new Vector2(400, 48), 34, TextAlign.Center, bold: true);
+        headShot.Color = Accent;
+        headShot.SceneObject.SetActive(false);
+        return headShot.SceneObject;
     }
 
     private static void BuildTop(SceneObject root, StatusBar bar)

@@ -10,5 +10,4 @@ internal sealed class HudParts
     public required Button FireButton { get; init; }
     public required Button PickUpButton { get; init; }
     public required Minimap Minimap { get; init; }
-    public required SceneObject HeadShot { get; init; }
 }

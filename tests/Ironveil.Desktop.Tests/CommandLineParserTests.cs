@@ -1,0 +1,53 @@
+using Ironveil.Desktop.Cli;
+
+namespace Ironveil.Desktop.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLineParser.Parse(["--scene", "Mission01", "--frames", "90", "--screenshot", "a.png", "--input-script", "s.txt",
+            "--dump-state", "d.json", "--data-dir", "data", "--seed", "-7", "--bench", "--Display:UncappedFrameRate=true"]);
+
+        Assert.Equal(("Mission01", 90, "a.png", "s.txt", "d.json", "data", -7, true),
+            (o.Scene, o.Frames, o.ScreenshotPath, o.InputScriptPath, o.DumpStatePath, o.DataDirectory, o.Seed, o.Bench));
+        Assert.Equal(["--Display:UncappedFrameRate=true"], o.SettingOverrides);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--frames", "10" }, true)]
+    [InlineData(new[] { "--input-script", "s.txt" }, true)]
+    [InlineData(new[] { "--bench" }, false)]
+    public void Scripted_and_counted_runs_use_the_fixed_frame_time(string[] args, bool fixedTime)
+        => Assert.Equal(fixedTime, CommandLineParser.Parse(args).FixedFrameTime);
+
+    [Theory]
+    [InlineData(new[] { "--seed" }, "Option --seed needs a value.")]
+    [InlineData(new[] { "--scene", "--frames", "3" }, "Option --scene needs a value.")]
+    [InlineData(new[] { "--seed", "1.5" }, "Option --seed needs a whole number, not '1.5'.")]
+    [InlineData(new[] { "scene" }, "Unknown option 'scene'. Try --help.")]
+    public void Bad_arguments_say_what_is_wrong(string[] args, string message)
+        => Assert.Equal(message, Assert.Throws<UsageException>(() => CommandLineParser.Parse(args)).Message);
+
+    [Fact]
+    public void A_settings_override_on_the_command_line_wins_over_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        File.WriteAllText(Path.Combine(dir, HostSettings.FileName), """{ "Display": { "UncappedFrameRate": false } }""");
+
+        Assert.False(HostSettings.Load(dir, []).UncappedFrameRate);
+        Assert.True(HostSettings.Load(dir, ["--Display:UncappedFrameRate=true"]).UncappedFrameRate);
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_one_clear_message()
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        File.WriteAllText(Path.Combine(dir, HostSettings.FileName), "{ \"Display\": ");
+
+        var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, []));
+        Assert.Contains("is not valid JSON", e.Message);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Ironveil.Desktop.Tests.Harness;
+
+/// <summary>
+/// Starts the real desktop program (the build next to these tests), under <c>xvfb-run</c> when no display
+/// is set, waits for it, and collects its exit code, output, dumped state and screenshot.
+/// </summary>
+public static class DesktopRun
+{
+    public const string ScreenSpec = "-screen 0 1280x720x24";
+
+    public static DesktopResult Run(DesktopRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.NeedsWindow) DisplayEnvironment.EnsureAvailable();
+        var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
+        var screenshot = options.Screenshot ? Path.Combine(work, "screenshot.png") : null;
+        var dump = options.DumpState ? Path.Combine(work, "state.json") : null;
+        var args = Arguments(options, work, screenshot, dump);
+        var (exitCode, stdout, stderr) = Start(args, work, options);
+        return new DesktopResult(exitCode, stdout, stderr, work,
+            screenshot != null && File.Exists(screenshot) ? screenshot : null,
+            dump != null && File.Exists(dump) ? JsonDocument.Parse(File.ReadAllText(dump)) : null);
+    }
+
+    /// <summary>Runs the program with exactly these arguments (no screen, no extras): for command-line errors.</summary>
+    public static DesktopResult RunBare(params string[] arguments)
+    {
+        var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
+        var options = new DesktopRunOptions { NeedsWindow = false, Timeout = TimeSpan.FromMinutes(1) };
+        var (exitCode, stdout, stderr) = Start(arguments.ToList(), work, options);
+        return new DesktopResult(exitCode, stdout, stderr, work, null, null);
+    }
+
+    /// <summary>The desktop program's assembly, built in the same configuration as these tests.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            var path = Path.Combine(here, "Ironveil.Desktop.dll");
+            if (File.Exists(path) && File.Exists(Path.Combine(here, "Ironveil.Desktop.runtimeconfig.json"))) return path;
+            var root = RepositoryRoot(here);
+            var configuration = new DirectoryInfo(here).Parent?.Parent?.Name ?? "Debug";
+            path = Path.Combine(root, "src", "Ironveil.Desktop", "bin", configuration, "net10.0", "Ironveil.Desktop.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException($"The desktop program is not built: {path}");
+        }
+    }
+
+    private static List<string> Arguments(DesktopRunOptions o, string work, string? screenshot, string? dump)
+    {
+        var args = new List<string>();
+        if (o.Scene != null) args.AddRange(["--scene", o.Scene]);
+        if (o.Frames is { } frames) args.AddRange(["--frames", frames.ToString(CultureInfo.InvariantCulture)]);
+        if (screenshot != null) args.AddRange(["--screenshot", screenshot]);
+        if (dump != null) args.AddRange(["--dump-state", dump]);
+        if (o.Bench) args.Add("--bench");
+        if (o.Seed is { } seed) args.AddRange(["--seed", seed.ToString(CultureInfo.InvariantCulture)]);
+        if (o.InputScript != null)
+        {
+            var script = Path.Combine(work, "input.txt");
+            File.WriteAllText(script, o.InputScript);
+            args.AddRange(["--input-script", script]);
+        }
+        args.AddRange(["--data-dir", o.DataDirectory ?? Path.Combine(work, "data")]);
+        args.AddRange(o.ExtraArguments);
+        return args;
+    }
+
+    private static (int ExitCode, string StdOut, string StdErr) Start(List<string> args, string work, DesktopRunOptions options)
+    {
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = work,
+        };
+        if (options.NeedsWindow && !DisplayEnvironment.HasDisplay)
+        {
+            info.FileName = DisplayEnvironment.XvfbRun!;
+            foreach (var a in (string[])["-a", "-s", ScreenSpec, "dotnet", ProgramPath]) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "dotnet";
+            info.ArgumentList.Add(ProgramPath);
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(work, "xdg");
+        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+
+        using var process = new Process { StartInfo = info };
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(options.Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The desktop program did not finish within {options.Timeout}.\n{stdout}\n{stderr}");
+        }
+        process.WaitForExit(); // drains the output readers
+        return (process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string RepositoryRoot(string from)
+    {
+        for (var dir = new DirectoryInfo(from); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Ironveil.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"No Ironveil.slnx above {from}.");
+    }
+}

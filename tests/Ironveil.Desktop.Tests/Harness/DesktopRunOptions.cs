@@ -1,0 +1,27 @@
+namespace Ironveil.Desktop.Tests.Harness;
+
+/// <summary>One run of the real program: what to start and what to collect.</summary>
+public sealed class DesktopRunOptions
+{
+    public string? Scene { get; init; }
+    public int? Frames { get; init; } = 60;
+
+    /// <summary>The input script's text (see src/Ironveil.Desktop/README.md); written to a file for the run.</summary>
+    public string? InputScript { get; init; }
+
+    public bool Screenshot { get; init; } = true;
+    public bool DumpState { get; init; } = true;
+    public bool Bench { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>The data directory; a fresh one per run when empty, so runs never share a store or a lock.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Opens a window (under Xvfb when no display is set); false runs it bare, for command-line errors.</summary>
+    public bool NeedsWindow { get; init; } = true;
+
+    public IReadOnlyList<string> ExtraArguments { get; init; } = [];
+
+    /// <summary>Generous: a first run may compile shaders in software.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromMinutes(3);
+}
