@@ -61,7 +61,6 @@ public sealed class Mission01PlayTests : IDisposable
     [Fact]
     public void The_mission_is_played_from_start_to_game_finished()
     {
-        var points = typeof(Ironveil.Game.Scenes.Mission01Objectives);
         Assert.Equal(4, _manager.objectives.Count);
         Assert.Equal(4, _manager.ref_Objectives.Count);
         var goal = Find("txt_Goal").GetComponent<Text>()!;
@@ -107,6 +106,5 @@ public sealed class Mission01PlayTests : IDisposable
         var finish = _runner.Find<GameFinishStats>();
         Assert.Equal(GameFinishStats.WonTitle, finish.Title!.Value);
         Assert.Empty(_runner.Errors());
-        _ = points;
     }
 }
