@@ -46,7 +46,6 @@ internal static class ObjectiveUi
         manager.objectivePanel = BuildPanel(canvas);
 
         var keys = canvas.AddComponent<ObjectiveKeys>();
-        keys.objectiveButton = objectiveButton;
         keys.unlockButton = unlock;
         keys.screenButton = manager.btn_Objective;
         keys.screen = manager.scrn_Objectives;
