@@ -34,13 +34,12 @@ public sealed class CameraController : Component
             hitPoints++;
             return;
         }
-        Wreck();
-        particleEffect?.SetActive(true);
+        Wreck(explode: true);
         GetComponent<ObjectsSaver>()?.RecordDestroyed();
     }
 
     /// <summary>The restore form on a loaded game: wrecked without the explosion, and nothing recorded.</summary>
-    public void DestroyCamera(ObjectsSaver? saver) => Wreck();
+    public void DestroyCamera(ObjectsSaver? saver) => Wreck(explode: false);
 
     protected override void onStart()
     {
@@ -48,10 +47,13 @@ public sealed class CameraController : Component
         eventHandler?.Init(this);
     }
 
-    private void Wreck()
+    private void Wreck(bool explode)
     {
         isDestroyed = true;
+        // A loaded game's restore can come before this camera's own start has taken the animator.
+        anim ??= GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;
+        if (explode) particleEffect?.SetActive(true);
         haloRed?.SceneObject.SetActive(false);
         haloGreen?.SceneObject.SetActive(false);
         var body = obj_Camera?.SceneObject.GetComponent<MeshRenderer>();

@@ -1,14 +1,15 @@
+using Ironveil.Game.Platform.Touch;
+
 namespace Ironveil.Game.Mission;
 
 /// <summary>
-/// The keyboard's way to the objective buttons: E presses the objective-action button when it is shown,
-/// and holding E holds the unlock button (releasing E releases it, leaving a mouse hold alone); Tab opens
-/// and closes the objective screen.
+/// The keyboard's way to the unlock button: holding the interact key (E) holds it and letting go releases
+/// it, leaving a mouse hold alone. The manager itself presses the objective-action button with the same
+/// key, so this never presses that one. Tab opens and closes the objective screen.
 /// </summary>
 public sealed class ObjectiveKeys : Component
 {
     public Key key = Key.E;
-    public Button? objectiveButton;
     public UnlockSecurityButton? unlockButton;
     public Key screenKey = Key.Tab;
     public Button? screenButton;
@@ -18,24 +19,13 @@ public sealed class ObjectiveKeys : Component
     protected override void onTick()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(key)) Press();
-        if (holdingUnlock && !input.GetKey(key)) Release();
+        if (TouchInput.For(Engine).Pressed(TouchAction.Interact)) Press();
+        if (holdingUnlock && !input.GetKey(key) && !input.GetGamepadButton(GamepadButton.DPadUp)) Release();
         if (input.GetKeyDown(screenKey)) ToggleScreen();
-    }
-
-    private void ToggleScreen()
-    {
-        if (screen != null && screen.ActiveSelf) screen.SetActive(false);
-        else screenButton?.Click();
     }
 
     private void Press()
     {
-        if (objectiveButton != null && objectiveButton.IsActiveAndEnabled)
-        {
-            objectiveButton.Click();
-            return;
-        }
         if (unlockButton == null || !unlockButton.SceneObject.ActiveInHierarchy) return;
         unlockButton.SetPressed();
         holdingUnlock = true;
@@ -45,5 +35,11 @@ public sealed class ObjectiveKeys : Component
     {
         holdingUnlock = false;
         unlockButton?.SetIsPressed(false);
+    }
+
+    private void ToggleScreen()
+    {
+        if (screen != null && screen.ActiveSelf) screen.SetActive(false);
+        else screenButton?.Click();
     }
 }

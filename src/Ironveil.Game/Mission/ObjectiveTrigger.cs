@@ -14,10 +14,16 @@ public sealed class ObjectiveTrigger : Component
     public bool once;
 
     /// <summary>The action put on the objective button.</summary>
+    /// <remarks>
+    /// Earlier zones' actions stay on the button, so one press can run several. The display is opened only
+    /// when it is not open yet: a second opening would snapshot the already hidden interface and the HUD
+    /// would never come back.
+    /// </remarks>
     public void Action()
     {
         var manager = myGameManager.Instance;
-        manager?.uIController?.openObjective();
+        var ui = manager?.uIController;
+        if (ui != null && !ui.isOpen) ui.openObjective();
         manager?.ObjectiveButtonAction(false, Action);
         objective?.SetActive(true);
         var zone = GetComponent<BoxCollider>();

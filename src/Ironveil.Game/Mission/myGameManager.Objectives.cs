@@ -20,9 +20,14 @@ public sealed partial class myGameManager
     {
         Engine.Log.Info("objective_num_" + Number(index) + "_completed");
         var position = index == 0 ? 0 : index - 1;
+        if (position < 0 || position >= objectives.Count)
+        {
+            Engine.Log.Error($"The mission has no objective {Number(index)} ({Number(objectives.Count)} set); nothing is completed.");
+            return;
+        }
         var objective = objectives[position];
         objective.status = true;
-        if (objective.spawnEnemy) spawners[position].InitEnemies();
+        if (objective.spawnEnemy) InitializeSpawnerController(position);
         if (objective.isShowAD) InterstitialRequest.Request();
         if (index != 0 && index == objectives.Count) EndMissionWon();
         objectivePanel?.InitPanel(index);

@@ -81,7 +81,7 @@ public sealed partial class myGameManager
 
     private void UnLockTheSecurity()
     {
-        thirdPersonModel?.GetComponent<Animator>()?.SetFloat("State", 0);
+        thirdPersonModel?.GetComponentInChildren<Animator>()?.SetFloat("State", 0);
         currentMachine!.UnlockedSecurity();
     }
 

@@ -87,7 +87,9 @@ public static class Mission01Layout
     private static Text PerspectiveButton(Scene scene, SceneObject canvas, myGameManager manager)
     {
         var obj = scene.CreateObject("PerspectiveButton", canvas.Transform);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(20, 90), new Vector2(230, 44));
+        // Top-right, under the minimap (which ends 200 units down) and above the filter buttons: the top-left
+        // belongs to the pause button and the objective guide.
+        obj.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-20, 212), new Vector2(230, 44));
         var image = obj.AddComponent<Image>();
         image.Color = new Color(0.1f, 0.12f, 0.14f, 0.75f);
         image.CornerRadius = 6f;

@@ -88,8 +88,8 @@ public static class Mission01Objectives
         var door = SecurityDoorProp.Build(scene, "WarehouseDoor", Points.WarehouseDoor, prerequisite: 1, DoorSaverKey);
         door.isSpawnEnemy = waves > 1;
         door.spawnerIndex = DoorSpawnerIndex;
-        ConsoleProp.Build(scene, "TowerRadio", Points.WatchtowerTop + new Vector3(0, 0, -1f), 0, objective: 3, count: 5, prerequisite: 2, pinLabel: "Radio");
-        ConsoleProp.Build(scene, "GateRadio", Points.GateRadio, 180, objective: 4, count: 3, prerequisite: 3, pinLabel: "Extraction");
+        ConsoleProp.Build(scene, "TowerRadio", Points.WatchtowerTop + new Vector3(0, 0, -1.2f), 180, objective: 3, count: 5, prerequisite: 2, pinLabel: "Radio");
+        ConsoleProp.Build(scene, "GateRadio", Points.GateRadio, 0, objective: 4, count: 3, prerequisite: 3, pinLabel: "Extraction");
     }
 
     private static void BuildBlueprint(Scene scene)
@@ -159,13 +159,13 @@ public static class Mission01Objectives
         }
     }
 
-    /// <summary>Where things stand; the map's named points where they exist, the mission's own otherwise.</summary>
+    /// <summary>Where things stand: the map's named points, and the mission's own spots beside them.</summary>
     internal static class Points
     {
-        public static readonly Vector3 Console = new(33, 0, -26);
-        public static readonly Vector3 WarehouseDoor = new(0, 0, -40);
-        public static readonly Vector3 Blueprint = new(-10, 0, -55);
-        public static readonly Vector3 WatchtowerTop = new(-16, 4, -34);
+        public static readonly Vector3 Console = Mission01Map.ConsolePoint;
+        public static readonly Vector3 WarehouseDoor = Mission01Map.WarehouseDoor;
+        public static readonly Vector3 Blueprint = Mission01Map.BlueprintPoint;
+        public static readonly Vector3 WatchtowerTop = Mission01Map.WatchtowerTop;
         public static readonly Vector3 GateRadio = new(4, 0, 8);
         public static readonly Vector3 YardIntel = new(0, 0, -10);
         public static readonly Vector3 ControlRoomIntel = new(27, 0, -14);

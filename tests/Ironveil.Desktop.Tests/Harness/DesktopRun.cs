@@ -13,11 +13,13 @@ public static class DesktopRun
 {
     public const string ScreenSpec = "-screen 0 1280x720x24";
 
+    private static readonly System.Collections.Concurrent.ConcurrentBag<string> WorkFolders = CreateWorkFolderRegistry();
+
     public static DesktopResult Run(DesktopRunOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.NeedsWindow) DisplayEnvironment.EnsureAvailable();
-        var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
+        var work = NewWorkFolder();
         var screenshot = options.Screenshot ? Path.Combine(work, "screenshot.png") : null;
         var dump = options.DumpState ? Path.Combine(work, "state.json") : null;
         var args = Arguments(options, work, screenshot, dump);
@@ -30,10 +32,33 @@ public static class DesktopRun
     /// <summary>Runs the program with exactly these arguments (no screen, no extras): for command-line errors.</summary>
     public static DesktopResult RunBare(params string[] arguments)
     {
-        var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
+        var work = NewWorkFolder();
         var options = new DesktopRunOptions { NeedsWindow = false, Timeout = TimeSpan.FromMinutes(1) };
         var (exitCode, stdout, stderr) = Start(arguments.ToList(), work, options);
         return new DesktopResult(exitCode, stdout, stderr, work, null, null);
+    }
+
+    /// <summary>A fresh folder for one run; every run's folder goes when the test process ends.</summary>
+    private static string NewWorkFolder()
+    {
+        var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
+        WorkFolders.Add(work);
+        return work;
+    }
+
+    private static System.Collections.Concurrent.ConcurrentBag<string> CreateWorkFolderRegistry()
+    {
+        var folders = new System.Collections.Concurrent.ConcurrentBag<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var folder in folders)
+            {
+                try { Directory.Delete(folder, recursive: true); }
+                catch (IOException) { } // a folder still held open is left for the system's temp clean-up
+                catch (UnauthorizedAccessException) { }
+            }
+        };
+        return folders;
     }
 
     /// <summary>The desktop program's assembly, built in the same configuration as these tests.</summary>

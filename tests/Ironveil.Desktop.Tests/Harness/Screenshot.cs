@@ -17,6 +17,24 @@ public sealed class Screenshot
         return new Screenshot(ImageResult.FromStream(stream, ColorComponents.RedGreenBlue));
     }
 
+    /// <summary>The colour at a window position (from the top-left).</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * 3;
+        return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
+    }
+
+    /// <summary>How many pixels of the rectangle pass the test.</summary>
+    public int CountPixels(int x, int y, int width, int height, Func<(byte R, byte G, byte B), bool> test)
+    {
+        ArgumentNullException.ThrowIfNull(test);
+        var count = 0;
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+                if (test(Pixel(column, row))) count++;
+        return count;
+    }
+
     /// <summary>How many different colours appear (a flat picture has one).</summary>
     public int DistinctColours()
     {

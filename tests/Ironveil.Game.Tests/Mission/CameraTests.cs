@@ -73,6 +73,30 @@ public sealed class CameraTests
         Assert.True(f.Manager.objData.Single().destroy);
     }
 
+    private sealed class ActivationProbe : Component
+    {
+        public List<string>? Moments;
+
+        protected override void onActivate() => Moments?.Add(Name + " on");
+        protected override void onDeactivate() => Moments?.Add(Name + " off");
+    }
+
+    [Fact]
+    public void The_shot_down_camera_bursts_before_its_halos_go_dark_and_its_wreck_shows()
+    {
+        Cam cam = null!;
+        using var f = new MissionFixture(build: x => cam = AddCamera(x, 1));
+        var moments = new List<string>();
+        foreach (var obj in new[] { cam.Burst, cam.Controller.haloGreen!.SceneObject, cam.Wreck })
+            obj.AddComponent<ActivationProbe>().Moments = moments;
+        f.Runner.Step();
+        moments.Clear();
+
+        cam.Controller.DestroyCamera();
+
+        Assert.Equal(new[] { "burst on", "haloGreen off", "wreck on" }, moments);
+    }
+
     [Fact]
     public void Hits_on_a_wreck_only_add_to_its_hit_points()
     {
@@ -124,6 +148,7 @@ public sealed class CameraTests
         Assert.True(cam.Wreck.ActiveSelf);
         Assert.False(cam.Burst.ActiveSelf);
         Assert.True(cam.Handler.SceneObject.IsDestroyed);
+        Assert.False(cam.Controller.GetComponent<Animator>()!.Enabled);
         Assert.Equal(0, cam.Controller.hitPoints);
     }
 

@@ -79,7 +79,7 @@ public sealed class ObjectiveTriggerTests
         Assert.Equal(2, f.ObjectiveButton.OnClick.ListenerCount);
 
         f.ObjectiveButton.Click();
-        Assert.Equal(2, f.Played("OpenObjective"));
+        Assert.Equal(1, f.Played("OpenObjective")); // opened once: a second opening would lose the HUD
         f.Runner.RunSeconds(5.1f);
 
         Assert.Equal(2, f.Played("CloseObjective"));
@@ -109,11 +109,34 @@ public sealed class ObjectiveTriggerTests
 
         Assert.True(a.objective.ActiveSelf);
         Assert.True(b.objective!.ActiveSelf);
-        Assert.Equal(3, f.Played("OpenObjective"));
+        Assert.Equal(2, f.Played("OpenObjective"));
         f.Runner.RunSeconds(5.5f);
         Assert.False(a.objective.ActiveSelf);
         Assert.True(b.once);
         Assert.Equal(2, f.StatusBar.TaskCompleted);
+    }
+
+    [Fact]
+    public void Several_actions_in_one_press_leave_the_interface_as_it_was_when_they_finish()
+    {
+        ObjectiveTrigger a = null!, b = null!;
+        using var f = new MissionFixture(build: x =>
+        {
+            a = AddTrigger(x, "yard");
+            b = AddTrigger(x, "barracks");
+        });
+        var hud = f.Scene.Objects.First(o => o.Name == "ObjectiveUI");
+        f.Enter(a);
+        f.ObjectiveButton.Click();
+        f.Runner.RunSeconds(5.5f);
+        f.Enter(b);
+
+        f.ObjectiveButton.Click();
+        Assert.False(hud.ActiveSelf);
+        f.Runner.RunSeconds(5.5f);
+
+        Assert.True(hud.ActiveSelf);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
     [Fact]

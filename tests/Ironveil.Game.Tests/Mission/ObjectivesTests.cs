@@ -4,6 +4,7 @@ using Ironveil.Engine.Audio;
 using Ironveil.Engine.Physics;
 using Ironveil.Engine.Rendering;
 using Ironveil.Engine.UI;
+using Ironveil.Engine.Services;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 
@@ -103,6 +104,42 @@ public sealed class ObjectivesTests
 
         Assert.Equal(requests, InterstitialRequest.RequestCount);
         InterstitialRequest.ResetCount();
+    }
+
+    [Fact]
+    public void An_objective_marked_for_enemies_wakes_the_spawner_at_its_own_position()
+    {
+        SceneObject first = null!, second = null!;
+        using var f = new MissionFixture(objectiveCount: 3, build: x =>
+        {
+            first = x.Scene.CreateObject("firstWaveEnemy");
+            x.AddSpawner("firstWave").spawners.Add(first);
+            second = x.Scene.CreateObject("secondWaveEnemy");
+            x.AddSpawner("secondWave").spawners.Add(second);
+            first.SetActive(false);
+            second.SetActive(false);
+        });
+        f.Manager.spawners = f.Spawners.ToArray();
+        f.Objective(2).spawnEnemy = true;
+
+        f.Manager.CompleteObjective(2);
+
+        Assert.True(second.ActiveSelf);
+        Assert.False(first.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_objective_marked_for_enemies_without_a_spawner_is_one_error_and_completes_anyway()
+    {
+        using var f = new MissionFixture(objectiveCount: 3);
+        f.Objective(2).spawnEnemy = true;
+        f.Engine.Log.Clear();
+
+        f.Manager.CompleteObjective(2);
+
+        Assert.Single(f.Engine.Log.Lines, l => l.Kind == LogKind.Error);
+        Assert.True(f.Objective(2).status);
+        Assert.Equal("Congratulation Soldier! \nYour Objective 2 is completed.", f.Panel.message);
     }
 
     [Fact]

@@ -100,6 +100,47 @@ public sealed class SecurityUnlockTests
     }
 
     [Fact]
+    public void The_working_pose_is_set_and_cleared_on_the_same_animator_when_it_sits_on_a_child_of_the_body()
+    {
+        ObjectiveMachine machine = null!;
+        Animator rig = null!;
+        using var f = new MissionFixture(build: x =>
+        {
+            machine = x.AddConsole("console", objective: 1, count: 1);
+            var body = x.Scene.CreateObject("riggedBody");
+            rig = x.Scene.CreateObject("skeleton", body.Transform).AddComponent<Animator>();
+            body.SetActive(false);
+            x.Manager.thirdPersonModel = body;
+        });
+        f.Enter(machine);
+        f.Unlock.SetPressed();
+        f.Runner.Step(3);
+        Assert.Equal(2f, rig.GetFloat("State"));
+
+        f.Runner.Step(20);
+
+        Assert.True(f.Objective(1).status);
+        Assert.Equal(0f, rig.GetFloat("State"));
+    }
+
+    [Fact]
+    public void A_console_set_to_an_objective_the_mission_lacks_finishes_with_one_error_line()
+    {
+        ObjectiveMachine machine = null!;
+        using var f = new MissionFixture(objectiveCount: 3, build: x => machine = x.AddConsole("console", objective: 7, count: 1));
+        f.Enter(machine);
+        f.Engine.Log.Clear();
+        f.Unlock.SetPressed();
+        f.Runner.Step(20);
+
+        Assert.Single(f.Engine.Log.Lines, l => l.Kind == Ironveil.Engine.Services.LogKind.Error && l.Text.Contains("objective 7", StringComparison.Ordinal));
+        Assert.False(machine.SceneObject.ActiveSelf);
+        Assert.True(f.FirstPerson.ActiveSelf);
+        Assert.Null(f.Manager.currentMachine);
+        Assert.False(f.Panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_machine_waiting_for_an_objective_neither_fills_nor_switches_and_says_why()
     {
         ObjectiveMachine locked = null!;

@@ -154,6 +154,27 @@ public sealed class NpcCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_grenade_blast_hurts_an_enemy_once_and_is_no_head_shot()
+    {
+        var f = Level(new Vector3(0, 0, 25));
+        var status = f.Scene.CreateObject("StatusBar").AddComponent<StatusBar>();
+        StatusBar.instance = status;
+        var soldier = f.AddEnemy(EnemyType.Soldier, new Vector3(0, 0, -10));
+        f.Runner.Step();
+        var grenade = f.Scene.CreateObject("Grenade");
+        grenade.Transform.Position = new Vector3(0, 1.2f, -9f);
+        var thrown = grenade.AddComponent<ThrownGrenade>();
+        thrown.kind = new GrenadeState { damage = 40f, radius = 6f, fuse = 0.05f };
+        thrown.thrower = f.Player;
+        thrown.gravity = 0f;
+        f.RunSeconds(0.2f);
+        Assert.True(thrown.HasBurst);
+        var hitPoints = soldier.GetComponent<NpcDamage>()!.hitPoints;
+        Assert.InRange(hitPoints, 60f, 99f);
+        Assert.Equal(0, status.headShoot);
+    }
+
+    [Fact]
     public void A_body_hit_without_a_status_bar_hurts_and_alerts_the_enemy()
     {
         var f = Level(new Vector3(0, 0, 25));

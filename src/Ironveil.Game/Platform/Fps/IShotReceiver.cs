@@ -4,4 +4,7 @@ namespace Ironveil.Game.Platform.Fps;
 public interface IShotReceiver
 {
     void OnShot(ShotHit hit);
+
+    /// <summary>What a blast hurts once however many of its parts it reaches (an enemy, not each body part).</summary>
+    object Body => this;
 }

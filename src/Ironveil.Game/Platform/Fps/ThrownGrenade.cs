@@ -14,7 +14,7 @@ public sealed class ThrownGrenade : Component
     public float gravity = 18f;
 
     private readonly List<Collider> _nearby = new();
-    private readonly List<IShotReceiver> _hurt = new();
+    private readonly List<object> _hurt = new();
     private readonly List<CameraController> _cameras = new();
     private double _thrownAt;
     private double _burstAt = double.NaN;
@@ -84,11 +84,11 @@ public sealed class ThrownGrenade : Component
             if (!InSight(center, target, collider)) continue;
             var damage = grenade.damage * Math.Clamp(1f - distance / grenade.radius, 0.2f, 1f);
             var obj = collider.SceneObject;
-            if (obj.GetComponentInParent<IShotReceiver>() is { } receiver && !_hurt.Contains(receiver))
+            if (obj.GetComponentInParent<IShotReceiver>() is { } receiver && !_hurt.Contains(receiver.Body))
             {
-                _hurt.Add(receiver);
+                _hurt.Add(receiver.Body);
                 var direction = distance > 0 ? (target - center) / distance : Vector3.UnitY;
-                receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower));
+                receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower, Blast: true));
             }
             if (obj.GetComponentInParent<CameraController>() is { } camera && !_cameras.Contains(camera))
             {

@@ -21,10 +21,14 @@ public sealed class NpcHitZone : Component, IShotReceiver
     {
         damage ??= SceneObject.GetComponentInParent<NpcDamage>();
         if (damage == null || damage.IsDead) return;
-        if (isHead && hit.Shooter != null) CountHeadShot();
+        // A burst is no aimed hit: it neither counts as a head shot nor takes the part's multiplier.
+        if (isHead && hit.Shooter != null && !hit.Blast) CountHeadShot();
         var from = hit.Shooter != null ? hit.Shooter.Transform.Position : hit.Point - hit.Direction * 10f;
-        damage.ApplyDamage(hit.Damage * damageMultiplier, from);
+        damage.ApplyDamage(hit.Blast ? hit.Damage : hit.Damage * damageMultiplier, from);
     }
+
+    /// <summary>A blast hurts the enemy once, not once per body part it reaches.</summary>
+    public object Body => (object?)damage ?? this;
 
     protected override void onCreate() => damage ??= SceneObject.GetComponentInParent<NpcDamage>();
 
