@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Touch;
@@ -81,8 +82,8 @@ public sealed class StatusBar : Component
         instance = this;
         GameFailed = false;
         var store = Engine.Store;
-        killedEnemy = store.GetInt("playloadedGame", 0) == 1
-            ? store.GetInt("totalenemieskilled" + SlotText(store.GetInt("saveSlot", 0)), 0)
+        killedEnemy = store.GetInt(SlotKeys.PlayLoadedGame, 0) == 1
+            ? store.GetInt(SlotKeys.TotalEnemiesKilled(store.GetInt(SlotKeys.SaveSlot, 0)), 0)
             : 0;
         ScheduleCall(nameof(UpdateGameStats), 1f, UpdateGameStats);
         btn_autoShoot?.OnClick.AddListener(OnAutoShootPress);
@@ -133,32 +134,30 @@ public sealed class StatusBar : Component
     /// <summary>Writes the statistics into save slot <paramref name="slot"/>.</summary>
     public void saveGame(int slot)
     {
-        var n = SlotText(slot);
         var store = Engine.Store;
-        store.SetInt("slot_killedEnemy_" + n, killedEnemy);
-        store.SetInt("slot_totalEnemy_" + n, totalEnemy);
-        store.SetInt("slot_totalTask_" + n, totalTask);
-        store.SetInt("slot_taskCompleted_" + n, taskCompleted);
-        store.SetInt("slot_headShoot_" + n, headShoot);
-        store.SetFloat("slot_enemyPercent_" + n, enemyPercent);
-        store.SetFloat("slot_taskPercent_" + n, taskPercent);
-        store.SetFloat("slot_gamePercent_" + n, gamePercent);
+        store.SetInt(SlotKeys.SlotKilledEnemy(slot), killedEnemy);
+        store.SetInt(SlotKeys.SlotTotalEnemy(slot), totalEnemy);
+        store.SetInt(SlotKeys.SlotTotalTask(slot), totalTask);
+        store.SetInt(SlotKeys.SlotTaskCompleted(slot), taskCompleted);
+        store.SetInt(SlotKeys.SlotHeadShoot(slot), headShoot);
+        store.SetFloat(SlotKeys.SlotEnemyPercent(slot), enemyPercent);
+        store.SetFloat(SlotKeys.SlotTaskPercent(slot), taskPercent);
+        store.SetFloat(SlotKeys.SlotGamePercent(slot), gamePercent);
     }
 
     /// <summary>Writes the player's place for slot <paramref name="slotId"/>; returns the progress in percent.</summary>
     public float GetGamePercent(int slotId)
     {
-        var key = "saveTriggerId_" + SlotText(slotId);
         var store = Engine.Store;
         var position = Player?.Transform.Position ?? Vector3.Zero;
         var rotation = Player?.Transform.Rotation ?? Quaternion.Identity;
-        store.SetFloat(key + "_posX", position.X);
-        store.SetFloat(key + "_posY", position.Y);
-        store.SetFloat(key + "_posZ", position.Z);
+        store.SetFloat(SlotKeys.SaveTriggerPosX(slotId), position.X);
+        store.SetFloat(SlotKeys.SaveTriggerPosY(slotId), position.Y);
+        store.SetFloat(SlotKeys.SaveTriggerPosZ(slotId), position.Z);
         // Quaternion components, w left out: the loader rebuilds it.
-        store.SetFloat(key + "_rotX", rotation.X);
-        store.SetFloat(key + "_rotY", rotation.Y);
-        store.SetFloat(key + "_rotZ", rotation.Z);
+        store.SetFloat(SlotKeys.SaveTriggerRotX(slotId), rotation.X);
+        store.SetFloat(SlotKeys.SaveTriggerRotY(slotId), rotation.Y);
+        store.SetFloat(SlotKeys.SaveTriggerRotZ(slotId), rotation.Z);
         return gamePercent * 100f;
     }
 
@@ -279,8 +278,6 @@ public sealed class StatusBar : Component
     private void GameOver() => uIController?.openGameOver();
 
     private void popup() => uIController?.ShowPopUp(taskCompleted);
-
-    private static string SlotText(int slot) => slot.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A label showing a whole number, rewritten only when the number changes.</summary>
     private sealed class ShownNumber

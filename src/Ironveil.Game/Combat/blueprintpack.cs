@@ -1,5 +1,5 @@
-using System.Globalization;
 using Ironveil.Game.Mission;
+using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Combat;
 
@@ -12,9 +12,9 @@ public sealed class blueprintpack : Component
     protected override void onStart()
     {
         var store = Engine.Store;
-        if (store.GetInt("playloadedGame", 0) != 1) return;
-        var slot = store.GetInt("saveSlot", 0).ToString(CultureInfo.InvariantCulture);
-        if (store.GetInt("game_objective_2_" + slot, 0) != 1) return;
+        if (store.GetInt(SlotKeys.PlayLoadedGame, 0) != 1) return;
+        var slot = store.GetInt(SlotKeys.SaveSlot, 0);
+        if (store.GetInt(SlotKeys.GameObjective(ObjectiveNumber, slot), 0) != 1) return;
         myGameManager.Instance?.SetObjectStatus(ObjectiveNumber - 1);
         SceneObject.SetActive(false);
     }

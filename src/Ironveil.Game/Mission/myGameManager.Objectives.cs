@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Mission;
 
@@ -70,10 +71,10 @@ public sealed partial class myGameManager
 
     private void InitObjectivesStatus()
     {
-        var slot = Number(Engine.Store.GetInt("saveSlot", 0));
+        var slot = Engine.Store.GetInt(SlotKeys.SaveSlot, 0);
         for (var i = 0; i < objectives.Count && i < ref_Objectives.Count; i++)
         {
-            var stored = Engine.Store.GetInt("game_objective_" + Number(objectives[i].index) + "_" + slot, 0);
+            var stored = Engine.Store.GetInt(SlotKeys.GameObjective(objectives[i].index, slot), 0);
             var label = RowText(ref_Objectives[i], StatusChild);
             label.Value = GetStatus(stored, label, i);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Mission;
@@ -37,27 +36,25 @@ public sealed partial class myGameManager
     public void SaveMyAIDataToPrefs()
     {
         var store = Engine.Store;
+        var slot = store.GetInt(SlotKeys.SaveSlot, 0);
         var dead = 0;
         foreach (var record in aiData)
         {
-            var slot = CurrentSlot();
             if (!record.dead)
             {
-                store.SetInt(record.key + "_dead" + slot, 0);
+                store.SetInt(SlotKeys.Dead(record.key, slot), 0);
                 continue;
             }
             dead++;
-            store.SetInt(record.key + "_dead" + slot, 1);
-            store.SetFloat(record.key + "_position.x" + slot, record.position.X);
-            store.SetFloat(record.key + "_position.y" + slot, record.position.Y);
-            store.SetFloat(record.key + "_position.z" + slot, record.position.Z);
+            store.SetInt(SlotKeys.Dead(record.key, slot), 1);
+            store.SetFloat(SlotKeys.PositionX(record.key, slot), record.position.X);
+            store.SetFloat(SlotKeys.PositionY(record.key, slot), record.position.Y);
+            store.SetFloat(SlotKeys.PositionZ(record.key, slot), record.position.Z);
         }
-        store.SetInt("totalenemieskilled" + CurrentSlot(), dead);
+        store.SetInt(SlotKeys.TotalEnemiesKilled(slot), dead);
         foreach (var record in objData)
-            store.SetInt(record.key + "_destroy" + CurrentSlot(), record.destroy ? 1 : 0);
+            store.SetInt(SlotKeys.Destroy(record.key, slot), record.destroy ? 1 : 0);
         foreach (var objective in objectives)
-            store.SetInt("game_objective_" + objective.index.ToString(CultureInfo.InvariantCulture) + "_" + CurrentSlot(), objective.status ? 1 : 0);
+            store.SetInt(SlotKeys.GameObjective(objective.index, slot), objective.status ? 1 : 0);
     }
-
-    private string CurrentSlot() => Engine.Store.GetInt("saveSlot", 0).ToString(CultureInfo.InvariantCulture);
 }

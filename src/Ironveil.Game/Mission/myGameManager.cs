@@ -58,7 +58,7 @@ public sealed partial class myGameManager : Component
     {
         CreateObjectiveScreen();
         InitObjectivesStatus();
-        if (Engine.Store.GetInt("playloadedGame", 0) == 0 && Required(playerWeapon, nameof(playerWeapon)))
+        if (Engine.Store.GetInt(SlotKeys.PlayLoadedGame, 0) == 0 && Required(playerWeapon, nameof(playerWeapon)))
             StartRoutine(playerWeapon!.switchToWeapon(Engine.Store.GetInt(GameKeys.selectedWeapon, 0) + 1, false, false));
     }
 

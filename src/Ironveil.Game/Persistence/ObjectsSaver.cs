@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ironveil.Game.Mission;
 
 namespace Ironveil.Game.Persistence;
@@ -19,15 +18,15 @@ public sealed class ObjectsSaver : Component
     protected override void onStart()
     {
         myGameManager.Instance?.RegisterObjectsData(new ObjectData { key = key, destroy = false, obj = SceneObject });
-        if (Engine.Store.GetInt("playloadedGame", 0) == 1) OnLoadObjectData();
+        if (Engine.Store.GetInt(SlotKeys.PlayLoadedGame, 0) == 1) OnLoadObjectData();
     }
 
     protected override void onRemoved() => RecordDestroyed();
 
     private void OnLoadObjectData()
     {
-        var slot = Engine.Store.GetInt("saveSlot", 0).ToString(CultureInfo.InvariantCulture);
-        var destroy = Engine.Store.GetInt(key + "_destroy" + slot, 0) == 1;
+        var slot = Engine.Store.GetInt(SlotKeys.SaveSlot, 0);
+        var destroy = Engine.Store.GetInt(SlotKeys.Destroy(key, slot), 0) == 1;
         var record = new ObjectData { key = key, destroy = destroy, obj = SceneObject };
         myGameManager.Instance?.UpdateObjData(record);
         ApplyData(record);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Platform.SaveKit;
 
@@ -33,12 +34,11 @@ public sealed class LoadSlotEntry : Component
     public void loadSlotData()
     {
         var store = Engine.Store;
-        var n = slotNumber.ToString(CultureInfo.InvariantCulture);
-        IsUsed = store.GetInt("slot_" + n, 0) == slotNumber;
+        IsUsed = store.GetInt(SlotKeys.Slot(slotNumber), 0) == slotNumber;
         if (!IsUsed) return;
-        if (txt_Name != null) txt_Name.Value = store.GetString("slot_saveName_" + n, string.Empty);
-        sceneToLoad = store.GetString("slot_sceneName_" + n, string.Empty);
-        var percent = store.GetFloat("slot_savePercentage_" + n, 0f);
+        if (txt_Name != null) txt_Name.Value = store.GetString(SlotKeys.SlotSaveName(slotNumber), string.Empty);
+        sceneToLoad = store.GetString(SlotKeys.SlotSceneName(slotNumber), string.Empty);
+        var percent = store.GetFloat(SlotKeys.SlotSavePercentage(slotNumber), 0f);
         if (txt_Percentage != null) txt_Percentage.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 }
