@@ -1,3 +1,4 @@
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Npc;
 
 namespace Ironveil.Game.Combat;
@@ -17,15 +18,13 @@ public sealed class EnemySpawnersController : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (IsPlayer(other)) StartRoutine(WaitBeforeInstanitiateEnemy());
+        if (Tags.IsPlayer(other)) StartRoutine(WaitBeforeInstanitiateEnemy());
     }
 
     protected override void onZoneExit(Collider other)
     {
-        if (IsPlayer(other)) StartRoutine(WaitBeforedestroyEnemy());
+        if (Tags.IsPlayer(other)) StartRoutine(WaitBeforedestroyEnemy());
     }
-
-    private static bool IsPlayer(Collider other) => other != null && other.SceneObject.CompareTag("Player");
 
     private IEnumerator<Wait> WaitBeforeInstanitiateEnemy()
     {

@@ -1,3 +1,5 @@
+using Ironveil.Game.Core;
+
 namespace Ironveil.Game.Combat;
 
 /// <summary>Relays the player walking into and out of its zone to scene events.</summary>
@@ -8,13 +10,11 @@ public sealed class ZoneChanger : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (IsPlayer(other)) OnEnter.Invoke(Engine.Log);
+        if (Tags.IsPlayer(other)) OnEnter.Invoke(Engine.Log);
     }
 
     protected override void onZoneExit(Collider other)
     {
-        if (IsPlayer(other)) OnExit.Invoke(Engine.Log);
+        if (Tags.IsPlayer(other)) OnExit.Invoke(Engine.Log);
     }
-
-    private static bool IsPlayer(Collider other) => other != null && other.SceneObject.CompareTag("Player");
 }

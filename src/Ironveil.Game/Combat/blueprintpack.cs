@@ -1,3 +1,4 @@
+using Ironveil.Game.Core;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 
@@ -21,7 +22,7 @@ public sealed class blueprintpack : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (other == null || !other.SceneObject.CompareTag("Player")) return;
+        if (!Tags.IsPlayer(other)) return;
         myGameManager.Instance?.CompleteObjective(ObjectiveNumber);
         SceneObject.SetActive(false);
     }

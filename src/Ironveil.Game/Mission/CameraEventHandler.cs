@@ -1,3 +1,5 @@
+using Ironveil.Game.Core;
+
 namespace Ironveil.Game.Mission;
 
 /// <summary>A security camera's detection zone: the player walking in turns the halo red and starts the alarm.</summary>
@@ -18,7 +20,7 @@ public sealed class CameraEventHandler : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (other == null || !other.SceneObject.CompareTag(ObjectiveMachine.PlayerTag)) return;
+        if (!Tags.IsPlayer(other)) return;
         myController?.SwitchHalo(true, false);
         if (alertFX != null && !alertFX.Enabled) alertFX.Enabled = true;
     }

@@ -1,3 +1,4 @@
+using Ironveil.Game.Core;
 using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Mission;
@@ -5,7 +6,7 @@ namespace Ironveil.Game.Mission;
 /// <summary>A console to hack or a door to open by holding the unlock button.</summary>
 public sealed class ObjectiveMachine : Component
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     public bool isObjectiveMachine;
     public bool isDoor;
@@ -86,7 +87,7 @@ public sealed class ObjectiveMachine : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (!IsPlayer(other) || isRegisteredToGM || isUnLocked) return;
+        if (!Tags.IsPlayer(other) || isRegisteredToGM || isUnLocked) return;
         var manager = myGameManager.Instance;
         if (manager == null) return;
         isRegisteredToGM = true;
@@ -95,12 +96,10 @@ public sealed class ObjectiveMachine : Component
 
     protected override void onZoneExit(Collider other)
     {
-        if (!IsPlayer(other)) return;
+        if (!Tags.IsPlayer(other)) return;
         isRegisteredToGM = false;
         myGameManager.Instance?.UnRegisterThisMachine(this);
     }
-
-    private static bool IsPlayer(Collider other) => other != null && other.SceneObject.CompareTag(PlayerTag);
 
     private void InitMachine()
     {

@@ -1,4 +1,5 @@
 using Ironveil.Game.Combat;
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Mission;
@@ -34,18 +35,16 @@ public sealed class ObjectiveTrigger : Component
 
     protected override void onZoneEnter(Collider other)
     {
-        if (!IsPlayer(other)) return;
+        if (!Tags.IsPlayer(other)) return;
         myGameManager.Instance?.ObjectiveButtonAction(true, Action);
         if (lastObjective) Over();
     }
 
     protected override void onZoneExit(Collider other)
     {
-        if (!IsPlayer(other)) return;
+        if (!Tags.IsPlayer(other)) return;
         myGameManager.Instance?.ObjectiveButtonAction(false, Action);
     }
-
-    private static bool IsPlayer(Collider other) => other != null && other.SceneObject.CompareTag(ObjectiveMachine.PlayerTag);
 
     private void Over()
     {
