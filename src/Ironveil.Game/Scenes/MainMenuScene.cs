@@ -30,8 +30,8 @@ public static class MainMenuScene
         var canvas = scene.CreateObject("MenuCanvas");
         canvas.AddComponent<RectTransform>().Stretch();
         canvas.AddComponent<Canvas>();
-        AddLabel(scene, canvas.Transform, "Title", "IRONVEIL", 64f, new Vector2(0, 110), new Vector2(800, 90));
-        AddLabel(scene, canvas.Transform, "DifficultyLabel", "Difficulty", 28f, new Vector2(0, 230), new Vector2(600, 40));
+        AddLabel(canvas.Transform, "Title", "IRONVEIL", 64f, new Vector2(0, 110), new Vector2(800, 90));
+        AddLabel(canvas.Transform, "DifficultyLabel", "Difficulty", 28f, new Vector2(0, 230), new Vector2(600, 40));
 
         var settings = canvas.AddComponent<DifficultySettings>();
         settings.gameDifficulty = StandardLevels();
@@ -39,45 +39,30 @@ public static class MainMenuScene
         {
             var record = settings.gameDifficulty[level];
             var x = (level - 1.5f) * 230f;
-            var button = AddButton(scene, canvas.Transform, "Difficulty" + record.Level, record.Level, new Vector2(x, 290), new Vector2(210, 64));
+            var button = AddButton(canvas.Transform, "Difficulty" + record.Level, record.Level, new Vector2(x, 290), new Vector2(210, 64));
             var chosen = level;
             button.OnClick.AddSceneListener(() => settings.setDifficulty(chosen));
             record._button = button;
         }
 
-        var start = AddButton(scene, canvas.Transform, StartButtonName, "Start Mission", new Vector2(0, 430), new Vector2(360, 72));
+        var start = AddButton(canvas.Transform, StartButtonName, "Start Mission", new Vector2(0, 430), new Vector2(360, 72));
         start.OnClick.AddSceneListener(() => scene.Engine.Scenes.LoadScene(SceneCatalog.Mission01));
-        var quit = AddButton(scene, canvas.Transform, QuitButtonName, "Quit", new Vector2(0, 530), new Vector2(360, 64));
+        var quit = AddButton(canvas.Transform, QuitButtonName, "Quit", new Vector2(0, 530), new Vector2(360, 64));
         quit.OnClick.AddSceneListener(() => scene.Engine.Application.Quit());
         scene.Engine.UI.Selected = start.SceneObject;
     }
 
-    private static Text AddLabel(Scene scene, Transform parent, string name, string value, float size, Vector2 position, Vector2 box)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), position, box, new Vector2(0.5f, 0f));
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = TextAlign.Center;
-        text.Bold = size > 40f;
-        return text;
-    }
+    // Every piece hangs from the top centre by its own top edge.
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
 
-    private static Button AddButton(Scene scene, Transform parent, string name, string label, Vector2 position, Vector2 box)
+    private static Text AddLabel(Transform parent, string name, string value, float size, Vector2 position, Vector2 box)
+        => UiKit.AddText(parent, name, value, TopCentre, position, box, size, TextAlign.Center, bold: size > 40f, pivot: TopCentre);
+
+    private static Button AddButton(Transform parent, string name, string label, Vector2 position, Vector2 box)
     {
-        var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), position, box, new Vector2(0.5f, 0f));
-        var image = obj.AddComponent<Image>();
-        image.Color = new Color(0.22f, 0.25f, 0.3f);
-        image.CornerRadius = 8f;
-        var button = obj.AddComponent<Button>();
-        var caption = scene.CreateObject(name + "Label", obj.Transform);
-        caption.AddComponent<RectTransform>().Stretch();
-        var text = caption.AddComponent<Text>();
-        text.Value = label;
-        text.FontSize = 28f;
-        text.Alignment = TextAlign.Center;
+        var image = UiKit.AddImage(parent, name, TopCentre, position, box, new Color(0.22f, 0.25f, 0.3f), 8f, pivot: TopCentre);
+        var button = image.SceneObject.AddComponent<Button>();
+        UiKit.AddFillingText(image.Transform, name + "Label", label, 28f);
         return button;
     }
 

@@ -30,28 +30,12 @@ internal static class HudWidgets
     }
 
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = parent.Scene.CreateObject(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.Place(anchor, position, size, pivot);
-        return rect;
-    }
+        => UiKit.AddRect(parent.Transform, name, anchor, position, size, pivot);
 
-    public static RectTransform Stretched(SceneObject parent, string name)
-    {
-        var obj = parent.Scene.CreateObject(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.Stretch();
-        return rect;
-    }
+    public static RectTransform Stretched(SceneObject parent, string name) => UiKit.AddStretched(parent.Transform, name);
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 6f)
-    {
-        var image = Rect(parent, name, anchor, position, size).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
+        => UiKit.AddImage(parent.Transform, name, anchor, position, size, color, cornerRadius);
 
     /// <summary>A dark full-screen layer behind a menu; it also keeps clicks off the HUD.</summary>
     public static Image Backdrop(SceneObject parent)
@@ -63,11 +47,7 @@ internal static class HudWidgets
 
     public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlign align = TextAlign.Center, bool bold = false)
     {
-        var text = Rect(parent, name, anchor, position, size).SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = align;
-        text.Bold = bold;
+        var text = UiKit.AddText(parent.Transform, name, value, anchor, position, size, fontSize, align, bold);
         text.Color = TextColor;
         return text;
     }

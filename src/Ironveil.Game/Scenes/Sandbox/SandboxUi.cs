@@ -6,33 +6,20 @@ public static class SandboxUi
     public static Text Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, TextAlign align)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = align;
-        return text;
+        return UiKit.AddText(parent, name, value, anchor, position, size, fontSize, align);
     }
 
     public static Image Panel(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
+        return UiKit.AddImage(parent, name, anchor, position, size, color, cornerRadius);
     }
 
     public static Button Button(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption)
     {
         var image = Panel(scene, parent, name, anchor, position, size, new Color(0.16f, 0.42f, 0.78f), 10);
         var button = image.SceneObject.AddComponent<Button>();
-        var label = Label(scene, image.Transform, name + "Caption", Vector2.Zero, Vector2.Zero, Vector2.Zero, caption, 24, TextAlign.Center);
-        label.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        label.Bold = true;
+        UiKit.AddFillingText(image.Transform, name + "Caption", caption, 24, TextAlign.Center, bold: true);
         return button;
     }
 
