@@ -13,6 +13,8 @@ public sealed class NavGrid
 {
     private readonly bool[] _walkable;
     private readonly float[] _ground;
+    private readonly int[] _region;
+    private readonly List<(int MinX, int MinZ, int MaxX, int MaxZ)> _regionBounds = new();
 
     private NavGrid(Vector2 origin, int width, int depth, float cellSize, float floor)
     {
@@ -23,6 +25,7 @@ public sealed class NavGrid
         FloorHeight = floor;
         _walkable = new bool[width * depth];
         _ground = new float[width * depth];
+        _region = new int[width * depth];
         Array.Fill(_ground, floor);
     }
 
@@ -76,6 +79,7 @@ public sealed class NavGrid
         var depth = Math.Max(1, (int)MathF.Ceiling(span.Y / cell));
         var grid = new NavGrid(min, width, depth, cell, settings.FloorHeight);
         grid.Rasterize(solids, settings);
+        grid.LabelRegions();
         return grid;
     }
 
@@ -107,13 +111,29 @@ public sealed class NavGrid
     public float GroundHeight(Vector3 world)
         => TryGetCell(world, out var x, out var z) ? _ground[Index(x, z)] : FloorHeight;
 
+    /// <summary>
+    /// Which connected piece of walkable ground a cell belongs to (0 for a blocked cell): two cells of the
+    /// same region are joined by some path, two of different regions by none.
+    /// </summary>
+    public int RegionOf(int index) => index >= 0 && index < _region.Length ? _region[index] : 0;
+
     /// <summary>The walkable cell nearest to a world point, searched in growing rings up to <paramref name="maxRings"/>.</summary>
-    public bool TryFindNearestWalkable(Vector3 world, out int index, int maxRings = 16)
+    public bool TryFindNearestWalkable(Vector3 world, out int index, int maxRings = 16) => TryFindNearest(world, 0, out index, maxRings);
+
+    /// <summary>The cell of <paramref name="region"/> nearest to a world point (any region when 0).</summary>
+    public bool TryFindNearest(Vector3 world, int region, out int index, int maxRings)
     {
         var cx = (int)MathF.Floor((world.X - Origin.X) / CellSize);
         var cz = (int)MathF.Floor((world.Z - Origin.Y) / CellSize);
         cx = Math.Clamp(cx, 0, Width - 1);
         cz = Math.Clamp(cz, 0, Depth - 1);
+        if (region > 0 && region <= _regionBounds.Count)
+        {
+            // Start on the region's bounding box: its nearest cell lies at most a few rings from there.
+            var b = _regionBounds[region - 1];
+            cx = Math.Clamp(cx, b.MinX, b.MaxX);
+            cz = Math.Clamp(cz, b.MinZ, b.MaxZ);
+        }
         for (var ring = 0; ring <= maxRings; ring++)
         {
             var best = -1;
@@ -125,7 +145,7 @@ public sealed class NavGrid
                     if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
                     var x = cx + dx;
                     var z = cz + dz;
-                    if (!IsWalkable(x, z)) continue;
+                    if (!IsWalkable(x, z) || (region != 0 && _region[Index(x, z)] != region)) continue;
                     var c = CellCenter(x, z);
                     var d = (c.X - world.X) * (c.X - world.X) + (c.Z - world.Z) * (c.Z - world.Z);
                     if (d < bestDistance) { bestDistance = d; best = Index(x, z); }
@@ -159,7 +179,47 @@ public sealed class NavGrid
     public void SetArea(Aabb box, bool walkable, float grow = 0f)
     {
         ForEachCellIn(box, grow, i => _walkable[i] = walkable);
+        LabelRegions();
     }
+
+    // Flood fill over the same eight steps the path search takes (diagonals only past free corners).
+    private void LabelRegions()
+    {
+        Array.Clear(_region);
+        _regionBounds.Clear();
+        var stack = new Stack<int>();
+        var next = 0;
+        for (var start = 0; start < _walkable.Length; start++)
+        {
+            if (!_walkable[start] || _region[start] != 0) continue;
+            _region[start] = ++next;
+            stack.Push(start);
+            var bounds = (MinX: int.MaxValue, MinZ: int.MaxValue, MaxX: int.MinValue, MaxZ: int.MinValue);
+            while (stack.Count > 0)
+            {
+                var cell = stack.Pop();
+                int cx = cell % Width, cz = cell / Width;
+                bounds = (Math.Min(bounds.MinX, cx), Math.Min(bounds.MinZ, cz), Math.Max(bounds.MaxX, cx), Math.Max(bounds.MaxZ, cz));
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx == 0 && dz == 0) || !IsWalkable(cx + dx, cz + dz)) continue;
+                        if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
+                        var n = Index(cx + dx, cz + dz);
+                        if (_region[n] != 0) continue;
+                        _region[n] = next;
+                        stack.Push(n);
+                    }
+                }
+            }
+            _regionBounds.Add(bounds);
+        }
+        RegionCount = next;
+    }
+
+    /// <summary>How many separate pieces of walkable ground the grid has.</summary>
+    public int RegionCount { get; private set; }
 
     private void Rasterize(IReadOnlyList<Aabb> solids, NavBakeSettings s)
     {

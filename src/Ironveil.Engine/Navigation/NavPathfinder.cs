@@ -55,12 +55,15 @@ public sealed class NavPathfinder
         path.Clear();
         LastExpansions = 0;
         if (!_grid.TryFindNearestWalkable(from, out var start)) return NavPathResult.None;
-        var goalReachable = _grid.TryFindNearestWalkable(to, out var goal);
-        if (!goalReachable) return NavPathResult.None;
+        if (!_grid.TryFindNearestWalkable(to, out var goal)) return NavPathResult.None;
+        var cutOff = _grid.RegionOf(goal) != _grid.RegionOf(start);
+        // A goal on ground the start cannot reach: head for the nearest cell that can be reached instead of
+        // searching the whole of the start's ground for a way that does not exist.
+        if (cutOff && !_grid.TryFindNearest(to, _grid.RegionOf(start), out goal, Math.Max(_grid.Width, _grid.Depth))) return NavPathResult.None;
         var end = Search(start, goal, out var reached);
         Reconstruct(end);
-        Smooth(from, end == goal && _grid.IsWalkable(to) ? to : _grid.CellCenter(end), path);
-        return reached ? NavPathResult.Complete : NavPathResult.Partial;
+        Smooth(from, !cutOff && end == goal && _grid.IsWalkable(to) ? to : _grid.CellCenter(end), path);
+        return reached && !cutOff ? NavPathResult.Complete : NavPathResult.Partial;
     }
 
     private int Search(int start, int goal, out bool reached)

@@ -100,6 +100,15 @@ public sealed class NavGridTests
         var result = f.Surface.Pathfinder!.FindPath(new Vector3(-10, 0, -10), new Vector3(10, 0, 10), path);
         Assert.Equal(NavPathResult.Partial, result);
         Assert.True(Vector3.Distance(path[^1], new Vector3(10, 0, 10)) < 6f);
+        Assert.Equal(2, f.Grid.RegionCount);
+
+        // From inside the room out: the search heads for the nearest reachable cell instead of flooding the room.
+        result = f.Surface.Pathfinder!.FindPath(new Vector3(10, 0, 10), new Vector3(-10, 0, -10), path);
+        Assert.Equal(NavPathResult.Partial, result);
+        Assert.True(f.Surface.Pathfinder.LastExpansions < 40, $"{f.Surface.Pathfinder.LastExpansions} cells expanded");
+        Assert.InRange(path[^1].X, 6f, 14f);
+        Assert.InRange(path[^1].Z, 6f, 14f);
+        Assert.True(path[^1].X < 8f && path[^1].Z < 8f, $"ends at {path[^1]}, not in the corner nearest the goal");
     }
 
     [Fact]

@@ -206,7 +206,7 @@ public sealed class NpcCombatTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_put_to_sleep_while_falling_is_removed_when_it_wakes()
+    public void An_enemy_put_to_sleep_while_falling_is_replaced_by_its_corpse_at_once()
     {
         var f = Level(new Vector3(0, 0, 25));
         var soldier = f.AddEnemy(EnemyType.Soldier, new Vector3(3, 0, -10));
@@ -214,8 +214,6 @@ public sealed class NpcCombatTests : IDisposable
         soldier.GetComponent<NpcDamage>()!.ApplyDamage(500f, Vector3.Zero);
         f.RunSeconds(0.2f);
         soldier.SetActive(false);
-        f.RunSeconds(3f);
-        soldier.SetActive(true);
         f.Runner.Step();
         Assert.True(soldier.IsDestroyed);
         Assert.NotNull(f.Scene.Find(EnemyType.Soldier + "Corpse"));

@@ -43,9 +43,15 @@ public sealed class NpcDamage : Component
 
     protected override void onStart() => StatusBar.instance?.GameEvent(EventNamee.EnemySpawned);
 
+    protected override void onDeactivate()
+    {
+        // Put to sleep while falling: the fall would stop with it, so the corpse takes its place now.
+        // (Only when the enemy itself was switched off: a scene unloading is no sleep.)
+        if (IsDead && !_corpseLeft && !SceneObject.ActiveSelf) Finish();
+    }
+
     protected override void onActivate()
     {
-        // Put to sleep while falling: finish the death now rather than leave a half-fallen enemy.
         if (IsDead && !_corpseLeft) Finish();
     }
 
