@@ -183,7 +183,7 @@ internal sealed class GameHost : IDisposable
         {
             var target = _post.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Raylib.BeginTextureMode(target);
-            _world!.Draw(_engine, camera, target.Texture.Width, target.Texture.Height);
+            _world!.Draw(_engine, camera);
             Raylib.EndTextureMode();
             var result = _post.Run(effects, (float)_engine.Time.UnscaledTime);
             Raylib.BeginDrawing();
@@ -193,7 +193,7 @@ internal sealed class GameHost : IDisposable
         else
         {
             Raylib.BeginDrawing();
-            _world!.Draw(_engine, camera, width, height);
+            _world!.Draw(_engine, camera);
         }
         _ui!.Draw(_engine.UI);
         var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
