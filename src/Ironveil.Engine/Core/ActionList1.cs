@@ -21,10 +21,12 @@ public sealed class ActionList<T>
     {
         var count = _actions.Count;
         if (count == 0) return;
-        var snapshot = _actions.ToArray();
+        // One listener needs no snapshot; more are copied so a listener may add or remove others.
+        var snapshot = count == 1 ? null : _actions.ToArray();
         for (var i = 0; i < count; i++)
         {
-            try { snapshot[i](value); }
+            var action = snapshot == null ? _actions[0] : snapshot[i];
+            try { action(value); }
             catch (Exception e) when (log != null) { log.Error($"A listener failed: {e.Message}"); }
         }
     }
