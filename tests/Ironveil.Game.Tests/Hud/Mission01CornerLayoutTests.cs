@@ -60,6 +60,16 @@ public sealed class Mission01CornerLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_objective_screen_draws_over_the_players_crosshair()
+    {
+        var runner = TestMission.LoadMission01();
+        runner.Step();
+        var order = runner.Engine.UI.DrawOrder.Select(c => c.SceneObject.Name).ToList();
+        Assert.True(order.IndexOf("ObjectiveUI") > order.IndexOf("PlayerCanvas"), string.Join(", ", order));
+        Assert.Contains("PlayerCanvas", order);
+    }
+
     private static UIRect RectOf(Ironveil.Engine.Runner.HeadlessRunner runner, string name, System.Numerics.Vector2 canvas)
     {
         var obj = runner.Engine.Scene.Objects.FirstOrDefault(o => o.Name == name && o.GetComponent<RectTransform>() != null)

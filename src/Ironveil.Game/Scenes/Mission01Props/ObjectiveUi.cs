@@ -16,7 +16,8 @@ internal static class ObjectiveUi
 
     public static ObjectiveGuide Build(Scene scene, myGameManager manager)
     {
-        var canvas = Canvas(scene, CanvasName, sortOrder: 3, active: true).SceneObject;
+        // Above the player's canvas, so the objective screen covers the crosshair and the perspective button.
+        var canvas = Canvas(scene, CanvasName, sortOrder: 6, active: true).SceneObject;
 
         manager.btn_Objective = TextButton(canvas, "btn_Objective", "OBJECTIVES [TAB]", TopLeft, new Vector2(90, 20), new Vector2(210, 50), 18);
         var guide = canvas.AddComponent<ObjectiveGuide>();
