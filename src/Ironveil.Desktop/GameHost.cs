@@ -47,7 +47,7 @@ internal sealed class GameHost : IDisposable
         _settings = settings;
         _engine = engine;
         _script = script == null ? null : new ScriptPlayer(script, new Vector2(ReferenceWidth / 2f, ReferenceHeight / 2f));
-        _stats = new FrameStats(options.Frames ?? 4096);
+        _stats = new FrameStats(options.Bench ? options.Frames ?? 4096 : 0);
     }
 
     /// <summary>Plays until the window closes, the game quits, the script says quit or the frame count is reached.</summary>
@@ -144,7 +144,7 @@ internal sealed class GameHost : IDisposable
             UpdateAudio();
             DrawFrame(null);
             frame++;
-            _stats.Add(watch.Elapsed.TotalMilliseconds);
+            if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return frame;
@@ -183,7 +183,7 @@ internal sealed class GameHost : IDisposable
         {
             var target = _post.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Raylib.BeginTextureMode(target);
-            _world!.Draw(_engine, camera, target.Texture.Width, target.Texture.Height);
+            _world!.Draw(_engine, camera);
             Raylib.EndTextureMode();
             var result = _post.Run(effects, (float)_engine.Time.UnscaledTime);
             Raylib.BeginDrawing();
@@ -193,7 +193,7 @@ internal sealed class GameHost : IDisposable
         else
         {
             Raylib.BeginDrawing();
-            _world!.Draw(_engine, camera, width, height);
+            _world!.Draw(_engine, camera);
         }
         _ui!.Draw(_engine.UI);
         var saved = screenshotPath == null || SaveScreenshot(screenshotPath);

@@ -64,6 +64,7 @@ public sealed class SandboxWindowTests
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Matches(new Regex(@"bench: Sandbox at 1280x720, 40 frames: median \d+\.\d\d ms \(\d+ fps\), 99th percentile \d+\.\d\d ms"), run.StdOut);
+        Assert.Matches(new Regex(@"bench: \d+ bytes allocated per frame on average"), run.StdOut);
     }
 
     [RequiresDisplayFact]

@@ -28,7 +28,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Clears to the camera's colour and draws the scene from it (or clears to black without a camera).</summary>
-    public void Draw(GameEngine engine, EngineCamera? camera, int width, int height)
+    public void Draw(GameEngine engine, EngineCamera? camera)
     {
         if (camera == null)
         {
@@ -54,7 +54,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (anyViewModel) DrawViewModels(renderers);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        _ = width + height;
     }
 
     public void Dispose()

@@ -82,7 +82,7 @@ public sealed class LifecycleOrderTests
     }
 
     [Fact]
-    public void One_frame_runs_zones_starts_ticks_routines_calls_destruction_then_the_load()
+    public void One_frame_runs_posted_callbacks_zones_starts_ticks_routines_calls_destruction_then_the_load()
     {
         _f.AddScene("Next", scene => _f.Spawn(scene, "NextScene"));
         _f.AddScene("First", scene =>
@@ -102,11 +102,12 @@ public sealed class LifecycleOrderTests
         });
         _f.Engine.Scenes.LoadNow("First");
         _f.Take();
+        _f.Engine.Dispatcher.Post(() => _f.Log.Add("Dispatcher.posted"));
 
         _f.Runner.Step();
 
         var log = _f.Take();
-        var order = new[] { "Zone.zone", "Actor.start", "Actor.tick", "Actor.routine", "Actor.call", "Actor.removed", "NextScene.create" };
+        var order = new[] { "Dispatcher.posted", "Zone.zone", "Actor.start", "Actor.tick", "Actor.routine", "Actor.call", "Actor.removed", "NextScene.create" };
         var positions = order.Select(line => Array.IndexOf(log, line)).ToArray();
         Assert.DoesNotContain(-1, positions);
         Assert.Equal(positions.Order(), positions);

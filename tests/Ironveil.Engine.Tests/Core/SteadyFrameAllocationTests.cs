@@ -26,6 +26,20 @@ public sealed class SteadyFrameAllocationTests
         protected internal override void onZoneExit(Collider other) => Events++;
     }
 
+    /// <summary>Looks through its own subtree every frame, as a HUD gathering its buttons does.</summary>
+    private sealed class TreeSearcher : Component
+    {
+        private readonly List<Walker> _found = new();
+        public int Found { get; private set; }
+
+        protected internal override void onTick()
+        {
+            _found.Clear();
+            SceneObject.GetComponentsInChildren(_found);
+            Found = _found.Count + (SceneObject.GetComponentInChildren<Counter>() == null ? 0 : 1);
+        }
+    }
+
     private static IEnumerator<Wait> Cycle(float pause)
     {
         while (true)
@@ -52,6 +66,7 @@ public sealed class SteadyFrameAllocationTests
                 if (i % 5 == 0) obj.AddComponent<SphereCollider>().Radius = 0.3f;
                 else if (i % 3 == 0) obj.AddComponent<BoxCollider>().IsStatic = true;
                 if (i % 10 == 0) walker.StartRoutine(Cycle(0.05f + i % 7 * 0.03f));
+                if (i % 25 == 0) walker.ScheduleCall("Later", 3600f, () => walker.Speed = 0);
             }
             for (var i = 0; i < 10; i++)
             {
@@ -72,6 +87,33 @@ public sealed class SteadyFrameAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(counters.Sum(c => c.Events) > eventsBefore + 100, "the zones should be busy while measured");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Searching_a_subtree_every_frame_allocates_nothing()
+    {
+        var engine = new GameEngine();
+        TreeSearcher? searcher = null;
+        engine.Scenes.Register(0, "Tree", scene =>
+        {
+            var root = scene.CreateObject("Panel");
+            searcher = root.AddComponent<TreeSearcher>();
+            for (var i = 0; i < 4; i++)
+            {
+                var row = scene.CreateObject("Row", root.Transform);
+                for (var j = 0; j < 3; j++) scene.CreateObject("Cell", row.Transform).AddComponent<Walker>();
+            }
+            scene.CreateObject("Last", root.Transform).AddComponent<Counter>();
+        });
+        engine.Scenes.LoadNow("Tree");
+        for (var i = 0; i < 10; i++) engine.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) engine.Step(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(13, searcher!.Found);
         Assert.Equal(0, allocated);
     }
 }
