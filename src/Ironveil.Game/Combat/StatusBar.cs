@@ -105,7 +105,8 @@ public sealed class StatusBar : Component
             UpdateHealth();
             UpdateStamina();
         }
-        if (_input != null && _input.GetKeyDown(Key.J)) Night();
+        // The night-vision action is the J key, or the pad's left on a gamepad.
+        if (_input != null && _input.Pressed(TouchAction.NightVision)) Night();
     }
 
     /// <summary>Counts an event and recomputes the statistics; every value ends with the recompute.</summary>

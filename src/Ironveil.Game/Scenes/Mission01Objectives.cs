@@ -29,7 +29,7 @@ public static class Mission01Objectives
     private static readonly string[] Hints =
     {
         "Go to the control room in the east. Hold [E] at the console.",
-        "The warehouse door (north) opens now: hold [E] at its keypad, then grab the blue case inside.",
+        "Hold [E] at the warehouse door's keypad (north), then grab the blue case inside.",
         "Climb the watchtower (west of the warehouse). Hold [E] at the radio on top.",
         "Go back to the south gate behind the start. Hold [E] at the radio.",
     };

@@ -3,11 +3,18 @@ using Ironveil.Engine.Runner;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Combat;
 
-public sealed class DifficultyMenuSceneTests
+// Starting the mission from the menu sets the manager and status bar statics.
+[Collection(GameStaticsCollection.Name)]
+public sealed class DifficultyMenuSceneTests : IDisposable
 {
+    public DifficultyMenuSceneTests() => TestMission.ResetStatics();
+
+    public void Dispose() => TestMission.ResetStatics();
+
     private static (GameEngine Engine, HeadlessRunner Runner) LoadMenu()
     {
         var engine = new GameEngine();

@@ -41,6 +41,35 @@ public sealed class Mission01CornerLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_goal_lines_stay_clear_of_the_kills_panel_and_the_top_left_buttons(int width, int height)
+    {
+        var runner = TestMission.LoadMission01();
+        runner.Step();
+        runner.Engine.UI.SetScreenSize(width, height);
+        var canvas = runner.Engine.UI.CanvasSize;
+
+        foreach (var line in new[] { "txt_Goal", "txt_Hint", "txt_Intel" })
+        {
+            var rect = RectOf(runner, line, canvas);
+            foreach (var name in new[] { "Stats", "PauseButton", "btn_Objective", "Minimap" })
+                Assert.False(Overlap(rect, RectOf(runner, name, canvas)), $"{line} at {rect} overlaps {name}.");
+        }
+    }
+
+    [Fact]
+    public void The_objective_screen_draws_over_the_players_crosshair()
+    {
+        var runner = TestMission.LoadMission01();
+        runner.Step();
+        var order = runner.Engine.UI.DrawOrder.Select(c => c.SceneObject.Name).ToList();
+        Assert.True(order.IndexOf("ObjectiveUI") > order.IndexOf("PlayerCanvas"), string.Join(", ", order));
+        Assert.Contains("PlayerCanvas", order);
+    }
+
     private static UIRect RectOf(Ironveil.Engine.Runner.HeadlessRunner runner, string name, System.Numerics.Vector2 canvas)
     {
         var obj = runner.Engine.Scene.Objects.FirstOrDefault(o => o.Name == name && o.GetComponent<RectTransform>() != null)

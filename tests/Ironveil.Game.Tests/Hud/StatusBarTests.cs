@@ -222,6 +222,20 @@ public sealed class StatusBarTests
     }
 
     [Fact]
+    public void The_gamepads_left_pad_switches_night_vision_like_the_j_key()
+    {
+        using var f = new HudFixture();
+        f.Runner.Input.SetGamepadButton(GamepadButton.DPadLeft, true);
+        f.Runner.Step();
+        Assert.True(f.Bar.nightFilter!.Enabled);
+        f.Runner.Input.SetGamepadButton(GamepadButton.DPadLeft, false);
+        f.Runner.Step();
+        f.Runner.Input.SetGamepadButton(GamepadButton.DPadLeft, true);
+        f.Runner.Step();
+        Assert.False(f.Bar.nightFilter.Enabled);
+    }
+
+    [Fact]
     public void A_loaded_game_starts_from_the_slots_kill_count_and_no_tasks()
     {
         using var f = new HudFixture(beforeLoad: s =>

@@ -16,14 +16,16 @@ internal static class ObjectiveUi
 
     public static ObjectiveGuide Build(Scene scene, myGameManager manager)
     {
-        var canvas = Canvas(scene, CanvasName, sortOrder: 3, active: true).SceneObject;
+        // Above the player's canvas, so the objective screen covers the crosshair and the perspective button.
+        var canvas = Canvas(scene, CanvasName, sortOrder: 6, active: true).SceneObject;
 
         manager.btn_Objective = TextButton(canvas, "btn_Objective", "OBJECTIVES [TAB]", TopLeft, new Vector2(90, 20), new Vector2(210, 50), 18);
         var guide = canvas.AddComponent<ObjectiveGuide>();
-        guide.txt_Goal = Label(canvas, "txt_Goal", string.Empty, TopLeft, new Vector2(20, 84), new Vector2(900, 30), 22, Ironveil.Engine.UI.TextAlign.Left, bold: true);
+        // The goal lines start under the kills panel at the top centre, so a long goal never runs beneath it.
+        guide.txt_Goal = Label(canvas, "txt_Goal", string.Empty, TopLeft, new Vector2(20, 112), new Vector2(680, 30), 22, Ironveil.Engine.UI.TextAlign.Left, bold: true);
         guide.txt_Goal.Color = Accent;
-        guide.txt_Hint = Label(canvas, "txt_Hint", string.Empty, TopLeft, new Vector2(20, 114), new Vector2(900, 26), 17, Ironveil.Engine.UI.TextAlign.Left);
-        guide.txt_Intel = Label(canvas, "txt_Intel", string.Empty, TopLeft, new Vector2(20, 140), new Vector2(900, 24), 16, Ironveil.Engine.UI.TextAlign.Left);
+        guide.txt_Hint = Label(canvas, "txt_Hint", string.Empty, TopLeft, new Vector2(20, 142), new Vector2(680, 26), 17, Ironveil.Engine.UI.TextAlign.Left);
+        guide.txt_Intel = Label(canvas, "txt_Intel", string.Empty, TopLeft, new Vector2(20, 168), new Vector2(680, 24), 16, Ironveil.Engine.UI.TextAlign.Left);
 
         var objectiveButton = TextButton(canvas, "objectiveButton", "[E] TAKE INTEL", Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
         objectiveButton.GetComponent<Image>()!.Color = Good;
