@@ -45,8 +45,12 @@ public sealed class ObjectiveGuide : Component
     private void ShowTasks(int tasks)
     {
         shownTasks = tasks;
-        if (txt_Intel != null) txt_Intel.Value = "Intel zones: " + Number(tasks) + " / " + Number(StatusBar.TotalTasks);
+        if (txt_Intel != null) txt_Intel.Value = "Intel: " + Number(tasks) + " / " + Number(StatusBar.TotalTasks) + IntelHint(tasks);
     }
+
+    /// <summary>Until every intel is taken, a reminder of what an intel zone looks like and how to take it.</summary>
+    private static string IntelHint(int tasks)
+        => tasks < StatusBar.TotalTasks ? "  (glowing yellow columns, yellow on the minimap: walk in, press [E])" : string.Empty;
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
