@@ -8,6 +8,7 @@ using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
 using Raylib_cs;
+using EngineCamera = Ironveil.Engine.Rendering.Camera;
 
 namespace Ironveil.Desktop;
 
@@ -57,7 +58,7 @@ internal sealed class GameHost : IDisposable
         LoadResources();
         _engine.Scenes.LoadNow(sceneName);
         var frames = Loop();
-        var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath);
+        var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
         if (_options.Bench)
@@ -141,8 +142,9 @@ internal sealed class GameHost : IDisposable
             else _live.Poll(_engine.Input);
             _engine.Step(dt);
             _live.ApplyCursor(_engine.Application.CursorLocked, _engine.Application.CursorVisible);
-            UpdateAudio();
-            DrawFrame(null);
+            var camera = _engine.Render.ActiveCamera; // searched once: sound and picture hear and see the same view
+            UpdateAudio(camera);
+            DrawFrame(null, camera);
             frame++;
             if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
         }
@@ -164,18 +166,16 @@ internal sealed class GameHost : IDisposable
         ApplyFrameCap(); // the monitor may have changed
     }
 
-    private void UpdateAudio()
+    private void UpdateAudio(EngineCamera? camera)
     {
-        var camera = _engine.Render.ActiveCamera;
         var position = camera?.Transform.Position ?? Vector3.Zero;
         var right = camera?.Transform.Right ?? Vector3.UnitX;
         _audio!.Update(_engine, position, right);
     }
 
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
-    private bool DrawFrame(string? screenshotPath)
+    private bool DrawFrame(string? screenshotPath, EngineCamera? camera)
     {
-        var camera = _engine.Render.ActiveCamera;
         var effects = _post!.Prepare(camera);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
