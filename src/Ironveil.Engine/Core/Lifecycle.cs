@@ -46,6 +46,7 @@ public sealed class Lifecycle
 
     internal void OnComponentAdded(Component c)
     {
+        _engine.UI.MarkStructureChanged();
         c.CreationOrder = NextOrder();
         c.WantsTick = TickOverrides.GetOrAdd(c.GetType(), OverridesTick);
         if (c.WantsTick) _ticking.Add(c);
@@ -92,6 +93,7 @@ public sealed class Lifecycle
 
     internal void OnParentChanged(SceneObject obj, bool wasActive)
     {
+        _engine.UI.MarkStructureChanged();
         var isActive = obj.ActiveInHierarchy;
         if (wasActive != isActive) OnHierarchyActiveChanged(obj, isActive);
     }
@@ -113,7 +115,8 @@ public sealed class Lifecycle
     internal void RequestRemove(Component c)
     {
         if (c.IsPendingRemoval || c.IsRemoved) return;
-        c.IsPendingRemoval = true;
+        c.IsPendingRemoval = true; // lookups stop finding it now
+        _engine.UI.MarkStructureChanged();
         _removeQueue.Add(c);
     }
 
@@ -177,6 +180,7 @@ public sealed class Lifecycle
             o.Scene.ForgetObject(o);
         }
         root.Transform.DetachFromParentSilently();
+        _engine.UI.MarkStructureChanged();
     }
 
     internal void BroadcastAppQuit() => Broadcast(static c => c.onAppQuit(), "onAppQuit");
@@ -245,6 +249,7 @@ public sealed class Lifecycle
         NotifyInactiveIfNeeded(c);
         Remove(c);
         c.SceneObject.DetachComponent(c);
+        _engine.UI.MarkStructureChanged();
     }
 
     private void Remove(Component c)

@@ -55,6 +55,13 @@ public sealed class UISystem
     /// <summary>Counts layout passes; a rect transform's cached rectangle belongs to one pass.</summary>
     public int LayoutPass { get; private set; }
 
+    /// <summary>
+    /// Moves whenever an object gains or loses a component (from the moment its removal is asked for),
+    /// changes parent or is destroyed. Whoever caches what the UI tree holds (the host's draw lists)
+    /// rebuilds when it differs from the value it saw; steady frames leave it alone.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
     /// <summary>The widget under the pointer as of this frame's input phase (a button or slider), if any.</summary>
     public Component? PointerTarget => _pointer.Target;
 
@@ -81,6 +88,8 @@ public sealed class UISystem
         var full = new UIRect(0, 0, CanvasSize.X, CanvasSize.Y);
         for (var i = 0; i < _drawOrder.Count; i++) LayOut(_drawOrder[i].Transform, full);
     }
+
+    internal void MarkStructureChanged() => StructureVersion++;
 
     internal void Add(Canvas c) => _canvases.Add(c);
     internal void Remove(Canvas c) => _canvases.Remove(c);
