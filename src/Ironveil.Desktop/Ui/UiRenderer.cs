@@ -24,7 +24,9 @@ internal sealed class UiRenderer
     private readonly TextureLibrary _textures;
     private readonly TextLayout _layout = new();
     private readonly Dictionary<EngineImage, EngineColor> _tints = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Canvas, CanvasDrawList> _drawLists = new(ReferenceEqualityComparer.Instance);
+    private UIRect[] _rects = new UIRect[64]; // each drawn node's rectangle, for its children without a rect transform
+    private int? _prunedAt;
     private float _scale;
     private SceneObject? _selected;
     private UIRect? _selectedRect;
@@ -45,40 +47,78 @@ internal sealed class UiRenderer
         _selected = ui.SelectionVisible ? ui.Selected : null;
         _selectedRect = null;
         var full = new UIRect(0, 0, ui.CanvasSize.X, ui.CanvasSize.Y);
+        ForgetGoneCanvases(ui);
         var canvases = ui.DrawOrder;
         for (var i = 0; i < canvases.Count; i++)
         {
-            var canvas = canvases[i];
-            CollectTints(canvas.SceneObject);
-            DrawNode(canvas.SceneObject, full);
+            var list = DrawListOf(canvases[i], ui.StructureVersion);
+            CollectTints(list);
+            DrawNodes(list, full);
         }
         if (_selectedRect is { } r && _selected is { ActiveInHierarchy: true })
             Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
     }
 
-    private void CollectTints(SceneObject root)
+    private CanvasDrawList DrawListOf(Canvas canvas, int structureVersion)
     {
-        _tints.Clear();
-        _buttons.Clear();
-        root.GetComponentsInChildren(_buttons);
-        foreach (var b in _buttons)
-            if (b.Enabled && b.Graphic is { } g) _tints[g] = b.CurrentTint;
+        if (!_drawLists.TryGetValue(canvas, out var list))
+        {
+            list = new CanvasDrawList();
+            _drawLists.Add(canvas, list);
+        }
+        list.Refresh(canvas, structureVersion);
+        return list;
     }
 
-    private void DrawNode(SceneObject obj, UIRect parentRect)
+    /// <summary>Drops the lists of destroyed canvases; only a change to the tree can have destroyed one.</summary>
+    private void ForgetGoneCanvases(UISystem ui)
     {
-        if (!obj.ActiveSelf) return;
-        var rect = obj.GetComponent<RectTransform>() is { } rt ? rt.Rect : parentRect;
-        if (obj.GetComponent<EngineImage>() is { Enabled: true } image) DrawImage(image, rect);
-        if (obj.GetComponent<VideoPlayer>() is { IsPlaying: true } video) DrawVideo(video, rect);
-        if (obj.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect);
-        if (ReferenceEquals(obj, _selected)) _selectedRect = rect;
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (_prunedAt == ui.StructureVersion) return;
+        _prunedAt = ui.StructureVersion;
+        foreach (var canvas in _drawLists.Keys)
+            if (!IsRegistered(ui.Canvases, canvas)) _drawLists.Remove(canvas);
+    }
+
+    private static bool IsRegistered(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+            if (ReferenceEquals(canvases[i], canvas)) return true;
+        return false;
+    }
+
+    /// <summary>The state tint of each enabled button on an active object, by its target image (a later button wins).</summary>
+    private void CollectTints(CanvasDrawList list)
+    {
+        _tints.Clear();
+        var buttons = list.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
-            var child = children[i].SceneObject;
-            if (child.GetComponent<Canvas>() != null) continue; // a nested canvas draws in its own sort order
-            DrawNode(child, rect);
+            var b = buttons[i];
+            if (b.Enabled && b.SceneObject.ActiveInHierarchy && b.Graphic is { } g) _tints[g] = b.CurrentTint;
+        }
+    }
+
+    /// <summary>Draws the canvas's objects in tree order; an inactive object hides its whole subtree.</summary>
+    private void DrawNodes(CanvasDrawList list, UIRect canvasRect)
+    {
+        var nodes = list.Nodes;
+        if (_rects.Length < nodes.Count) _rects = new UIRect[nodes.Count * 2];
+        for (var i = 0; i < nodes.Count;)
+        {
+            var node = nodes[i];
+            if (!node.Object.ActiveSelf)
+            {
+                i = node.End;
+                continue;
+            }
+            var parentRect = node.Parent < 0 ? canvasRect : _rects[node.Parent];
+            var rect = node.Rect is { } rt ? rt.Rect : parentRect;
+            _rects[i] = rect;
+            if (node.Image is { Enabled: true } image) DrawImage(image, rect);
+            if (node.Video is { IsPlaying: true } video) DrawVideo(video, rect);
+            if (node.Text is { Enabled: true } text) DrawText(text, rect);
+            if (ReferenceEquals(node.Object, _selected)) _selectedRect = rect;
+            i++;
         }
     }
 
