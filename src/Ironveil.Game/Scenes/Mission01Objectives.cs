@@ -168,7 +168,7 @@ public static class Mission01Objectives
         public static readonly Vector3 WatchtowerTop = Mission01Map.WatchtowerTop;
         public static readonly Vector3 GateRadio = new(4, 0, 8);
         public static readonly Vector3 YardIntel = new(0, 0, -10);
-        public static readonly Vector3 ControlRoomIntel = new(27, 0, -14);
+        public static readonly Vector3 ControlRoomIntel = new(27, 0, -16.5f);
         public static readonly Vector3 BarracksIntel = new(-30, 0, -14);
         public static readonly Vector3 WarehouseIntel = new(4, 0, -50);
         public static readonly Vector3 WatchtowerIntel = new(-16, 0, -28);

@@ -78,7 +78,7 @@ public sealed class Mission01PlayTests : IDisposable
         Go(new Vector3(0, 0, -30));
         Assert.Null(_manager.currentMachine);
 
-        TakeIntel(new Vector3(27, 0, -14));
+        TakeIntel(new Vector3(27, 0, -16.5f));
         Go(new Vector3(31.8f, 0, -26));
         Assert.True(_manager.currentMachine != null, $"no machine at the console, player at {_player.Transform.Position}");
         Assert.True(HoldE(() => _manager.objectives[0].status), $"ui {Find("ObjectiveUI").ActiveSelf} btn {_manager.btn_UnlockSecurity!.SceneObject.ActiveInHierarchy} t {_runner.Engine.Time.TimeScale} bar {_manager.sldr_ObjectiveBar!.Value} pressed {_manager.btn_UnlockSecurity!.GetComponent<UnlockSecurityButton>()!.IsPressed}");
