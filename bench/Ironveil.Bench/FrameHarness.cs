@@ -5,8 +5,9 @@ namespace Ironveil.Bench;
 
 /// <summary>
 /// A quick frame-time run without BenchmarkDotNet, for comparing two builds round by round on a busy
-/// machine: <c>frames ENEMIES [ROUNDS] [FRAMES]</c> builds the crowded mission, then times rounds of
-/// frames and prints one line with the median time per frame and the bytes allocated per frame.
+/// machine: <c>frames ENEMIES [ROUNDS] [FRAMES] [WARM-UP]</c> builds the crowded mission, plays the
+/// warm-up frames (default 1,200: long enough for every list to reach its working size), then times
+/// rounds of frames and prints one line with the median time per frame and the bytes allocated per frame.
 /// </summary>
 public static class FrameHarness
 {
@@ -15,7 +16,8 @@ public static class FrameHarness
         var enemies = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Mission01Crowd.MissionEnemies;
         var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 15;
         var frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 300;
-        var crowd = new Mission01Crowd(enemies);
+        var warmUp = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 1200;
+        var crowd = new Mission01Crowd(enemies, warmUp);
         var perFrame = new double[rounds];
         long allocated = 0;
         for (var r = 0; r < rounds; r++)

@@ -5,23 +5,21 @@ namespace Ironveil.Engine.Navigation;
 /// <summary>
 /// The surface's agents filed by the ground cell they stand in, so an agent looking for neighbours to
 /// keep apart from looks only at the cells within reach. An agent that moves is queued and filed again
-/// before the next look, so every look sees where the agents stand now.
+/// before the next look, so every look sees where the agents stand now. Each cell's agents form a list
+/// threaded through the agents themselves, so filing never allocates.
 /// </summary>
 internal sealed class AgentGrid
 {
     private const float CellSize = 2f;
     private const int BucketMask = 1023;
 
-    private readonly List<NavAgent>[] _buckets = new List<NavAgent>[BucketMask + 1];
-    private readonly List<NavAgent> _moved = new();
-    private readonly List<NavAgent> _far = new();
+    private const int FarBucket = BucketMask + 1;
+
+    // One more head than buckets: agents standing nowhere sensible (not finite, far out) share the last.
+    private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
+    private readonly List<NavAgent> _moved = new(64);
     private long _nextOrder;
     private int _stamp;
-
-    public AgentGrid()
-    {
-        for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new List<NavAgent>();
-    }
 
     /// <summary>The largest radius any filed agent has had: how far a look must reach beyond its own.</summary>
     public float MaxRadius { get; private set; }
@@ -60,7 +58,7 @@ internal sealed class AgentGrid
         results.Clear();
         Sync();
         var stamp = ++_stamp;
-        Collect(_far, stamp, results);
+        Collect(FarBucket, stamp, results);
         if (float.IsFinite(at.X) && float.IsFinite(at.Z) && float.IsFinite(reach))
         {
             var x0 = Cell(at.X - reach);
@@ -69,7 +67,7 @@ internal sealed class AgentGrid
             var z1 = Cell(at.Z + reach);
             for (var x = x0; x <= x1; x++)
                 for (var z = z0; z <= z1; z++)
-                    Collect(_buckets[Bucket(x, z)], stamp, results);
+                    Collect(Bucket(x, z), stamp, results);
         }
         SortByOrder(results);
     }
@@ -90,29 +88,30 @@ internal sealed class AgentGrid
     {
         var p = agent.Transform.Position;
         var fits = p.X is >= -1e6f and <= 1e6f && p.Z is >= -1e6f and <= 1e6f;
-        var x = fits ? Cell(p.X) : 0;
-        var z = fits ? Cell(p.Z) : 0;
-        if (agent.GridFiled && agent.GridInCell == fits && (!fits || (agent.GridCellX == x && agent.GridCellZ == z))) return;
+        var bucket = fits ? Bucket(Cell(p.X), Cell(p.Z)) : FarBucket;
+        if (agent.GridBucket == bucket) return;
         Unfile(agent);
-        agent.GridFiled = true;
-        agent.GridInCell = fits;
-        agent.GridCellX = x;
-        agent.GridCellZ = z;
-        (fits ? _buckets[Bucket(x, z)] : _far).Add(agent);
+        agent.GridBucket = bucket;
+        agent.GridPrevious = null;
+        agent.GridNext = _heads[bucket];
+        if (agent.GridNext != null) agent.GridNext.GridPrevious = agent;
+        _heads[bucket] = agent;
     }
 
     private void Unfile(NavAgent agent)
     {
-        if (!agent.GridFiled) return;
-        agent.GridFiled = false;
-        (agent.GridInCell ? _buckets[Bucket(agent.GridCellX, agent.GridCellZ)] : _far).Remove(agent);
+        if (agent.GridBucket < 0) return;
+        if (agent.GridPrevious != null) agent.GridPrevious.GridNext = agent.GridNext;
+        else _heads[agent.GridBucket] = agent.GridNext;
+        if (agent.GridNext != null) agent.GridNext.GridPrevious = agent.GridPrevious;
+        agent.GridPrevious = agent.GridNext = null;
+        agent.GridBucket = -1;
     }
 
-    private static void Collect(List<NavAgent> bucket, int stamp, List<NavAgent> results)
+    private void Collect(int bucket, int stamp, List<NavAgent> results)
     {
-        for (var i = 0; i < bucket.Count; i++)
+        for (var agent = _heads[bucket]; agent != null; agent = agent.GridNext)
         {
-            var agent = bucket[i];
             if (agent.GridStamp == stamp) continue;
             agent.GridStamp = stamp;
             results.Add(agent);

@@ -12,7 +12,7 @@ namespace Ironveil.Engine.Navigation;
 public sealed class NavAgent : Component, ITransformWatcher
 {
     private readonly List<Vector3> _path = new(32);
-    private readonly List<NavAgent> _neighbours = new();
+    private readonly List<NavAgent> _neighbours = new(16);
     private NavSurface? _surface;
     private int _corner;
     private Vector3 _destination;
@@ -64,10 +64,9 @@ public sealed class NavAgent : Component, ITransformWatcher
     // Bookkeeping of the surface's neighbour grid.
     internal long GridOrder { get; set; }
     internal bool GridQueued { get; set; }
-    internal bool GridFiled { get; set; }
-    internal bool GridInCell { get; set; }
-    internal int GridCellX { get; set; }
-    internal int GridCellZ { get; set; }
+    internal int GridBucket { get; set; } = -1;
+    internal NavAgent? GridPrevious { get; set; }
+    internal NavAgent? GridNext { get; set; }
     internal int GridStamp { get; set; }
     public NavSurface? Surface => _surface;
 

@@ -14,13 +14,9 @@ internal struct BoxProbe : IBucketVisitor
         _stamp = stamp;
     }
 
-    public void Visit(List<Collider> bucket)
+    public void Visit(Collider c)
     {
-        for (var i = 0; i < bucket.Count; i++)
-        {
-            var c = bucket[i];
-            if (!ColliderGrid.FirstVisit(c, _stamp)) continue;
-            if (_area.Overlaps(c.Bounds)) _into.Add(c);
-        }
+        if (!ColliderGrid.FirstVisit(c, _stamp)) return;
+        if (_area.Overlaps(c.Bounds)) _into.Add(c);
     }
 }

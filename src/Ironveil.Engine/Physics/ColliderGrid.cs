@@ -10,7 +10,8 @@ namespace Ironveil.Engine.Physics;
 /// <remarks>
 /// A collider whose transform moves, or whose size changes, is queued and filed again before the next
 /// query, so queries always see the shapes as they are now. A bucket may hold colliders of several cells;
-/// candidates are only that, and every one is tested exactly afterwards.
+/// candidates are only that, and every one is tested exactly afterwards. Buckets are chains of nodes in
+/// one pooled array, so filing and re-filing in play allocate nothing once the pool has its working size.
 /// </remarks>
 internal sealed class ColliderGrid
 {
@@ -20,22 +21,25 @@ internal sealed class ColliderGrid
     // Bounds are widened a little so a hit on a face that lies exactly on a cell border is never lost.
     private const float Margin = 0.01f;
 
-    private readonly List<Collider>[] _buckets = new List<Collider>[BucketMask + 1];
+    private readonly int[] _heads = new int[BucketMask + 1];
     private readonly List<Collider> _large = new();
-    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _moved = new(64);
+    private GridNode[] _nodes = new GridNode[256];
+    private int _freeNode = -1;
+    private int _usedNodes;
     private int _minX = int.MaxValue;
     private int _minZ = int.MaxValue;
     private int _maxX = int.MinValue;
     private int _maxZ = int.MinValue;
     private int _stamp;
 
-    public ColliderGrid()
-    {
-        for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new List<Collider>();
-    }
+    public ColliderGrid() => Array.Fill(_heads, -1);
 
-    /// <summary>Colliders too large for cells, tested by every query.</summary>
-    public List<Collider> Large => _large;
+    /// <summary>Hands the colliders too large for cells, which every query tests, to <paramref name="visitor"/>.</summary>
+    public void VisitLarge<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IBucketVisitor
+    {
+        for (var i = 0; i < _large.Count; i++) visitor.Visit(_large[i]);
+    }
 
     public void MarkMoved(Collider c)
     {
@@ -88,7 +92,7 @@ internal sealed class ColliderGrid
         z1 = Math.Min(z1, _maxZ);
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
-                visitor.Visit(_buckets[Bucket(x, z)]);
+                VisitBucket(Bucket(x, z), ref visitor);
     }
 
     /// <summary>
@@ -115,7 +119,7 @@ internal sealed class ColliderGrid
         var (nextZ, deltaZ) = Crossing(origin.Z, direction.Z, cz, stepZ);
         while (true)
         {
-            visitor.Visit(_buckets[Bucket(cx, cz)]);
+            VisitBucket(Bucket(cx, cz), ref visitor);
             var next = MathF.Min(nextX, nextZ);
             if (next > visitor.Best * 1.0001f + Margin) return;
             if (nextX < nextZ) { cx += stepX; nextX += deltaX; }
@@ -168,7 +172,7 @@ internal sealed class ColliderGrid
         _maxZ = Math.Max(_maxZ, z1);
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
-                _buckets[Bucket(x, z)].Add(c);
+                Link(Bucket(x, z), c);
     }
 
     private void Unfile(Collider c)
@@ -183,7 +187,44 @@ internal sealed class ColliderGrid
         }
         for (var x = slot.MinX; x <= slot.MaxX; x++)
             for (var z = slot.MinZ; z <= slot.MaxZ; z++)
-                _buckets[Bucket(x, z)].Remove(c);
+                Unlink(Bucket(x, z), c);
+    }
+
+    private void VisitBucket<TVisitor>(int bucket, ref TVisitor visitor) where TVisitor : struct, IBucketVisitor
+    {
+        for (var n = _heads[bucket]; n >= 0; n = _nodes[n].Next) visitor.Visit(_nodes[n].Collider!);
+    }
+
+    private void Link(int bucket, Collider c)
+    {
+        int n;
+        if (_freeNode >= 0)
+        {
+            n = _freeNode;
+            _freeNode = _nodes[n].Next;
+        }
+        else
+        {
+            if (_usedNodes == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            n = _usedNodes++;
+        }
+        _nodes[n] = new GridNode { Collider = c, Next = _heads[bucket] };
+        _heads[bucket] = n;
+    }
+
+    // A collider holds one node per cell it covers; two of its cells may share a bucket, so this takes one.
+    private void Unlink(int bucket, Collider c)
+    {
+        var previous = -1;
+        for (var n = _heads[bucket]; n >= 0; previous = n, n = _nodes[n].Next)
+        {
+            if (_nodes[n].Collider != c) continue;
+            if (previous < 0) _heads[bucket] = _nodes[n].Next;
+            else _nodes[previous].Next = _nodes[n].Next;
+            _nodes[n] = new GridNode { Collider = null, Next = _freeNode };
+            _freeNode = n;
+            return;
+        }
     }
 
     private static bool TryCells(Aabb b, out int x0, out int z0, out int x1, out int z1)

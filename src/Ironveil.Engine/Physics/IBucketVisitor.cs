@@ -1,7 +1,7 @@
 namespace Ironveil.Engine.Physics;
 
-/// <summary>What a box query does with each bucket of candidates the broad phase hands it.</summary>
+/// <summary>What a query does with each candidate the broad phase hands it (a collider may come more than once).</summary>
 internal interface IBucketVisitor
 {
-    void Visit(List<Collider> bucket);
+    void Visit(Collider candidate);
 }

@@ -39,7 +39,7 @@ public sealed class PhysicsWorld
         direction /= length;
         _grid.Sync();
         var probe = new RayProbe(origin, direction, maxDistance, ignore, hitTriggers, _grid.NextStamp());
-        probe.Visit(_grid.Large);
+        _grid.VisitLarge(ref probe);
         _grid.WalkRay(origin, direction, ref probe);
         if (!probe.Found) return false;
         hit = probe.Hit;
@@ -122,7 +122,7 @@ public sealed class PhysicsWorld
         _candidates.Clear();
         _grid.Sync();
         var probe = new BoxProbe(area, _candidates, _grid.NextStamp());
-        probe.Visit(_grid.Large);
+        _grid.VisitLarge(ref probe);
         _grid.ForEachBucket(area, ref probe);
         SortByOrder(_candidates);
     }

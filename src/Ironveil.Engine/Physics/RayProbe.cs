@@ -27,23 +27,19 @@ internal struct RayProbe : IRayVisitor
     public bool Found { get; private set; }
     public RaycastHit Hit { get; private set; }
 
-    public void Visit(List<Collider> bucket)
+    public void Visit(Collider c)
     {
-        for (var i = 0; i < bucket.Count; i++)
-        {
-            var c = bucket[i];
-            if (!ColliderGrid.FirstVisit(c, _stamp)) continue;
-            if (c.IsTrigger && !_hitTriggers) continue;
-            if (!ShapeQueries.RayHitsBounds(c.Bounds, _origin, _direction, Best)) continue;
-            if (!PhysicsWorld.IsLive(c)) continue;
-            if (_ignore != null && PhysicsWorld.IsInSubtree(c.SceneObject, _ignore)) continue;
-            if (!ShapeQueries.Raycast(c.Shape, _origin, _direction, Best, out var distance, out var normal)) continue;
-            // Ties go to the older collider, so results never depend on timing or on where colliders are filed.
-            if (Found && (distance > Best || (distance == Best && c.PhysicsOrder > _bestOrder))) continue;
-            Best = distance;
-            _bestOrder = c.PhysicsOrder;
-            Found = true;
-            Hit = new RaycastHit(c, _origin + _direction * distance, normal, distance);
-        }
+        if (!ColliderGrid.FirstVisit(c, _stamp)) return;
+        if (c.IsTrigger && !_hitTriggers) return;
+        if (!ShapeQueries.RayHitsBounds(c.Bounds, _origin, _direction, Best)) return;
+        if (!PhysicsWorld.IsLive(c)) return;
+        if (_ignore != null && PhysicsWorld.IsInSubtree(c.SceneObject, _ignore)) return;
+        if (!ShapeQueries.Raycast(c.Shape, _origin, _direction, Best, out var distance, out var normal)) return;
+        // Ties go to the older collider, so results never depend on timing or on where colliders are filed.
+        if (Found && (distance > Best || (distance == Best && c.PhysicsOrder > _bestOrder))) return;
+        Best = distance;
+        _bestOrder = c.PhysicsOrder;
+        Found = true;
+        Hit = new RaycastHit(c, _origin + _direction * distance, normal, distance);
     }
 }
