@@ -1,9 +1,8 @@
 namespace Ironveil.Game.Combat;
 
 /// <summary>
-/// The one place the mission's menus ask for an interstitial (an empty continuation, no fake loading).
-/// There is no ad manager in the game yet, so the request is skipped, as it is whenever no ad manager
-/// exists; the ad layer replaces the body of <see cref="Request"/> and nothing else.
+/// The one place the mission's menus ask for an interstitial: an empty continuation, no fake loading,
+/// through the ad manager; skipped when no ad manager exists (a mission started on its own).
 /// </summary>
 public static class InterstitialRequest
 {
@@ -13,7 +12,7 @@ public static class InterstitialRequest
     public static void Request()
     {
         RequestCount++;
-        // No ad manager exists yet: nothing is shown and the caller goes on at once.
+        Ads.AdsManager.Instance?.ShowInterstital(null, false);
     }
 
     /// <summary>Forgets the count (tests, between runs).</summary>
