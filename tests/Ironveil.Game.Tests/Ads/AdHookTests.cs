@@ -37,14 +37,13 @@ public sealed class AdHookTests
     }
 
     [Fact]
-    public void Without_an_ad_manager_a_request_is_skipped()
+    public void Without_an_ad_manager_a_request_is_only_counted()
     {
         AdsManager.ResetStatics();
-        InterstitialRequest.ResetCount();
+        var engine = new Ironveil.Engine.GameEngine();
 
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(engine);
 
-        Assert.Equal(1, InterstitialRequest.RequestCount);
-        InterstitialRequest.ResetCount();
+        Assert.Equal(1, InterstitialRequest.RequestCount(engine));
     }
 }
