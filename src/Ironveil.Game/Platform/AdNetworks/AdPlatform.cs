@@ -18,7 +18,7 @@ public sealed class AdPlatform
         AdSettingsCheck.Apply(settings, engine.Log);
         engine.Application.InternetReachable = settings.Online;
         Context = new AdPlatformContext(engine, settings);
-        Analytics = new LocalAnalytics(engine.Log, engine.Clock, settings.AnalyticsDirectory, settings.AnalyticsMaxBytes, settings.AnalyticsEnabled);
+        Analytics = new LocalAnalytics(engine.Log, engine.Clock, string.Empty, settings.AnalyticsMaxBytes, settings.AnalyticsEnabled);
         Context.Analytics = Analytics;
         PrimaryNetwork = new PrimaryAdNetwork(Context);
         FallbackNetwork = new FallbackAdNetwork(Context);

@@ -38,7 +38,4 @@ public sealed class AdSettings
 
     /// <summary>Bytes the analytics file may reach before it is rotated.</summary>
     public long AnalyticsMaxBytes { get; set; } = 1_048_576;
-
-    /// <summary>Where the analytics file goes; empty keeps the events in memory only.</summary>
-    public string AnalyticsDirectory { get; set; } = string.Empty;
 }

@@ -16,7 +16,7 @@ public sealed class LocalAnalytics : IAnalyticsService
 
     private readonly EngineLog _log;
     private readonly IClock _clock;
-    private readonly string? _path;
+    private string? _path;
     private readonly long _maxBytes;
     private readonly bool _enabled;
     private bool _failed;
@@ -31,6 +31,9 @@ public sealed class LocalAnalytics : IAnalyticsService
     }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Writes the file in <paramref name="directory"/> from now on (the host knows the data directory only once the store is open).</summary>
+    public void UseDirectory(string directory) => _path = string.IsNullOrEmpty(directory) ? null : Path.Combine(directory, FileName);
 
     public int EventCount { get; private set; }
 
