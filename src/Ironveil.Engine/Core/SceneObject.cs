@@ -123,7 +123,13 @@ public sealed class SceneObject
     /// <summary>Keeps the object (a root) across scene loads.</summary>
     public void KeepAcrossSceneLoads() => Scene.Engine.Scenes.MarkSurvivor(this);
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    /// <summary>How many of the components have an <c>onZoneStay</c> of their own.</summary>
+    internal int ZoneStayListeners { get; set; }
+
+    internal void DetachComponent(Component component)
+    {
+        if (_components.Remove(component) && component.WantsZoneStay) ZoneStayListeners--;
+    }
 
     public override string ToString() => Name;
 }
