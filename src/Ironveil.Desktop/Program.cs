@@ -24,12 +24,12 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"ironveil: {e.Message}");
+            Console.Error.WriteLine($"ironveil: {LogText.Line(e.Message)}");
             return 2;
         }
         catch (HostException e)
         {
-            Console.Error.WriteLine($"ironveil: {e.Message}");
+            Console.Error.WriteLine($"ironveil: {LogText.Line(e.Message)}");
             return 1;
         }
     }
@@ -45,8 +45,10 @@ public static class Program
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log });
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
-            throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
+            throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
+        // Before the store opens: without a display there is nothing to play, and Raylib would crash.
+        if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
         using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
         using var host = new GameHost(options, settings, engine, script);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
@@ -60,7 +62,8 @@ public static class Program
 
     private static void WriteLogLine(LogLine line)
     {
-        if (line.Kind == LogKind.Error) Console.Error.WriteLine($"error: {line.Text}");
-        else Console.WriteLine(line.Text);
+        // The last guard: whatever a message repeats from outside, no control byte or endless line reaches the terminal.
+        if (line.Kind == LogKind.Error) Console.Error.WriteLine($"error: {LogText.Line(line.Text)}");
+        else Console.WriteLine(LogText.Line(line.Text));
     }
 }
