@@ -1,3 +1,4 @@
+using Ironveil.Engine.Services;
 using Ironveil.Desktop.Cli;
 using Ironveil.Engine;
 using Ironveil.Engine.Storage;
@@ -15,7 +16,7 @@ internal static class StoreOpener
         string directory;
         try { directory = DataDirectory.Resolve(dataDirectory); }
         catch (IOException e) { throw new UsageException(e.Message); }
-        catch (ArgumentException e) { throw new UsageException($"The data folder '{dataDirectory}' is not a valid path: {e.Message}"); }
+        catch (ArgumentException e) { throw new UsageException($"The data folder {LogText.Quote(dataDirectory)} is not a valid path: {LogText.Piece(e.Message)}"); }
         if (!InstanceLock.TryAcquire(directory, out var lockHandle, engine.Log))
             throw new HostException(InstanceLock.AlreadyRunningMessage(directory));
         engine.UseStore(SqlitePrefStore.Open(directory, engine.Log, engine.Clock));
