@@ -12,6 +12,7 @@ public static class GameBootstrap
     {
         var engine = new GameEngine(options);
         SceneCatalog.RegisterAll(engine.Scenes);
+        StoreTroubleNotice.Install(engine);
         return engine;
     }
 
