@@ -15,7 +15,10 @@ public sealed class UIController : Component
     public const string FaderCanvasName = "Fader";
     public const string AdsLoadingCanvasName = "MyAdsLoading";
 
-    /// <summary>Game time while a menu is open: near zero, never zero, so nothing divides by it.</summary>
+    /// <summary>
+    /// Game time while a menu is open: near zero, never zero, so nothing divides by it; below
+    /// <see cref="GameTime.PauseThreshold"/>, so <see cref="GameTime.IsPaused"/> holds.
+    /// </summary>
     public const float PausedTimeScale = 0.0001f;
 
     public const int MainMenuBuildIndex = 1;
@@ -65,7 +68,7 @@ public sealed class UIController : Component
         _pauseMenuOptions?.Init();
         onPause.Invoke(Engine.Log);
         PlayBlur();
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     public void closePauseMenu()
@@ -94,7 +97,7 @@ public sealed class UIController : Component
     public void DismissPopUp()
     {
         Close("InGamePopUpClose");
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     /// <summary>Opens the load screen over the open menu and lets every entry re-read its slot.</summary>
@@ -115,7 +118,7 @@ public sealed class UIController : Component
     /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
     public void goToMainMenu()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Scenes.LoadScene(MainMenuBuildIndex);
     }
 
