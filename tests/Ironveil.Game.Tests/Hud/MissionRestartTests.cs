@@ -11,11 +11,7 @@ namespace Ironveil.Game.Tests.Hud;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MissionRestartTests : IDisposable
 {
-    public MissionRestartTests()
-    {
-        TestMission.ResetStatics();
-        InterstitialRequest.ResetCount();
-    }
+    public MissionRestartTests() => TestMission.ResetStatics();
 
     public void Dispose() => TestMission.ResetStatics();
 
