@@ -48,9 +48,11 @@ public static class Program
         if (!engine.Scenes.Exists(scene))
             throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
+        var (dataDirectory, instanceLock) = StoreOpener.Lock(options.DataDirectory, engine);
+        using var heldLock = instanceLock;
         // Before the store opens: without a display there is nothing to play, and Raylib would crash.
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
-        using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
+        StoreOpener.OpenStore(dataDirectory, engine);
         using var host = new GameHost(options, settings, engine, script);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
