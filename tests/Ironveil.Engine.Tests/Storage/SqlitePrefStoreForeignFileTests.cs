@@ -105,6 +105,35 @@ public sealed class SqlitePrefStoreForeignFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_restarted_over_older_frames_is_not_taken_for_damage()
+    {
+        using var elsewhere = new TempDirectory();
+        using (var store = SqlitePrefStore.Open(elsewhere.Path, new EngineLog(), _clock)) store.SetInt("seed", 0);
+        var path = elsewhere.File(SqlitePrefStore.FileName);
+        using var writer = new SqliteConnection($"Data Source={path};Pooling=False");
+        writer.Open();
+        void Sql(string sql)
+        {
+            using var command = writer.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        Sql("PRAGMA wal_autocheckpoint = 0");
+        for (var i = 1; i <= 30; i++) Sql($"INSERT INTO prefs VALUES ('old{i}', 0, {i}, NULL, NULL)");
+        Sql("PRAGMA wal_checkpoint(PASSIVE)");
+        // The next write starts the log over with new salts; the older frames stay behind it in the file.
+        for (var i = 1; i <= 3; i++) Sql($"INSERT INTO prefs VALUES ('new{i}', 0, {i}, NULL, NULL)");
+        File.Copy(path, StorePath);
+        File.Copy(path + "-wal", StorePath + "-wal");
+        Assert.True(new FileInfo(StorePath + "-wal").Length > 8 * 4096);
+
+        using var reopened = Open();
+
+        Assert.Empty(_log.Lines);
+        Assert.Equal((30, 3), (reopened.GetInt("old30"), reopened.GetInt("new3")));
+    }
+
+    [Fact]
     public void A_log_that_replays_whole_is_taken_silently()
     {
         WriteCrashedStore(20);
