@@ -136,12 +136,7 @@ public static class SandboxScene
 
     private static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool collider = true)
     {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(color);
+        var obj = MeshObject.Create(scene, parent: null, name, shape, color, position, scale);
         if (collider) obj.AddComponent<BoxCollider>().IsStatic = true;
         return obj;
     }
