@@ -36,6 +36,7 @@ public sealed class LayeringTests
             .ShouldNot().HaveDependencyOnAny("Ironveil.Game", "Ironveil.Desktop", Raylib)
             .GetResult();
         AssertHolds(result, "the engine references the game, the host or Raylib");
+        Assert.DoesNotContain(EngineAssembly.GetReferencedAssemblies(), r => r.Name is "Ironveil.Game" or "Ironveil.Desktop" or "Raylib-cs");
     }
 
     [Fact]
@@ -43,6 +44,7 @@ public sealed class LayeringTests
     {
         var result = Types.InAssembly(GameAssembly).ShouldNot().HaveDependencyOn(Raylib).GetResult();
         AssertHolds(result, "the game references Raylib");
+        Assert.DoesNotContain(GameAssembly.GetReferencedAssemblies(), r => r.Name is "Raylib-cs" or "Ironveil.Desktop");
         Assert.Contains(HostAssembly.GetReferencedAssemblies(), reference => reference.Name == "Raylib-cs");
     }
 
