@@ -1,4 +1,3 @@
-
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
