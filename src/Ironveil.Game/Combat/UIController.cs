@@ -72,7 +72,7 @@ public sealed class UIController : Component, IControlsHold
         _pauseMenuOptions?.Init();
         onPause.Invoke(Engine.Log);
         PlayBlur();
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     public void closePauseMenu()
@@ -101,7 +101,7 @@ public sealed class UIController : Component, IControlsHold
     public void DismissPopUp()
     {
         Close("InGamePopUpClose");
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     /// <summary>Opens the load screen over the open menu and lets every entry re-read its slot.</summary>
@@ -122,7 +122,7 @@ public sealed class UIController : Component, IControlsHold
     /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
     public void goToMainMenu()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Scenes.LoadScene(MainMenuBuildIndex);
     }
 
