@@ -209,7 +209,7 @@ public sealed class StatusBar : Component
     private void OnAutoShootPress()
     {
         var store = Engine.Store;
-        store.SetInt("isAutoShoot", store.GetInt("isAutoShoot", 0) == 1 ? 0 : 1);
+        store.SetInt(SlotKeys.IsAutoShoot, store.GetInt(SlotKeys.IsAutoShoot, 0) == 1 ? 0 : 1);
         // The player rig reads the key every frame; the switch must survive a crash at once.
         try { store.Flush(); }
         catch (Exception e) { Engine.Log.Error($"The auto-shoot switch could not be written to disk: {e.Message}"); }
@@ -218,7 +218,7 @@ public sealed class StatusBar : Component
 
     private void InitAutoShootStatus()
     {
-        isAutoShoot = Engine.Store.GetInt("isAutoShoot", 0) == 1;
+        isAutoShoot = Engine.Store.GetInt(SlotKeys.IsAutoShoot, 0) == 1;
         // The switch shows the picture of the state a press leads to.
         var face = btn_autoShoot?.Graphic;
         if (face != null) face.Sprite = isAutoShoot ? spr_AutoShootOff : spr_AutoShootOn;

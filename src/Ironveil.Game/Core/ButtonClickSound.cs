@@ -1,10 +1,12 @@
+using Ironveil.Game.Persistence;
+
 namespace Ironveil.Game.Core;
 
 /// <summary>The button click: the audio of the scene object named "ButtonClick", heard only while "gameSound" is 1.</summary>
 internal static class ButtonClickSound
 {
     public const string ObjectName = "ButtonClick";
-    public const string SoundKey = "gameSound";
+    public const string SoundKey = SlotKeys.GameSound;
 
     public static void Play(GameEngine engine)
     {

@@ -1,5 +1,6 @@
 using Ironveil.Engine.Navigation;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Npc;
 using static Ironveil.Game.Scenes.Mission01Map;
 
@@ -112,7 +113,7 @@ public static class Mission01Enemies
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = at;
         var point = obj.AddComponent<EnemySpawner>();
-        point.enemy = NpcFactory.Template(type, enemyName);
+        point.enemy = SavedTemplate(type, enemyName);
         point.enemyName = enemyName;
         point.hitPoints = 100f;
         point.damage = 4f;
@@ -138,6 +139,7 @@ public static class Mission01Enemies
         volume.IsTrigger = true;
         volume.Radius = 0.3f;
         var enemy = NpcFactory.Build(scene, type, name, at, marker.Transform);
+        AddSaver(enemy, name);
         enemy.Transform.Rotation = Yaw(yaw);
         enemy.GetComponent<NpcBrain>()!.standWatch = true;
         enemy.SetActive(false);
@@ -162,6 +164,21 @@ public static class Mission01Enemies
             route.waypoints.Add(waypoint.Transform);
         }
         return route;
+    }
+
+    /// <summary>Every enemy carries a world-state saver keyed by its name, which is unique in the mission.</summary>
+    private static void AddSaver(SceneObject enemy, string key) => enemy.AddComponent<MyAISaver>().aiKey = key;
+
+    /// <summary>A spawn point's enemy, its saver on the enemy itself (the template root's first child).</summary>
+    private static ObjectTemplate SavedTemplate(EnemyType type, string name)
+    {
+        var plain = NpcFactory.Template(type, name);
+        return new ObjectTemplate(name, scene =>
+        {
+            var root = scene.Instantiate(plain);
+            AddSaver(root.Transform.GetChild(0).SceneObject, name);
+            return root;
+        });
     }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
@@ -209,6 +226,7 @@ public static class Mission01Enemies
         public void Enemy(EnemyType type, string name, Vector3 at, float yaw, Role role, params Vector3[] route)
         {
             var enemy = NpcFactory.Build(_scene, type, name, at, _zone.Transform.Parent);
+            AddSaver(enemy, name);
             enemy.Transform.Rotation = Yaw(yaw);
             var brain = enemy.GetComponent<NpcBrain>()!;
             switch (role)

@@ -1,3 +1,4 @@
+using Ironveil.Game.Persistence;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Platform.Touch;
@@ -72,9 +73,9 @@ public sealed class PlayerRig : Component
     protected override void onStart()
     {
         // A doubled-health reward waits in the store until the rig takes it, once.
-        if (Engine.Store.GetInt("doubleHealth", 0) == 1)
+        if (Engine.Store.GetInt(SlotKeys.DoubleHealth, 0) == 1)
         {
-            Engine.Store.SetInt("doubleHealth", 0);
+            Engine.Store.SetInt(SlotKeys.DoubleHealth, 0);
             hitPoints += 30f;
         }
         if (pickUpButton?.GetComponent<Button>() is { } button) button.OnClick.AddListener(TakePickupInSight);
@@ -156,7 +157,7 @@ public sealed class PlayerRig : Component
         if (rigCamera != null) rigCamera.zoomFieldOfView = rack.aiming && rack.CurrentWeapon is { } gun ? gun.aimFieldOfView : 0f;
         hud?.SetScope(rack.IsScoped);
 
-        var autoShoot = Engine.Store.GetInt("isAutoShoot", 0) == 1 && EnemyUnderReticle();
+        var autoShoot = Engine.Store.GetInt(SlotKeys.IsAutoShoot, 0) == 1 && EnemyUnderReticle();
         var held = input.Held(TouchAction.Fire) || autoShoot;
         var pulled = input.Pressed(TouchAction.Fire) || autoShoot;
         var emptyBefore = rack.CurrentWeapon is { bulletsInMagazine: 0 };

@@ -1,3 +1,4 @@
+using Ironveil.Game.Persistence;
 using Ironveil.Engine.Navigation;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Fps;
@@ -162,11 +163,11 @@ public sealed class NpcBrain : Component
     private void ApplyDifficulty()
     {
         var store = Engine.Store;
-        if (_damage != null) _damage.hitPoints = store.GetFloat("enemySoldierHealth", 0f);
-        attackRange = store.GetFloat("enemySoldierAttackRange", 0f);
-        listenRange = store.GetFloat("enemySoldierListenRange", 0f);
+        if (_damage != null) _damage.hitPoints = store.GetFloat(SlotKeys.EnemySoldierHealth, 0f);
+        attackRange = store.GetFloat(SlotKeys.EnemySoldierAttackRange, 0f);
+        listenRange = store.GetFloat(SlotKeys.EnemySoldierListenRange, 0f);
         shootingRange = 0.5f * attackRange;
-        if (_strike != null) _strike.damage = store.GetFloat("enemySoldierDamage", 0f);
+        if (_strike != null) _strike.damage = store.GetFloat(SlotKeys.EnemySoldierDamage, 0f);
     }
 
     private void FindPlayer()
