@@ -85,6 +85,9 @@ public static class SlotKeys
     public static string SlotSceneName(int n) => "slot_sceneName_" + Number(n);
     public static string SlotSavePercentage(int n) => "slot_savePercentage_" + Number(n);
 
+    /// <summary>The scene save service's own record of the slot (its format: the service's documentation).</summary>
+    public static string SceneSaveRecord(int n) => "sceneSave_" + Number(n);
+
     // The player's place in the slot.
     public static string SaveTrigger(int n) => "saveTriggerId_" + Number(n);
     public static string SaveTriggerPosX(int n) => SaveTrigger(n) + "_posX";

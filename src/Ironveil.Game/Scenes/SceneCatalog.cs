@@ -4,10 +4,12 @@ namespace Ironveil.Game.Scenes;
 public static class SceneCatalog
 {
     public const int MainMenuIndex = 1;
+    public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
     public const int SandboxIndex = 20;
 
     public const string MainMenu = "MainMenu";
+    public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
 
@@ -18,7 +20,8 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
-        scenes.Register(Mission01Index, Mission01, Mission01Scene.Build);
+        scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
+        scenes.RegisterInStages(Mission01Index, Mission01, Mission01Scene.BuildInStages);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }
 }
