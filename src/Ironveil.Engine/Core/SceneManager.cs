@@ -168,6 +168,8 @@ public sealed class SceneManager
         Active = op.Scene;
         op.Stages?.Dispose();
         _engine.Lifecycle.EndBatch();
+        // Its canvases start to draw now.
+        _engine.UI.MarkStructureChanged();
         op.IsDone = true;
         SceneLoaded?.Invoke(op.Scene);
     }

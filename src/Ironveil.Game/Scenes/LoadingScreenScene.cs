@@ -11,6 +11,9 @@ namespace Ironveil.Game.Scenes;
 /// </summary>
 public static class LoadingScreenScene
 {
+    /// <summary>A quick fade in: the menu before has already faded out.</summary>
+    public const float FadeInSeconds = 0.25f;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -31,6 +34,7 @@ public static class LoadingScreenScene
         loading.pictures[SceneCatalog.Mission01] = (LoadingPictures.Compound(), "Mission 01: The Compound");
         loading.pictures[SceneCatalog.MainMenu] = (LoadingPictures.Menu(), "Main Menu");
         loading.fallbackPicture = (LoadingPictures.Menu(), "Loading");
-        EndScreenBuilder.BuildFader(scene);
+        loading.fader = EndScreenBuilder.BuildFader(scene);
+        loading.fader.fadeSeconds = FadeInSeconds;
     }
 }

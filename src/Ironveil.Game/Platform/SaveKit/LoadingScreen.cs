@@ -12,6 +12,9 @@ public sealed class LoadingScreen : Component
 {
     public const string MainMenuScene = SlotKeys.DefaultSceneToLoad;
 
+    /// <summary>The scene's own fader: the build starts once the screen has faded in, so the player sees the bar move.</summary>
+    public SceneFader? fader;
+
     public Image? img_Progress;
     public Text? txt_Progress;
     public Image? img_Picture;
@@ -53,8 +56,9 @@ public sealed class LoadingScreen : Component
 
     private IEnumerator<Wait> LoadTarget()
     {
-        // One frame with the picture and an empty bar on screen before the work starts.
+        // The picture and an empty bar on screen before the work starts.
         yield return Wait.NextFrame;
+        while (fader != null && fader.IsFading) yield return Wait.NextFrame;
         _operation = Engine.Scenes.LoadSceneInStages(TargetScene);
         _operation.AllowActivation = false;
         while (!_operation.IsBuilt && !_operation.IsCancelled)
