@@ -22,14 +22,14 @@ public sealed class SaveLoadPlayTests
         at 7.4 mouse-up left
         at 8.4 press Escape
         at 9.0 click 640 335
-        at 9.6 click 640 320
+        at 9.6 click 640 356
         at 10.2 click 540 411
         """;
 
     // The menu's "Load Game" (under "Quit"), then slot 2 (second row) of its load panel.
     private const string LoadSlotTwo = """
         at 0.4 click 640 646
-        at 0.9 click 640 315
+        at 0.9 click 640 351
         """;
 
     [RequiresDisplayFact]

@@ -3,6 +3,7 @@ using Ironveil.Engine;
 using Ironveil.Engine.Animation;
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.Services;
+using Ironveil.TestSupport;
 using Ironveil.Engine.Storage;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
@@ -283,17 +284,17 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void A_load_of_a_slot_without_a_service_record_starts_as_a_new_game()
     {
-        _store.SetInt("slot_4", 4);
-        _store.SetString("slot_saveName_4", "Save Point 4");
-        _store.SetString("slot_sceneName_4", SceneCatalog.Mission01);
+        _store.SetInt("slot_3", 3);
+        _store.SetString("slot_saveName_3", "Save Point 3");
+        _store.SetString("slot_sceneName_3", SceneCatalog.Mission01);
         _store.SetInt("playloadedGame", 1);
         _store.SetInt("saveSlot", 2);
         var r = Start(SceneCatalog.MainMenu);
         r.Engine.Scene.Find(MainMenuScene.LoadGameButtonName)!.GetComponent<Button>()!.Click();
         r.Step();
-        r.Find<MainMenuLoadPanel>().entries.Single(e => e.slotNumber == 4).button!.Click();
+        r.Find<MainMenuLoadPanel>().entries.Single(e => e.slotNumber == 3).button!.Click();
         Assert.Equal(2, _store.GetInt("saveSlot"));
-        Assert.Equal(4, _store.GetInt("slotLoaded_"));
+        Assert.Equal(3, _store.GetInt("slotLoaded_"));
         Assert.True(r.RunUntil(() => r.Engine.Scene.Name == SceneCatalog.Mission01, 600));
         Assert.Equal(0, _store.GetInt("playloadedGame", -1));
         Assert.Single(r.Errors());

@@ -13,13 +13,19 @@ public sealed class QuickSaveListener : Component
 
     private TouchInput? _input;
 
-    protected override void onCreate() => _input = TouchInput.For(Engine);
+    protected override void onCreate()
+    {
+        _input = TouchInput.For(Engine);
+        savePanel?.ReadEntries();
+    }
 
     protected override void onStart() => ScheduleCall(nameof(PlaceAtQuickSave), SavePanel.QuickSavePlaceDelay, PlaceAtQuickSave);
 
     protected override void onTick()
     {
-        if (savePanel != null && _input != null && _input.Pressed(TouchAction.QuickSave)) savePanel.QuickSave();
+        // Only in play: in a menu the pad's D-pad down, which also quick-saves, moves the focus instead.
+        if (savePanel == null || _input == null || Engine.Time.IsPaused) return;
+        if (_input.Pressed(TouchAction.QuickSave)) savePanel.QuickSave();
     }
 
     private void PlaceAtQuickSave() => savePanel?.PlaceAtQuickSave();

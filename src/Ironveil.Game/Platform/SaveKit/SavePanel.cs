@@ -67,6 +67,18 @@ public sealed class SavePanel : Component
         ReadEntries();
     }
 
+    /// <summary>Reads the slot entries once (the quick-save target among them), even while the panel is hidden.</summary>
+    public void ReadEntries()
+    {
+        if (_entriesRead) return;
+        _entriesRead = true;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            entries[i].savePanel ??= this;
+            entries[i].loadSlotData();
+        }
+    }
+
     /// <summary>Bound to the panel's back button.</summary>
     public void Close()
     {
@@ -202,17 +214,6 @@ public sealed class SavePanel : Component
         {
             Engine.Log.Error($"{Capitalised(what)} could not be saved ({e.Message}); nothing of it was kept.");
             return false;
-        }
-    }
-
-    private void ReadEntries()
-    {
-        if (_entriesRead) return;
-        _entriesRead = true;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            entries[i].savePanel ??= this;
-            entries[i].loadSlotData();
         }
     }
 
