@@ -151,7 +151,8 @@ public sealed class StatusBar : Component
     {
         var store = Engine.Store;
         var position = Player?.Transform.Position ?? Vector3.Zero;
-        var rotation = Player?.Transform.Rotation ?? Quaternion.Identity;
+        // w is not kept: the form with w of 0 or more lets the loader rebuild it.
+        var rotation = Platform.SaveKit.MissionLoader.ForStore(Player?.Transform.Rotation ?? Quaternion.Identity);
         store.SetFloat(SlotKeys.SaveTriggerPosX(slotId), position.X);
         store.SetFloat(SlotKeys.SaveTriggerPosY(slotId), position.Y);
         store.SetFloat(SlotKeys.SaveTriggerPosZ(slotId), position.Z);

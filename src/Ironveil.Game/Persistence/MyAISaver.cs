@@ -9,18 +9,29 @@ namespace Ironveil.Game.Persistence;
 /// unloading), its record is marked dead at the place it stood.
 /// </summary>
 /// <remarks>
-/// An enemy restored dead keeps its saved death position in the record when its object is then removed:
+/// Enemies that sleep (inactive) when the mission starts would otherwise register only when first woken, so a
+/// save before that would leave an older save's keys for them in the slot; <see cref="SleepingEnemySavers"/>
+/// registers them at the start instead, and their own start then registers nothing twice.
+/// <para>An enemy restored dead keeps its saved death position in the record when its object is then removed:
 /// the removal happens where the enemy stands at scene start, and writing that place would make the
-/// corpse jump there after the next save and load.
+/// corpse jump there after the next save and load.</para>
 /// </remarks>
 public sealed class MyAISaver : Component
 {
     public string aiKey = string.Empty;
 
     private MyAIData? _restoredDead;
+    private bool _registered;
 
-    protected override void onStart()
+    /// <summary>Registers (and, on a loaded game, restores) an enemy that sleeps at the start of the mission.</summary>
+    public void RegisterWhileAsleep() => Register();
+
+    protected override void onStart() => Register();
+
+    private void Register()
     {
+        if (_registered) return;
+        _registered = true;
         myGameManager.Instance?.RegisterAIData(new MyAIData
         {
             key = aiKey,

@@ -31,6 +31,7 @@ public static class Mission01Enemies
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
         var root = scene.CreateObject("Enemies");
+        root.AddComponent<SleepingEnemySavers>();
         scene.CreateObject("Navigation", root.Transform).AddComponent<NavSurface>();
         var waves = new Waves(scene, root.Transform);
 

@@ -35,7 +35,37 @@ public sealed class Mission01SaverTests : IDisposable
         scene.FindObjectsOfType(machines, includeInactive: true);
         Assert.NotEmpty(machines);
         Assert.All(machines, m => Assert.True(m.GetComponent<ObjectsSaver>() is { isCamera: false } s && s.key.Length > 0));
+        Assert.Equal(33, runner.Find<myGameManager>().aiData.Count);
         var objectKeys = cameras.Select(c => c.GetComponent<ObjectsSaver>()!.key).Concat(machines.Select(m => m.GetComponent<ObjectsSaver>()!.key)).ToList();
         Assert.Equal(objectKeys.Count, objectKeys.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void An_enemy_still_asleep_is_saved_alive_over_an_older_save_and_one_saved_dead_is_a_corpse_from_the_start()
+    {
+        var runner = TestMission.LoadMission01(store =>
+        {
+            store.SetInt("YardGuard_dead2", 1);
+            store.SetInt("saveSlot", 2);
+        });
+        runner.Step(2);
+        Assert.False(runner.Engine.Scene.Find("YardGuard") is { ActiveInHierarchy: true });
+        runner.Engine.Store.SetInt("saveSlot", 2);
+        runner.Find<myGameManager>().SaveMyAIDataToPrefs();
+        Assert.Equal(0, runner.Engine.Store.GetInt("YardGuard_dead2", -1));
+
+        TestMission.ResetStatics();
+        var loaded = TestMission.LoadMission01(store =>
+        {
+            store.SetInt("playloadedGame", 1);
+            store.SetInt("saveSlot", 2);
+            store.SetInt("YardGuard_dead2", 1);
+            store.SetFloat("YardGuard_position.x2", 5f);
+            store.SetFloat("YardGuard_position.z2", -25f);
+        });
+        loaded.Step(2);
+        Assert.DoesNotContain(loaded.Engine.Scene.Objects, o => o.Name == "YardGuard" && !o.IsDestroyed);
+        Assert.Contains(loaded.Engine.Scene.Objects, o => o.Name == "SoldierCorpse" && o.Transform.Position == new System.Numerics.Vector3(5f, 0f, -25f));
+        Assert.True(loaded.Find<myGameManager>().aiData.Single(d => d.key == "YardGuard").dead);
     }
 }

@@ -57,6 +57,12 @@ public sealed class MissionLoader : Component
             store.GetFloat(SlotKeys.SaveTriggerRotZ(_slot), 0f));
     }
 
+    /// <summary>
+    /// The form of a rotation to keep in the store: q or -q (the same rotation), whichever has w of 0 or more,
+    /// so that <see cref="Rebuild"/> gets it back from x, y and z alone.
+    /// </summary>
+    public static Quaternion ForStore(Quaternion rotation) => rotation.W < 0f ? Quaternion.Negate(rotation) : rotation;
+
     /// <summary>A unit quaternion from its x, y and z (w the non-negative root); junk gives no rotation.</summary>
     public static Quaternion Rebuild(float x, float y, float z)
     {
