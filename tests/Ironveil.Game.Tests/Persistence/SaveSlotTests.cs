@@ -194,6 +194,33 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void Loading_the_quick_save_puts_the_player_back_and_restores_no_world_state()
+    {
+        var saved = Start(SceneCatalog.Mission01);
+        Player(saved).Transform.Position = new Vector3(2, 0, -9);
+        KillFirstAwakeEnemy(saved);
+        saved.Find<SavePanel>().QuickSave();
+        saved.Engine.Quit();
+
+        var r = Start(SceneCatalog.MainMenu);
+        Assert.Equal(1, _store.GetInt("quickSaveSlot"));
+        r.Engine.Scene.Find(MainMenuScene.LoadGameButtonName)!.GetComponent<Button>()!.Click();
+        r.Step();
+        var entry = r.Find<MainMenuLoadPanel>().entries.Single(e => e.slotNumber == 1);
+        Assert.True(entry.IsQuickSaveEntry);
+        Assert.Equal("Quicksave : Mission01", entry.txt_Name!.Value);
+        Assert.Equal(string.Empty, entry.txt_Percentage!.Value);
+        entry.button!.Click();
+        Assert.True(r.RunUntil(() => r.Engine.Scene.Name == SceneCatalog.Mission01, 600));
+        r.RunSeconds(0.3f);
+
+        Assert.Equal(1, _store.GetInt("saveSlot"));
+        Assert.True(Vector3.Distance(new Vector3(2, 0, -9), Player(r).Transform.Position) < 1f);
+        Assert.Equal(0, StatusBar.instance!.KilledEnemy);
+        Assert.All(r.Find<myGameManager>().aiData, d => Assert.False(d.dead));
+    }
+
+    [Fact]
     public void A_new_game_after_a_saved_slot_writes_the_new_game_keys_and_restores_nothing()
     {
         var saved = Start(SceneCatalog.Mission01);
