@@ -74,7 +74,7 @@ public static class Mission01Hud
     /// <summary>The "Game saved" notice of the quick save: it shows for a moment and fades.</summary>
     private static void AddSaveText(SceneObject hudCanvas)
     {
-        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 96), new Vector2(400, 40), 26, TextAlign.Center, bold: true);
+        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(400, 40), 26, TextAlign.Center, bold: true);
         text.Color = HudWidgets.Accent.WithAlpha(0f);
         text.RaycastTarget = false;
         var animator = text.SceneObject.AddComponent<Animator>();
