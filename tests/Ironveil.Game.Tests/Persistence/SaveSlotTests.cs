@@ -221,6 +221,29 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_loads_from_the_pause_menu_of_the_running_mission()
+    {
+        var r = Start(SceneCatalog.Mission01);
+        Player(r).Transform.Position = new Vector3(-3, 0, -8);
+        SaveFromPauseMenu(r, 3);
+        r.Find<SavePanel>().Close();
+        r.Step(30);
+        Player(r).Transform.Position = new Vector3(10, 0, 5);
+        var ui = r.Find<UIController>();
+        ui.openPauseMenu();
+        ui.openLoadGame();
+        r.Step(20);
+        ui.loadSlots.Single(e => e.slotNumber == 3).button!.Click();
+        Assert.Equal(1f, r.Engine.Time.TimeScale);
+        Assert.True(r.RunUntil(() => r.Engine.Scene.Name == SceneCatalog.LoadingScreen, 120));
+        Assert.True(r.RunUntil(() => r.Engine.Scene.Name == SceneCatalog.Mission01, 600));
+        r.Step(2);
+        Assert.True(Vector3.Distance(new Vector3(-3, 0, -8), Player(r).Transform.Position) < 1f);
+        Assert.Equal(3, _store.GetInt("saveSlot"));
+        Assert.Empty(r.Errors());
+    }
+
+    [Fact]
     public void A_new_game_after_a_saved_slot_writes_the_new_game_keys_and_restores_nothing()
     {
         var saved = Start(SceneCatalog.Mission01);
