@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Core;
@@ -8,10 +9,14 @@ public static class GameBootstrap
     /// <summary>The scene a run starts in when none is named (the scene catalogue decides).</summary>
     public const string StartScene = SceneCatalog.StartScene;
 
-    public static GameEngine CreateEngine(EngineOptions? options = null)
+    public static GameEngine CreateEngine(EngineOptions? options = null) => CreateEngine(options, null, out _);
+
+    /// <summary>Creates the engine with the run's ad platform (simulated networks, consent, analytics) built from <paramref name="ads"/>.</summary>
+    public static GameEngine CreateEngine(EngineOptions? options, AdSettings? ads, out AdPlatform platform)
     {
         var engine = new GameEngine(options);
-        SceneCatalog.RegisterAll(engine.Scenes);
+        platform = new AdPlatform(engine, ads);
+        SceneCatalog.RegisterAll(engine.Scenes, platform);
         return engine;
     }
 
