@@ -46,6 +46,20 @@ public sealed class SceneManager
     }
 
     /// <summary>
+    /// Puts another scene at a registered build index (a test standing a marker scene in for a real one).
+    /// The name must not belong to a scene at another index.
+    /// </summary>
+    public void Replace(int buildIndex, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var at = _entries.FindIndex(e => e.BuildIndex == buildIndex);
+        if (at < 0) throw new InvalidOperationException($"No scene is registered at build index {buildIndex}.");
+        if (_entries.Exists(e => e.Name == name && e.BuildIndex != buildIndex))
+            throw new InvalidOperationException($"A scene named '{name}' is already registered at another build index.");
+        _entries[at] = new SceneEntry(buildIndex, name, scene => OneStage(build, scene));
+    }
+
+    /// <summary>
     /// Starts building a scene one stage per frame while the current scene goes on; it replaces the current
     /// scene once built and allowed (see <see cref="SceneLoadOperation"/>). An unknown scene is one error line
     /// and a cancelled operation. A later load of any kind cancels this one.

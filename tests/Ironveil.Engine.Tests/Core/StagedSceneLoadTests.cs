@@ -103,4 +103,15 @@ public sealed class StagedSceneLoadTests
         Assert.True(load.IsDone);
         Assert.Equal("Menu", _f.Engine.Scene.Name);
     }
+
+    [Fact]
+    public void A_scene_can_be_replaced_at_its_build_index_but_not_under_another_scene_s_name()
+    {
+        StartOnMenu();
+        _f.Engine.Scenes.Replace(7, "Stand-in", scene => _f.Spawn(scene, "StandIn"));
+        _f.Engine.Scenes.LoadNow(7);
+        Assert.Equal("Stand-in", _f.Engine.Scene.Name);
+        Assert.Throws<InvalidOperationException>(() => _f.Engine.Scenes.Replace(7, "Menu", _ => { }));
+        Assert.Throws<InvalidOperationException>(() => _f.Engine.Scenes.Replace(99, "Nowhere", _ => { }));
+    }
 }
