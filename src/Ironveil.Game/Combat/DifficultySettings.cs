@@ -1,4 +1,3 @@
-using Ironveil.Game.Persistence;
 using System.Globalization;
 using Ironveil.Game.Core;
 

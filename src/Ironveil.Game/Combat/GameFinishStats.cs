@@ -1,4 +1,4 @@
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 using System.Globalization;
 
 namespace Ironveil.Game.Combat;

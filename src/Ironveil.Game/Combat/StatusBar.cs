@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Touch;
@@ -73,7 +73,8 @@ public sealed class StatusBar : Component
     public int TaskCompleted => taskCompleted;
     public float EnemyPercent => enemyPercent;
     public float TaskPercent => taskPercent;
-    public float GamePercent => gamePercent;
+    /// <summary>The mission's progress, 0 to 1: the kills and the tasks, half each.</summary>
+    public float Progress => gamePercent;
     public bool IsAutoShoot => isAutoShoot;
     public bool IsThermalView => ThermalView;
     public bool IsNightView => NightView;

@@ -1,5 +1,3 @@
-using Ironveil.Game.Persistence;
-
 namespace Ironveil.Game.Core;
 
 /// <summary>The button click: the audio of the scene object named "ButtonClick", heard only while "gameSound" is 1.</summary>

@@ -1,5 +1,3 @@
-using Ironveil.Game.Persistence;
-
 namespace Ironveil.Game.Core;
 
 /// <summary>

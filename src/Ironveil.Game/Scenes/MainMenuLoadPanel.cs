@@ -38,7 +38,7 @@ public sealed class MainMenuLoadPanel : Component
         var panel = canvas.AddComponent<MainMenuLoadPanel>();
         panel.backTo = back;
         for (var i = 0; i < SlotRows.Slots.Length; i++)
-            panel.entries.Add(SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), ui: null, fader));
+            panel.entries.Add(SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), fader));
         TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(panel.Close);
         var navigator = canvas.AddComponent<MenuKeyNavigator>();
         navigator.firstSelected = panel.entries[0].SceneObject;

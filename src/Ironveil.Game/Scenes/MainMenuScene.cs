@@ -1,5 +1,5 @@
 using Ironveil.Game.Combat;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Scenes;
 

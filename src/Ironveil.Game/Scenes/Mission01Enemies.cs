@@ -99,6 +99,17 @@ public static class Mission01Enemies
     }
 
     /// <summary>Two yard patrols and the watchtower's sniper, made by spawn points when the mission starts.</summary>
+    /// <summary>The game's own parts of every enemy of the mission: its name plaque hides a moment after it wakes.</summary>
+    /// <summary>
+    /// Every enemy hides its name plaque and carries a world-state saver keyed by its object's name, which is
+    /// unique in the mission.
+    /// </summary>
+    private static void DressEnemy(SceneObject enemy)
+    {
+        enemy.AddComponent<AiNameSetter>();
+        enemy.AddComponent<MyAISaver>().aiKey = enemy.Name;
+    }
+
     private static void BuildSpawnPoints(Scene scene, Transform parent)
     {
         var points = scene.CreateObject("SpawnPoints", parent).Transform;
@@ -114,7 +125,7 @@ public static class Mission01Enemies
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = at;
         var point = obj.AddComponent<EnemySpawner>();
-        point.enemy = SavedTemplate(type, enemyName);
+        point.enemy = NpcFactory.Template(type, enemyName, DressEnemy);
         point.enemyName = enemyName;
         point.hitPoints = 100f;
         point.damage = 4f;
@@ -139,8 +150,7 @@ public static class Mission01Enemies
         var volume = marker.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.3f;
-        var enemy = NpcFactory.Build(scene, type, name, at, marker.Transform);
-        AddSaver(enemy, name);
+        var enemy = NpcFactory.Build(scene, type, name, at, marker.Transform, DressEnemy);
         enemy.Transform.Rotation = Yaw(yaw);
         enemy.GetComponent<NpcBrain>()!.standWatch = true;
         enemy.SetActive(false);
@@ -165,21 +175,6 @@ public static class Mission01Enemies
             route.waypoints.Add(waypoint.Transform);
         }
         return route;
-    }
-
-    /// <summary>Every enemy carries a world-state saver keyed by its name, which is unique in the mission.</summary>
-    private static void AddSaver(SceneObject enemy, string key) => enemy.AddComponent<MyAISaver>().aiKey = key;
-
-    /// <summary>A spawn point's enemy, its saver on the enemy itself (the template root's first child).</summary>
-    private static ObjectTemplate SavedTemplate(EnemyType type, string name)
-    {
-        var plain = NpcFactory.Template(type, name);
-        return new ObjectTemplate(name, scene =>
-        {
-            var root = scene.Instantiate(plain);
-            AddSaver(root.Transform.GetChild(0).SceneObject, name);
-            return root;
-        });
     }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
@@ -226,8 +221,7 @@ public static class Mission01Enemies
 
         public void Enemy(EnemyType type, string name, Vector3 at, float yaw, Role role, params Vector3[] route)
         {
-            var enemy = NpcFactory.Build(_scene, type, name, at, _zone.Transform.Parent);
-            AddSaver(enemy, name);
+            var enemy = NpcFactory.Build(_scene, type, name, at, _zone.Transform.Parent, DressEnemy);
             enemy.Transform.Rotation = Yaw(yaw);
             var brain = enemy.GetComponent<NpcBrain>()!;
             switch (role)

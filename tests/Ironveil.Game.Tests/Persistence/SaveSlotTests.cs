@@ -90,7 +90,7 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(4f, _store.GetFloat("saveTriggerId_2_posX"));
         Assert.Equal(-6f, _store.GetFloat("saveTriggerId_2_posZ"));
         Assert.True(_store.HasKey("saveTriggerId_2_rotY"));
-        Assert.Equal(StatusBar.instance!.GamePercent * 100f, _store.GetFloat("slot_savePercentage_2"));
+        Assert.Equal(StatusBar.instance!.Progress * 100f, _store.GetFloat("slot_savePercentage_2"));
         Assert.Equal(1, _store.GetInt("slot_killedEnemy_2"));
         Assert.Equal(33, _store.GetInt("slot_totalEnemy_2"));
         Assert.Equal(1, _store.GetInt("totalenemieskilled2"));

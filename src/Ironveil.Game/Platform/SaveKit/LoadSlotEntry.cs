@@ -1,6 +1,4 @@
-using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
-using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Platform.SaveKit;
 
@@ -27,7 +25,6 @@ public sealed class LoadSlotEntry : Component
     /// <summary>The scene this slot continues, read from the slot record.</summary>
     public string sceneToLoad = string.Empty;
 
-    public UIController? uIController;
     public Button? button;
     public SceneFader? fader;
 
@@ -37,14 +34,13 @@ public sealed class LoadSlotEntry : Component
 
     protected override void onCreate()
     {
-        uIController ??= Scene.FindObjectOfType<UIController>(includeInactive: true);
-        if (uIController != null && !uIController.loadSlots.Contains(this)) uIController.loadSlots.Add(this);
+        SaveKitJoints.ListLoadEntry(Scene, this);
         button ??= GetComponent<Button>();
         button?.OnClick.AddListener(Load);
         loadSlotData();
     }
 
-    protected override void onRemoved() => uIController?.loadSlots.Remove(this);
+    protected override void onRemoved() => SaveKitJoints.UnlistLoadEntry(Scene, this);
 
     /// <summary>Re-reads the slot record: name, scene, percentage and save time.</summary>
     public void loadSlotData()

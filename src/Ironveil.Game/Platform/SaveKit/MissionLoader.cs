@@ -1,5 +1,4 @@
 using Ironveil.Game.Core;
-using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Platform.SaveKit;
 

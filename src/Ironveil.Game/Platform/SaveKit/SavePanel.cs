@@ -1,14 +1,13 @@
-using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
-using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Platform.SaveKit;
 
 /// <summary>
-/// The save panel of the save/menu kit. The overlay opens it (<see cref="UIController.SaveGame"/>); choosing
+/// The save panel of the save/menu kit. The mission overlay opens it; choosing
 /// a slot entry asks for a confirmation, and the confirmation saves the mission into that slot. Closing it
 /// lets the game run again, plays its closing state, hides the menus a moment later and tells the overlay's
-/// listeners that the game is no longer paused. It also does the quick save (<see cref="QuickSave"/>).
+/// listeners that the game is no longer paused (those calls into the game stand in <see cref="SaveKitJoints"/>).
+/// It also does the quick save (<see cref="QuickSave"/>).
 /// </summary>
 /// <remarks>
 /// A save is all or nothing: every key of one confirmation or one quick save is written inside one store
@@ -29,8 +28,6 @@ public sealed class SavePanel : Component
 
     /// <summary>Seconds after the mission starts before the player is moved to the quick-save place.</summary>
     public const float QuickSavePlaceDelay = 0.1f;
-
-    public UIController? uIController;
 
     /// <summary>The canvases the pause menu hid (the HUD): brought back when the panel closes.</summary>
     public List<Canvas> restoreOnClose = new();
@@ -61,11 +58,7 @@ public sealed class SavePanel : Component
 
     public int QuickSaveSlot => _quickSaveSlot;
 
-    protected override void onCreate()
-    {
-        uIController ??= Scene.FindObjectOfType<UIController>(includeInactive: true);
-        ReadEntries();
-    }
+    protected override void onCreate() => ReadEntries();
 
     /// <summary>Reads the slot entries once (the quick-save target among them), even while the panel is hidden.</summary>
     public void ReadEntries()
@@ -75,7 +68,7 @@ public sealed class SavePanel : Component
         for (var i = 0; i < entries.Count; i++)
         {
             entries[i].savePanel ??= this;
-            entries[i].loadSlotData();
+            entries[i].Refresh();
         }
     }
 
@@ -83,10 +76,10 @@ public sealed class SavePanel : Component
     public void Close()
     {
         Engine.Time.TimeScale = 1f;
-        uIController?.overlayAnimator?.Play("saveGameUI_close");
+        SaveKitJoints.PlaySaveScreenClosing(Scene);
         ScheduleCall(nameof(HideMenus), HideMenusDelay, HideMenus);
         BringBackInterface();
-        uIController?.onUnpause.Invoke(Engine.Log);
+        SaveKitJoints.SaveScreenClosed(Scene);
     }
 
     /// <summary>An entry was chosen: remember it and ask for the confirmation.</summary>
@@ -112,7 +105,7 @@ public sealed class SavePanel : Component
         if (_selected == null) return;
         var entry = _selected;
         var saved = SaveInto(entry.slotNumber);
-        entry.loadSlotData();
+        entry.Refresh();
         ShowStatus(saved ? "Saved to slot " + SlotKeys.Number(entry.slotNumber) + "." : "The game could not be saved. See the log.");
         confirmAnimator?.Play(ConfirmCloseState);
         PlayClick();
@@ -140,7 +133,7 @@ public sealed class SavePanel : Component
             store.SetFloat(SlotKeys.SlotSavePercentage(slot), SaveKitJoints.GetGamePercent(slot));
             store.SetInt(SlotKeys.SaveTrigger(slot), slot);
             store.SetString(SlotKeys.SlotSceneName(slot), Engine.Scene.Name);
-            SaveKitJoints.saveGame(slot);
+            SaveKitJoints.SaveGame(slot);
         });
     }
 
@@ -231,7 +224,7 @@ public sealed class SavePanel : Component
 
     private void PlayClick() => click?.Play();
 
-    private void HideMenus() => SaveKitJoints.hideMenus(uIController);
+    private void HideMenus() => SaveKitJoints.HideMenus(Scene);
 
     private static string Capitalised(string what) => char.ToUpperInvariant(what[0]) + what[1..];
 
@@ -240,6 +233,5 @@ public sealed class SavePanel : Component
     {
         for (var i = 0; i < restoreOnClose.Count; i++)
             if (!restoreOnClose[i].SceneObject.IsDestroyed) restoreOnClose[i].SceneObject.SetActive(true);
-        if (uIController != null) uIController.isOpen = false;
     }
 }

@@ -1,4 +1,4 @@
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Platform.SaveKit;
 
@@ -26,11 +26,11 @@ public sealed class SaveSlotEntry : Component
     {
         button ??= GetComponent<Button>();
         button?.OnClick.AddListener(Choose);
-        loadSlotData();
+        Refresh();
     }
 
     /// <summary>Re-reads the slot: labels, and whether this is the quick-save entry.</summary>
-    public void loadSlotData()
+    public void Refresh()
     {
         var engine = SceneObject.Scene.Engine;
         Listing = SlotListing.Read(engine, slotNumber);

@@ -1,4 +1,4 @@
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Platform.SaveKit;
 

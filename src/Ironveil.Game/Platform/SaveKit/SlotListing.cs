@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ironveil.Engine.Storage;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Platform.SaveKit;
 

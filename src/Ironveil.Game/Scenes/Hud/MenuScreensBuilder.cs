@@ -47,7 +47,6 @@ internal static class MenuScreensBuilder
         Label(root, "Title", "SAVE GAME", Top, new Vector2(0, 14), new Vector2(480, 50), 36, TextAlign.Center, bold: true).Color = Accent;
         Label(root, "Hint", "Pick a slot to keep your progress. Q saves quickly during play.", Top, new Vector2(0, 64), new Vector2(480, 26), 16);
         var save = canvas.AddComponent<SavePanel>();
-        save.uIController = ui;
         save.restoreOnClose.Add(hud);
         save.click = ui.menuClick;
         for (var i = 0; i < SlotRows.Slots.Length; i++)
@@ -86,7 +85,7 @@ internal static class MenuScreensBuilder
         LoadSlotEntry? first = null;
         for (var i = 0; i < SlotRows.Slots.Length; i++)
         {
-            var entry = SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), ui, fader: null);
+            var entry = SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), fader: null);
             first ??= entry;
         }
         var back = TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50));

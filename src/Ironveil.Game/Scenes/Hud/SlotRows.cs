@@ -1,4 +1,3 @@
-using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.SaveKit;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
@@ -31,7 +30,7 @@ internal static class SlotRows
         return entry;
     }
 
-    public static LoadSlotEntry LoadRow(SceneObject parent, int slot, float y, UIController? ui, SceneFader? fader)
+    public static LoadSlotEntry LoadRow(SceneObject parent, int slot, float y, SceneFader? fader)
     {
         var (row, button, name, percentage, savedAt) = Row(parent, "LoadSlot", slot, y);
         var entry = row.AddComponent<LoadSlotEntry>();
@@ -40,7 +39,6 @@ internal static class SlotRows
         entry.txt_Name = name;
         entry.txt_Percentage = percentage;
         entry.txt_SavedAt = savedAt;
-        entry.uIController = ui;
         entry.fader = fader;
         return entry;
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironveil.Game.Persistence;
+namespace Ironveil.Game.Core;
 
 /// <summary>
 /// The text of every store key the game uses, apart from the entries of <see cref="Core.GameKeys"/>' own
