@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Platform.Touch;
 
@@ -9,7 +10,7 @@ namespace Ironveil.Game.Combat;
 /// paused; a closing reverses each step. Openings and closings are not paired: the overlay only knows
 /// whether some menu is open.
 /// </summary>
-public sealed class UIController : Component
+public sealed class UIController : Component, IControlsHold
 {
     /// <summary>The scene-loading canvas and the ad loading screen stay up whatever opens.</summary>
     public const string FaderCanvasName = "Fader";
@@ -42,6 +43,9 @@ public sealed class UIController : Component
     public AudioSource? menuClick;
 
     public bool isOpen;
+
+    /// <summary>An open menu holds the player's controls.</summary>
+    bool IControlsHold.HoldsControls => isOpen;
     public List<Canvas> allUI = new();
     public List<LoadSlotEntry> loadSlots = new();
     public bool usingExternalPause;

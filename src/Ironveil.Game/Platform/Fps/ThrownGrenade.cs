@@ -1,5 +1,3 @@
-using Ironveil.Game.Mission;
-
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -15,7 +13,6 @@ public sealed class ThrownGrenade : Component
 
     private readonly List<Collider> _nearby = new();
     private readonly List<object> _hurt = new();
-    private readonly List<CameraController> _cameras = new();
     private double _thrownAt;
     private double _burstAt = double.NaN;
 
@@ -74,7 +71,6 @@ public sealed class ThrownGrenade : Component
         var grenade = kind!;
         _nearby.Clear();
         _hurt.Clear();
-        _cameras.Clear();
         Engine.Physics.OverlapSphere(center, grenade.radius, _nearby);
         var playerHurt = false;
         foreach (var collider in _nearby)
@@ -89,11 +85,6 @@ public sealed class ThrownGrenade : Component
                 _hurt.Add(receiver.Body);
                 var direction = distance > 0 ? (target - center) / distance : Vector3.UnitY;
                 receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower, Blast: true));
-            }
-            if (obj.GetComponentInParent<CameraController>() is { } camera && !_cameras.Contains(camera))
-            {
-                _cameras.Add(camera);
-                camera.DestroyCamera();
             }
             if (!playerHurt && thrower != null && obj.GetComponentInParent<PlayerRig>() == thrower)
             {

@@ -6,9 +6,9 @@ public sealed class MapPin : Component
     public Color color = Color.Yellow;
     public string label = string.Empty;
 
-    protected override void onActivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Register(this);
+    protected override void onActivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Register(this);
 
-    protected override void onDeactivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
+    protected override void onDeactivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Unregister(this);
 
-    protected override void onRemoved() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
+    protected override void onRemoved() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Unregister(this);
 }

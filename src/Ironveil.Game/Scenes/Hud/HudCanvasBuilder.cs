@@ -103,12 +103,12 @@ internal static class HudCanvasBuilder
         return fire;
     }
 
-    private static Minimap BuildMinimap(SceneObject root)
+    private static HudMinimap BuildMinimap(SceneObject root)
     {
         var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.7f), 90);
         frame.RaycastTarget = false;
         var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(10, 10), Color.White, 2);
         you.RaycastTarget = false;
-        return frame.SceneObject.AddComponent<Minimap>();
+        return frame.SceneObject.AddComponent<HudMinimap>();
     }
 }

@@ -9,5 +9,5 @@ internal sealed class HudParts
     public required Button PauseButton { get; init; }
     public required Button FireButton { get; init; }
     public required Button PickUpButton { get; init; }
-    public required Minimap Minimap { get; init; }
+    public required HudMinimap Minimap { get; init; }
 }

@@ -5,7 +5,7 @@ namespace Ironveil.Game.Platform.Minimap;
 /// player faces is up. Every active <see cref="MapPin"/> gets a dot, made once when the pin appears and
 /// moved every frame; pins farther than the map's edge sit on the edge.
 /// </summary>
-public sealed class Minimap : Component
+public sealed class HudMinimap : Component
 {
     /// <summary>The transform the map is centred on (the player).</summary>
     public Transform? target;
