@@ -7,6 +7,7 @@ using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
+using Ironveil.Engine.Services;
 using Raylib_cs;
 using EngineCamera = Ironveil.Engine.Rendering.Camera;
 
@@ -263,7 +264,7 @@ internal sealed class GameHost : IDisposable
         try { StateDump.Write(path, _engine, frames); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new HostException($"The state dump could not be written to '{path}': {e.Message}");
+            throw new HostException($"The state dump could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
     }
 }
