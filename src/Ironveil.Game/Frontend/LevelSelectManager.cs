@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Frontend;
@@ -9,7 +10,8 @@ namespace Ironveil.Game.Frontend;
 /// alone; the manager keeps no panel state of its own.
 /// </summary>
 /// <remarks>
-/// Every opening hands the keyboard and gamepad focus to the first level tile. <see cref="moreMissionContainer"/> is
+/// Every opening hands the keyboard and gamepad focus to the first level tile through the
+/// <see cref="MenuKeyNavigator"/> on the same object, when there is one. <see cref="moreMissionContainer"/> is
 /// where the further-missions screen puts its entries; while it is missing or empty (the download failed or
 /// has not finished) the panel does not open and the "Sorry" popup says why.
 /// </remarks>
@@ -98,9 +100,10 @@ public sealed class LevelSelectManager : Component
 
     private void PlayState(string state) => GetComponent<Animator>()?.Play(state);
 
-    // The keyboard and gamepad focus goes to the first tile, when there is one on screen.
     private void HandFocus()
     {
-        if (firstItem is { ActiveInHierarchy: true }) Engine.UI.Selected = firstItem;
+        if (GetComponent<MenuKeyNavigator>() is not { } navigator) return;
+        navigator.firstSelected = firstItem;
+        navigator.Focus();
     }
 }

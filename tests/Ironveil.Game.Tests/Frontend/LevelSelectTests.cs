@@ -90,6 +90,7 @@ public sealed class LevelSelectTests
     public void Panel_operations_play_their_state_and_openings_click_and_focus_the_first_tile(string operation, string state, bool opening)
     {
         var menu = Menu(MenuFixture.Level("Harbour"), MenuFixture.Level("Tower"));
+        menu.Levels.SceneObject.AddComponent<Platform.SaveKit.MenuKeyNavigator>();
         menu.Engine.UI.Selected = null;
         var clicks = menu.Click.PlayCount;
 
@@ -98,6 +99,17 @@ public sealed class LevelSelectTests
         Assert.Equal(state, menu.MenuAnimator.CurrentState);
         Assert.Equal(clicks + (opening ? 1 : 0), menu.Click.PlayCount);
         Assert.Equal(opening ? menu.Tiles()[0].SceneObject : null, menu.Engine.UI.Selected);
+    }
+
+    [Fact]
+    public void Without_a_key_navigator_an_opening_leaves_the_focus_alone()
+    {
+        var menu = Menu(MenuFixture.Level("Harbour"));
+        menu.Engine.UI.Selected = null;
+
+        menu.Levels.openLevelSelect();
+
+        Assert.Null(menu.Engine.UI.Selected);
     }
 
     [Fact]
