@@ -70,19 +70,19 @@ public static class MainMenuFrontend
 
     private static void MainButtons(SceneObject root, MainMenuController menu, LevelSelectManager levels)
     {
-        var newGame = TextButton(root, NewGameButtonName, "New Game", Top, new Vector2(-470, 466), new Vector2(300, 64), 26);
+        var newGame = TextButton(root, NewGameButtonName, "New Game", Top, new Vector2(-470, 440), new Vector2(300, 64), 26);
         newGame.OnClick.AddSceneListener(() =>
         {
             menu.newGame();
             levels.openLevelSelect();
         });
-        TextButton(root, "RateUsButton", "Rate us", Top, new Vector2(-470, 546), new Vector2(300, 52)).OnClick.AddSceneListener(menu.RateUs);
-        TextButton(root, "MoreGamesButton", "More Games", Top, new Vector2(-470, 612), new Vector2(300, 52)).OnClick.AddSceneListener(menu.MoreGames);
-        TextButton(root, "PrivacyPolicyButton", "Privacy Policy", Top, new Vector2(-470, 678), new Vector2(300, 52)).OnClick.AddSceneListener(menu.PrivacyPolicy);
-        menu.btn_Sound = Switch(root, "Sound", 466);
-        menu.btn_Music = Switch(root, "Music", 536);
-        TextButton(root, "PromoButton", "Duskfall", Top, new Vector2(470, 612), new Vector2(300, 52)).OnClick.AddSceneListener(menu.Promo);
-        TextButton(root, "MoreMissionsButton", "More Missions", Top, new Vector2(470, 678), new Vector2(300, 52)).OnClick.AddSceneListener(levels.moreMissionOpen);
+        TextButton(root, "RateUsButton", "Rate us", Top, new Vector2(-470, 516), new Vector2(300, 52)).OnClick.AddSceneListener(menu.RateUs);
+        TextButton(root, "MoreGamesButton", "More Games", Top, new Vector2(-470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.MoreGames);
+        TextButton(root, "PrivacyPolicyButton", "Privacy Policy", Top, new Vector2(-470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(menu.PrivacyPolicy);
+        menu.btn_Sound = Switch(root, "Sound", 440);
+        menu.btn_Music = Switch(root, "Music", 508);
+        TextButton(root, "PromoButton", "Duskfall", Top, new Vector2(470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.Promo);
+        TextButton(root, "MoreMissionsButton", "More Missions", Top, new Vector2(470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(levels.moreMissionOpen);
     }
 
     private static Button Switch(SceneObject root, string caption, float y)
@@ -170,14 +170,14 @@ public static class MainMenuFrontend
     private static void Popup(Scene scene, MainMenuController menu)
     {
         var canvas = Canvas(scene, PopupCanvasName, sortOrder: 30, active: true).SceneObject;
+        // The popup sits over the title and leaves the rest of the menu within reach of the pointer.
         var layer = Stretched(canvas, "PopupLayer").SceneObject;
-        Backdrop(layer).Color = new Color(0, 0, 0, 0.7f);
-        var box = Panel(layer, "PopupBox", Middle, Vector2.Zero, new Vector2(620, 300), PanelColor, 12).SceneObject;
-        menu.tittle = Label(box, "PopupTitle", "", Top, new Vector2(0, 24), new Vector2(580, 50), 34, TextAlign.Center, bold: true);
+        var box = Panel(layer, "PopupBox", Top, new Vector2(0, 14), new Vector2(700, 220), PanelColor with { A = 0.98f }, 12).SceneObject;
+        menu.tittle = Label(box, "PopupTitle", "", Top, new Vector2(0, 12), new Vector2(660, 44), 30, TextAlign.Center, bold: true);
         menu.tittle.Color = Accent;
-        menu.detailText = Label(box, "PopupDetails", "", Top, new Vector2(0, 90), new Vector2(560, 110), 22);
-        menu.AcceptButton = TextButton(box, "AcceptButton", "YES", Bottom, new Vector2(-130, -30), new Vector2(200, 56), 24);
-        menu.DenyButton = TextButton(box, "DenyButton", "NO", Bottom, new Vector2(130, -30), new Vector2(200, 56), 24);
+        menu.detailText = Label(box, "PopupDetails", "", Top, new Vector2(0, 60), new Vector2(660, 80), 21);
+        menu.AcceptButton = TextButton(box, "AcceptButton", "YES", Bottom, new Vector2(-130, -16), new Vector2(200, 52), 24);
+        menu.DenyButton = TextButton(box, "DenyButton", "NO", Bottom, new Vector2(130, -16), new Vector2(200, 52), 24);
         var anim = canvas.AddComponent<Animator>();
         menu.animPopup = anim;
         var rect = box.GetComponent<RectTransform>()!;
