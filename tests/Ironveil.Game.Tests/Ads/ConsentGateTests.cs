@@ -24,6 +24,28 @@ public sealed class ConsentGateTests
     }
 
     [Fact]
+    public void No_ad_covers_the_consent_form_before_it_is_answered()
+    {
+        using var ads = new AdsFixture(s => s.ConsentRequired = true).Start(waitForInit: false);
+
+        ads.RunUntil(() => ads.Stage.ConsentForm != null);
+        ads.Runner.RunSeconds(6); // the app-open ad is asked for 3 s after the networks start
+        Assert.Empty(ads.Stage.Cards);
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+
+        ads.Stage.ConsentForm!.Accept.Click();
+        ads.Runner.Step(2);
+
+        var card = Assert.Single(ads.Stage.Cards);
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.RunUntil(() => card.CanClose);
+        card.Close();
+        ads.Runner.Step(2);
+        Assert.Empty(ads.Stage.Cards);
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_stored_answer_means_no_form_unless_a_reset_is_asked_for()
     {
         using (var first = new AdsFixture(s => s.ConsentRequired = true).Start(waitForInit: false))

@@ -24,6 +24,7 @@ public sealed class AdStage : Component
 
     private readonly List<AdCard> _cards = new();
     private readonly List<BannerWidget> _bannerWidgets = new();
+    private readonly List<Action> _waitingForConsent = new();
     private float _fittedWidth;
     private Transform _banners = null!;
     private Transform _overlays = null!;
@@ -83,10 +84,19 @@ public sealed class AdStage : Component
             if (!_bannerWidgets[i].IsDestroyed) _bannerWidgets[i].Fit(width);
     }
 
-    /// <summary>Puts a full-screen card up. <paramref name="onEarned"/> runs when a rewarded card's countdown ends; <paramref name="onClosed"/> when it is closed.</summary>
-    public AdCard ShowCard(string network, FullScreenAdKind kind, double seconds, Action? onEarned, Action onClosed)
+    /// <summary>
+    /// Puts a full-screen card up. <paramref name="onEarned"/> runs when a rewarded card's countdown ends; <paramref name="onClosed"/> when it is closed.
+    /// While the consent form waits for the player's answer no ad may cover it: the card waits and goes up once the
+    /// form is answered, and this returns null.
+    /// </summary>
+    public AdCard? ShowCard(string network, FullScreenAdKind kind, double seconds, Action? onEarned, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
+        if (ConsentForm != null)
+        {
+            _waitingForConsent.Add(() => ShowCard(network, kind, seconds, onEarned, onClosed));
+            return null;
+        }
         if (_cards.Count == 0) Hold();
         var card = BuildCard(network, kind);
         _cards.Add(card);
@@ -105,9 +115,18 @@ public sealed class AdStage : Component
     {
         ArgumentNullException.ThrowIfNull(answered);
         ConsentForm?.SceneObject.Destroy();
-        var panel = ConsentFormPanel.Build(_overlays, answered, () => ConsentForm = null);
+        var panel = ConsentFormPanel.Build(_overlays, answered, ConsentFormGone);
         ConsentForm = panel;
         return panel;
+    }
+
+    private void ConsentFormGone()
+    {
+        ConsentForm = null;
+        if (_waitingForConsent.Count == 0) return;
+        var waiting = _waitingForConsent.ToArray();
+        _waitingForConsent.Clear();
+        foreach (var show in waiting) show();
     }
 
     private AdCard BuildCard(string network, FullScreenAdKind kind)
