@@ -7,6 +7,7 @@ using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
+using Ironveil.Game.Core;
 using Raylib_cs;
 using EngineCamera = Ironveil.Engine.Rendering.Camera;
 
@@ -56,7 +57,7 @@ internal sealed class GameHost : IDisposable
     {
         OpenWindow();
         LoadResources();
-        _engine.Scenes.LoadNow(sceneName);
+        GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         var frames = Loop();
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
