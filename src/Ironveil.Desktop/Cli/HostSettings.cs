@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.Touch;
 using Microsoft.Extensions.Configuration;
 
 namespace Ironveil.Desktop.Cli;
@@ -18,6 +19,12 @@ internal sealed class HostSettings
     /// <summary>Run as fast as the machine can instead of at the display's rate.</summary>
     public bool UncappedFrameRate => ReadBool("Display:UncappedFrameRate");
 
+    /// <summary>
+    /// When the HUD draws its phone-style buttons: "auto" (the default) only once touch input is seen, "on"
+    /// always, "off" never. Every action they carry also has a key.
+    /// </summary>
+    public TouchButtonsMode TouchButtons => ReadTouchButtons("Hud:TouchButtons");
+
     public static HostSettings Load(string directory, IReadOnlyList<string> overrides)
     {
         try
@@ -30,6 +37,7 @@ internal sealed class HostSettings
                 .Build();
             var settings = new HostSettings(configuration);
             _ = settings.UncappedFrameRate; // malformed values are found now, not mid-game
+            _ = settings.TouchButtons;
             return settings;
         }
         catch (InvalidDataException e)
@@ -40,6 +48,19 @@ internal sealed class HostSettings
         {
             throw new UsageException($"A setting could not be read: {e.Message}");
         }
+    }
+
+    private TouchButtonsMode ReadTouchButtons(string key)
+    {
+        var text = Configuration[key];
+        if (string.IsNullOrWhiteSpace(text)) return TouchButtonsMode.Auto;
+        return text.Trim().ToLowerInvariant() switch
+        {
+            "auto" => TouchButtonsMode.Auto,
+            "on" => TouchButtonsMode.On,
+            "off" => TouchButtonsMode.Off,
+            _ => throw new FormatException($"'{key}' must be auto, on or off, not '{text}'."),
+        };
     }
 
     private bool ReadBool(string key)

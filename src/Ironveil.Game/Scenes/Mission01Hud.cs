@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Filters;
+using Ironveil.Game.Platform.Touch;
 using Ironveil.Game.Scenes.Hud;
 
 namespace Ironveil.Game.Scenes;
@@ -23,6 +24,7 @@ public static class Mission01Hud
         hud.PauseButton.OnClick.AddSceneListener(ui.openPauseMenu);
         hud.Minimap.target = context.Player?.Transform;
         HudButtons.Wire(hud, scene.Engine);
+        AddTouchButtonsDisplay(hud, context.Manager?.pers_Text?.Transform.Parent?.SceneObject);
         var brightness = AddFilters(context.PlayerCamera, bar);
 
         MenuScreensBuilder.BuildPauseMenu(scene, ui, help, animator, brightness);
@@ -46,6 +48,14 @@ public static class Mission01Hud
         }
         context.StatusBar = bar;
         context.UIController = ui;
+    }
+
+    /// <summary>The phone buttons (and the perspective button on the player's canvas) are drawn only when the setting asks.</summary>
+    private static void AddTouchButtonsDisplay(HudParts hud, SceneObject? perspectiveButton)
+    {
+        var display = hud.Canvas.SceneObject.AddComponent<TouchButtonsDisplay>();
+        display.buttons.AddRange(hud.TouchButtons);
+        if (perspectiveButton != null) display.buttons.Add(perspectiveButton);
     }
 
     private static (UIController Ui, Animator Animator, PauseMenuOptions Help) BuildOverlay(Scene scene, Camera? camera)

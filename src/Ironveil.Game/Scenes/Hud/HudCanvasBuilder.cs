@@ -27,7 +27,8 @@ internal static class HudCanvasBuilder
         BuildTop(root, bar);
         BuildHealth(root, bar);
         BuildAmmo(root, bar);
-        var fire = BuildActions(root, bar, out var pickUp);
+        var touch = new List<SceneObject>();
+        var fire = BuildActions(root, bar, touch, out var pickUp);
         var pause = RoundButton(root, "PauseButton", "II", TopLeft, new Vector2(20, 20), 56, RoundColor);
         return new HudParts
         {
@@ -36,6 +37,7 @@ internal static class HudCanvasBuilder
             FireButton = fire,
             PickUpButton = pickUp,
             Minimap = BuildMinimap(root),
+            TouchButtons = touch,
         };
     }
 
@@ -86,7 +88,7 @@ internal static class HudCanvasBuilder
         bar.remainingGrenades_txt = Label(panel, "RemainingGrenades", "0", BottomRight, new Vector2(-14, -8), new Vector2(40, 22), 18, TextAlign.Right, bold: true);
     }
 
-    private static Button BuildActions(SceneObject root, StatusBar bar, out Button pickUp)
+    private static Button BuildActions(SceneObject root, StatusBar bar, List<SceneObject> touch, out Button pickUp)
     {
         var fire = RoundButton(root, "FireButton", "FIRE", Right, new Vector2(-30, 110), 120, FireColor, HudArt.FireIcon());
         bar.btn_Fire = fire.SceneObject;
@@ -100,6 +102,7 @@ internal static class HudCanvasBuilder
         night.OnClick.AddSceneListener(bar.Night);
         var thermal = RoundButton(root, "ThermalButton", "TH", Right, new Vector2(-104, -40), 62, RoundColor);
         thermal.OnClick.AddSceneListener(bar.Thermal);
+        touch.AddRange(new[] { fire.SceneObject, bar.btn_autoShoot.SceneObject, night.SceneObject, thermal.SceneObject });
         return fire;
     }
 
