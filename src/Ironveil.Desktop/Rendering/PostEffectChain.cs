@@ -11,22 +11,10 @@ namespace Ironveil.Desktop.Rendering;
 internal sealed class PostEffectChain : IDisposable
 {
     private readonly PostEffectShaders _shaders;
-    private readonly List<PostEffectBase> _enabled = new();
     private RenderTexture2D _a, _b;
     private int _width, _height;
 
     public PostEffectChain(PostEffectShaders shaders) => _shaders = shaders;
-
-    /// <summary>
-    /// The enabled effects on the camera's object, in order, each one's onPostProcess already run (empty
-    /// without a camera); an effect whose onPostProcess failed is left out.
-    /// </summary>
-    public IReadOnlyList<PostEffectBase> Prepare(Camera? camera)
-    {
-        _enabled.Clear();
-        if (camera != null) RenderWorld.PreparePostEffects(camera, _enabled);
-        return _enabled;
-    }
 
     /// <summary>The texture the scene is drawn into before the effects; rebuilt when the window's render size changes.</summary>
     public RenderTexture2D SceneTarget(int width, int height)
@@ -44,7 +32,7 @@ internal sealed class PostEffectChain : IDisposable
         return _a;
     }
 
-    /// <summary>Runs each prepared effect's shader and returns the texture holding the result.</summary>
+    /// <summary>Runs each effect's shader (the list the engine's present step prepared) and returns the texture holding the result.</summary>
     public RenderTexture2D Run(IReadOnlyList<PostEffectBase> effects, float time)
     {
         var source = _a;

@@ -34,17 +34,17 @@ internal sealed class AudioPlayer : IDisposable
         return new AudioPlayer(false);
     }
 
-    /// <summary>Starts, stops and mixes the frame's sounds around the listener (the active camera).</summary>
+    /// <summary>
+    /// Starts, stops and mixes the frame's sounds around the listener (the active camera): the sources, and
+    /// the one-shots the engine's present step handed over (the next step replaces them).
+    /// </summary>
     public void Update(GameEngine engine, Vector3 listener, Vector3 listenerRight)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (IsReady)
-        {
-            _frame++;
-            UpdateSources(engine.Audio, listener, listenerRight);
-            PlayOneShots(engine.Audio, listener, listenerRight);
-        }
-        engine.Audio.ClearOneShots();
+        if (!IsReady) return;
+        _frame++;
+        UpdateSources(engine.Audio, listener, listenerRight);
+        PlayOneShots(engine.Audio, listener, listenerRight);
     }
 
     public void Dispose()
@@ -102,7 +102,7 @@ internal sealed class AudioPlayer : IDisposable
 
     private void PlayOneShots(AudioSystem audio, Vector3 listener, Vector3 right)
     {
-        foreach (var shot in audio.PendingOneShots)
+        foreach (var shot in audio.FrameOneShots)
         {
             if (!_oneShots.TryGetValue(shot.Clip.Name, out var pool))
             {

@@ -39,10 +39,9 @@ internal sealed class UiRenderer
 
     public static float Spacing(float pixelSize) => pixelSize / 40f;
 
-    /// <summary>Lays the canvases out for this frame (the engine's pass, after the frame's changes) and draws them.</summary>
+    /// <summary>Draws the canvases as the engine's present step laid them out.</summary>
     public void Draw(UISystem ui)
     {
-        ui.ComputeLayout();
         _scale = ui.Scale;
         _selected = ui.SelectionVisible ? ui.Selected : null;
         _selectedRect = null;

@@ -3,10 +3,16 @@ using System.Numerics;
 namespace Ironveil.Engine.Audio;
 
 /// <summary>The sources the host plays, the listener volume, and the one-shots of the frame.</summary>
+/// <remarks>
+/// One-shots fired during a frame gather in <see cref="PendingOneShots"/>; the engine's present step hands
+/// them over as <see cref="FrameOneShots"/> and starts the next frame's list empty, so the host only reads,
+/// and a run without a host (tests, benchmarks) never piles them up.
+/// </remarks>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new();
-    private readonly List<OneShot> _oneShots = new();
+    private List<OneShot> _pending = new();
+    private List<OneShot> _presented = new();
     private float _listenerVolume = 1f;
 
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -21,8 +27,11 @@ public sealed class AudioSystem
     /// <summary>One-shots kept per frame for the host; more in one frame are counted but not played.</summary>
     public const int MaxOneShotsPerFrame = 64;
 
-    /// <summary>One-shots since the host last took them.</summary>
-    public IReadOnlyList<OneShot> PendingOneShots => _oneShots;
+    /// <summary>One-shots fired since the last present step; the next one hands them to the host.</summary>
+    public IReadOnlyList<OneShot> PendingOneShots => _pending;
+
+    /// <summary>The one-shots the latest present step handed over: what the host plays after this frame.</summary>
+    public IReadOnlyList<OneShot> FrameOneShots => _presented;
 
     /// <summary>Every one-shot ever fired, by clip name; tests use it to hear a sound without a device.</summary>
     public Dictionary<string, int> OneShotCounts { get; } = new(StringComparer.Ordinal);
@@ -30,12 +39,19 @@ public sealed class AudioSystem
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch, float spatial)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_oneShots.Count < MaxOneShotsPerFrame) _oneShots.Add(new OneShot(clip, position, volume, pitch, spatial));
+        if (_pending.Count < MaxOneShotsPerFrame) _pending.Add(new OneShot(clip, position, volume, pitch, spatial));
         OneShotCounts[clip.Name] = OneShotCounts.GetValueOrDefault(clip.Name) + 1;
     }
 
-    /// <summary>The host calls this after playing the frame's one-shots.</summary>
-    public void ClearOneShots() => _oneShots.Clear();
+    /// <summary>Drops the one-shots not yet handed over.</summary>
+    internal void ClearOneShots() => _pending.Clear();
+
+    /// <summary>The present step: this frame's one-shots become the host's, and the next frame starts empty.</summary>
+    internal void PresentOneShots()
+    {
+        (_presented, _pending) = (_pending, _presented);
+        _pending.Clear();
+    }
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);

@@ -16,7 +16,8 @@ namespace Ironveil.Engine;
 /// <item><c>onTick</c> every frame while enabled and active, whatever the time scale.</item>
 /// <item><c>onZoneEnter</c>/<c>onZoneStay</c>/<c>onZoneExit</c> on the trigger volume's object.</item>
 /// <item><c>onRemoved</c> when the object (or this component) is destroyed, including at scene unload.</item>
-/// <item><c>onAppPause</c>, <c>onAppQuit</c>, <c>onPostProcess</c> when the application or the host says so.</item>
+/// <item><c>onPostProcess</c> on the active camera's post effects, in the frame's present step.</item>
+/// <item><c>onAppPause</c>, <c>onAppQuit</c> when the application says so.</item>
 /// </list>
 /// Routines and scheduled calls belong to the component: deactivating the object stops its routines,
 /// destroying it stops both.

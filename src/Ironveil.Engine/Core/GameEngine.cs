@@ -27,8 +27,13 @@ namespace Ironveil.Engine;
 /// <item>scheduled calls run;</item>
 /// <item>end-of-frame destruction and component removal;</item>
 /// <item>a requested scene load replaces the scene;</item>
-/// <item>the frame's store writes are committed together.</item>
+/// <item>the frame's store writes are committed together;</item>
+/// <item>present: the UI is laid out once for drawing, the active camera's post effects run their
+/// onPostProcess in component order, and the frame's one-shot sounds are handed over (the next frame
+/// gathers anew).</item>
 /// </list>
+/// The host steps, then only reads what the present left: <see cref="UISystem.DrawOrder"/> and the laid-out
+/// rectangles, <see cref="RenderWorld.PostEffects"/>, <see cref="AudioSystem.FrameOneShots"/>.
 /// </remarks>
 public sealed class GameEngine
 {
@@ -93,6 +98,7 @@ public sealed class GameEngine
         Lifecycle.FlushDestroys();
         Scenes.ApplyPendingLoad();
         CommitStore();
+        Present();
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
@@ -111,6 +117,14 @@ public sealed class GameEngine
 
     /// <summary>Swaps the store (the host opens the real one before the first scene).</summary>
     public void UseStore(PrefStore store) => Store = store ?? throw new ArgumentNullException(nameof(store));
+
+    /// <summary>The last phase of a frame: leaves the picture and the sounds ready for the host to read.</summary>
+    private void Present()
+    {
+        UI.ComputeLayout();
+        Render.PresentPostEffects();
+        Audio.PresentOneShots();
+    }
 
     private void CommitStore()
     {

@@ -2,9 +2,9 @@ namespace Ironveil.Engine.Rendering;
 
 /// <summary>
 /// An image effect on a camera's object: the host runs the camera's finished image through the shader
-/// named <see cref="ShaderName"/> with <see cref="Parameters"/>, in component order, calling
-/// <c>onPostProcess</c> first so the effect can update its parameters
-/// (see <see cref="RenderWorld.PreparePostEffects"/>).
+/// named <see cref="ShaderName"/> with <see cref="Parameters"/>, in component order. The engine's present
+/// step calls <c>onPostProcess</c> first, once a frame, so the effect can update its parameters
+/// (see <see cref="RenderWorld.PostEffects"/>).
 /// </summary>
 public class PostEffectBase : Component
 {

@@ -6,10 +6,17 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<PostEffectBase> _postEffects = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>
+    /// The active camera's enabled post effects in component order, each one's <c>onPostProcess</c> run by
+    /// the latest present step (an effect that failed is left out): the host draws these and nothing else.
+    /// </summary>
+    public IReadOnlyList<PostEffectBase> PostEffects => _postEffects;
 
     /// <summary>The camera the host draws from: enabled, on an active object, highest priority, earliest made.</summary>
     public Camera? ActiveCamera
@@ -41,7 +48,7 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// The host's call before drawing the effects: lists them (<see cref="GetPostEffects"/>) and runs each
+    /// Lists a camera's effects (<see cref="GetPostEffects"/>) and runs each
     /// one's <c>onPostProcess</c> so it can set its parameters. An effect that throws is logged and skipped.
     /// </summary>
     public static void PreparePostEffects(Camera camera, List<PostEffectBase> into)
@@ -61,6 +68,14 @@ public sealed class RenderWorld
                 into.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>The present step's share: prepares the active camera's effects for the host.</summary>
+    internal void PresentPostEffects()
+    {
+        var camera = ActiveCamera;
+        if (camera == null) _postEffects.Clear();
+        else PreparePostEffects(camera, _postEffects);
     }
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);

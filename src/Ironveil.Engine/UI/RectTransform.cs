@@ -20,8 +20,8 @@ public sealed class RectTransform : Component
     internal int LayoutPass { get; set; }
 
     /// <summary>
-    /// The rectangle in canvas units as of the latest <see cref="UISystem.ComputeLayout"/> (the one the host
-    /// draws). An object the pass did not reach (inactive, or under no canvas) is computed on the spot.
+    /// The rectangle in canvas units as of the latest <see cref="UISystem.ComputeLayout"/> (the present step's
+    /// pass is the one the host draws). An object the pass did not reach (inactive, or under no canvas) is computed on the spot.
     /// </summary>
     public UIRect Rect
     {

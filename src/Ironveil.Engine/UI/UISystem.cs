@@ -79,7 +79,8 @@ public sealed class UISystem
     /// <summary>
     /// Lays out every active canvas once, top-down, caching each reached rect transform's rectangle
     /// (<see cref="RectTransform.Rect"/>), and refreshes <see cref="DrawOrder"/>. The input phase runs it
-    /// before routing the pointer; the host runs it again before drawing, after the frame's changes.
+    /// before routing the pointer; the frame's present step runs it again after the frame's changes, and
+    /// the host draws that pass.
     /// </summary>
     public void ComputeLayout()
     {
