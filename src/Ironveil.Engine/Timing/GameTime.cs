@@ -2,10 +2,18 @@ namespace Ironveil.Engine.Timing;
 
 /// <summary>
 /// Frame time. The real frame time is clamped to <see cref="MaxFrameTime"/> so a stall never becomes a
-/// huge step; scaled time is that times <see cref="TimeScale"/> (menus use 0.0001, the ad screen 0).
+/// huge step; scaled time is that times <see cref="TimeScale"/>.
 /// </summary>
+/// <remarks>
+/// The game writes the time scale and keeps its own values: 1 in play, 0.0001 while a menu is open (near
+/// zero but never zero), 0 for a screen that waits in real time. Whoever needs to know whether play is
+/// stopped asks <see cref="IsPaused"/> rather than comparing the scale with a number of its own.
+/// </remarks>
 public sealed class GameTime
 {
+    /// <summary>A time scale below this stops play: every menu value is below it, slow motion is not.</summary>
+    public const float PauseThreshold = 0.01f;
+
     private float _timeScale = 1f;
 
     public float TimeScale
@@ -13,6 +21,9 @@ public sealed class GameTime
         get => _timeScale;
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
+
+    /// <summary>True while the time scale is below <see cref="PauseThreshold"/>: play is stopped.</summary>
+    public bool IsPaused => _timeScale < PauseThreshold;
 
     /// <summary>Scaled seconds of this frame.</summary>
     public float DeltaTime { get; private set; }

@@ -15,7 +15,10 @@ public sealed class UIController : Component
     public const string FaderCanvasName = "Fader";
     public const string AdsLoadingCanvasName = "MyAdsLoading";
 
-    /// <summary>Game time while a menu is open: near zero, never zero, so nothing divides by it.</summary>
+    /// <summary>
+    /// Game time while a menu is open: near zero, never zero, so nothing divides by it; below
+    /// <see cref="GameTime.PauseThreshold"/>, so <see cref="GameTime.IsPaused"/> holds.
+    /// </summary>
     public const float PausedTimeScale = 0.0001f;
 
     public const int MainMenuBuildIndex = 1;

@@ -29,6 +29,8 @@ public sealed class ObjectiveTrigger : Component
         objective?.SetActive(true);
         var zone = GetComponent<BoxCollider>();
         if (zone != null) zone.Enabled = false;
+        // The objective screen shows over a world that goes on: opening the overlay slowed time, so it
+        // runs at full speed again (not paused); the rig still stands still while the overlay is open.
         Engine.Time.TimeScale = 1f;
         ScheduleCall(nameof(Over), ShowSeconds, Over);
     }

@@ -68,7 +68,7 @@ public sealed partial class myGameManager : Component
         // offered, V the perspective button.
         var input = TouchInput.For(Engine);
         if (input.Pressed(TouchAction.Interact) && objectiveButton != null && objectiveButton.IsActiveAndEnabled) objectiveButton.Click();
-        if (input.Pressed(TouchAction.Perspective) && Engine.Time.TimeScale > 0.01f) ChangePerspective();
+        if (input.Pressed(TouchAction.Perspective) && !Engine.Time.IsPaused) ChangePerspective();
     }
 
     protected override void onRemoved()

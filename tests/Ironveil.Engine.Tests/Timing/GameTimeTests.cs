@@ -58,4 +58,20 @@ public sealed class GameTimeTests
 
         Assert.Equal(6, owner.Ticks);
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(GameTime.PauseThreshold, false)]
+    [InlineData(0.0099f, true)]
+    [InlineData(0.0001f, true)]
+    [InlineData(0f, true)]
+    [InlineData(-3f, true)]
+    public void Play_is_paused_below_the_threshold_and_the_scale_keeps_what_was_written(float scale, bool paused)
+    {
+        var time = new GameTime { TimeScale = scale };
+
+        Assert.Equal(paused, time.IsPaused);
+        Assert.Equal(Math.Max(scale, 0f), time.TimeScale);
+    }
 }

@@ -1,4 +1,5 @@
 using Ironveil.Engine;
+using Ironveil.Engine.Input;
 using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.UI;
@@ -156,6 +157,21 @@ public sealed class ManagerTests : IDisposable
         Assert.Equal("Third Person [TPS]", manager.pers_Text.Value);
         Assert.False(rigCamera.body.ActiveSelf);
         Assert.True(rigCamera.viewModels.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.0001f, false)]
+    [InlineData(0f, false)]
+    public void The_perspective_key_works_only_while_play_runs(float timeScale, bool switches)
+    {
+        var runner = LoadLayout();
+        runner.Step(2);
+        runner.Engine.Time.TimeScale = timeScale;
+
+        runner.Tap(Key.V);
+
+        Assert.Equal(switches, myGameManager.Instance!.tpp);
     }
 
     [Fact]

@@ -15,8 +15,6 @@ namespace Ironveil.Game.Platform.Fps;
 /// </remarks>
 public sealed class PlayerRig : Component
 {
-    private const float PausedTimeScale = 0.01f;
-
     public float hitPoints = 100f;
     public float maxHitPoints = 100f;
     public WeaponRack? weaponRack;
@@ -102,7 +100,7 @@ public sealed class PlayerRig : Component
     /// <summary>The rig takes input while its camera is live (not during a machine's view) and no menu pauses play.</summary>
     public bool IsControlling
         => rigCamera != null && rigCamera.SceneObject.ActiveInHierarchy
-        && Engine.Time.TimeScale > PausedTimeScale && !(_menus?.isOpen ?? false);
+        && !Engine.Time.IsPaused && !(_menus?.isOpen ?? false);
 
     /// <summary>Starts the switch to a gun of the rack (numbers from 1), as a routine on the rig.</summary>
     public void SelectWeapon(int weaponNumber)
