@@ -11,5 +11,6 @@ public static class Mission01Scene
         Mission01Hud.Build(context);
         Mission01Enemies.Build(context);
         Mission01Objectives.Build(context);
+        Mission.MissionAmbience.Add(scene);
     }
 }

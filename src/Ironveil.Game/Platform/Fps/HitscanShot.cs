@@ -14,6 +14,9 @@ public sealed class HitscanShot
     /// <summary>Receivers hit by the last shot (a shotgun can hit several).</summary>
     public int ReceiversHit { get; private set; }
 
+    /// <summary>Enemies the latest shot killed.</summary>
+    public int KillsMade { get; private set; }
+
     /// <summary>Where the last bullet of the last shot stopped (a wall, a body), or its end point.</summary>
     public Vector3 LastImpact { get; private set; }
     public bool LastShotHitSomething { get; private set; }
@@ -23,6 +26,7 @@ public sealed class HitscanShot
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gun);
         ReceiversHit = 0;
+        KillsMade = 0;
         LastShotHitSomething = false;
         _camerasHit.Clear();
         for (var i = 0; i < Math.Max(1, gun.pellets); i++)
@@ -37,8 +41,10 @@ public sealed class HitscanShot
             LastImpact = hit.Point;
             if (hit.SceneObject.GetComponentInParent<IShotReceiver>() is { } receiver)
             {
+                var alive = hit.SceneObject.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
                 receiver.OnShot(new ShotHit(gun.damage, hit.Point, direction, hit.Collider, shooter));
                 ReceiversHit++;
+                if (alive is { IsDead: true }) KillsMade++;
             }
             if (hit.SceneObject.GetComponentInParent<CameraController>() is { } camera && !_camerasHit.Contains(camera))
                 _camerasHit.Add(camera);

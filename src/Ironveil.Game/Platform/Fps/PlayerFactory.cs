@@ -66,6 +66,9 @@ public static class PlayerFactory
         rig.rigCamera = rigCamera;
         rig.hud = canvas.GetComponent<PlayerHudView>();
         rig.gunAudio = audio;
+        var sounds = root.AddComponent<PlayerSounds>();
+        sounds.rig = rig;
+        sounds.source = audio;
         rigCamera.body = bodyMesh;
         rigCamera.viewModels = viewModels;
 

@@ -36,6 +36,9 @@ public sealed class PlayerRig : Component
     public int shotsFired;
     public int shotsLanded;
 
+    /// <summary>Enemies killed by the player's shots (not by grenades).</summary>
+    public int shotKills;
+
     private readonly HitscanShot _shot = new();
     private readonly AudioClip _gunshot = new("gunshot", 0.4f);
     private readonly AudioClip _click = new("click", 0.1f);
@@ -183,6 +186,7 @@ public sealed class PlayerRig : Component
         if (_shot.ReceiversHit > 0)
         {
             shotsLanded++;
+            shotKills += _shot.KillsMade;
             hud?.ShowHitMarker();
         }
     }

@@ -13,6 +13,9 @@ public sealed class ThrownGrenade : Component
     public Vector3 velocity;
     public float gravity = 18f;
 
+    /// <summary>The burst's sound, heard from where it bursts.</summary>
+    public static readonly AudioClip BurstClip = new("explosion", 1.2f);
+
     private readonly List<Collider> _nearby = new();
     private readonly List<object> _hurt = new();
     private readonly List<CameraController> _cameras = new();
@@ -66,6 +69,7 @@ public sealed class ThrownGrenade : Component
         }
         if (GetComponent<MeshRenderer>() is { } look)
             look.Material = new Material(new Color(1f, 0.6f, 0.2f, 0.8f)) { Emission = new Color(1f, 0.5f, 0.1f), Unlit = true };
+        Engine.Audio.PlayOneShot(BurstClip, center, 1f, 1f, 1f);
         HurtAround(center);
     }
 
