@@ -43,6 +43,7 @@ public static class Program
 
         var log = new EngineLog { Sink = WriteLogLine };
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log });
+        Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
             throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");

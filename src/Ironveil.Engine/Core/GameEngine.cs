@@ -77,6 +77,9 @@ public sealed class GameEngine
     public AudioSystem Audio { get; } = new();
     public SceneManager Scenes { get; }
 
+    /// <summary>What the game keeps per engine instead of in statics.</summary>
+    public EngineItems Items { get; } = new();
+
     /// <summary>The scene being played.</summary>
     public Scene Scene => Scenes.Active;
 

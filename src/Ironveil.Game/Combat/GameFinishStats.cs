@@ -67,19 +67,19 @@ public sealed class GameFinishStats : Component
 
     public void Restart()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Scenes.LoadScene(Scene.BuildIndex);
     }
 
     public void MainMenu()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Scenes.LoadScene(UIController.MainMenuBuildIndex);
     }
 
     public void Next()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Links.Open(MissionLinks.NextMissionPage);
     }
 

@@ -5,17 +5,25 @@ namespace Ironveil.Game.Combat;
 /// There is no ad manager in the game yet, so the request is skipped, as it is whenever no ad manager
 /// exists; the ad layer replaces the body of <see cref="Request"/> and nothing else.
 /// </summary>
+/// <remarks>The count lives on the engine that asked (<see cref="GameEngine.Items"/>), so each run starts at 0.</remarks>
 public static class InterstitialRequest
 {
-    /// <summary>How many requests were made; tests and the state dump read it.</summary>
-    public static int RequestCount { get; private set; }
-
-    public static void Request()
+    /// <summary>How many requests <paramref name="engine"/>'s game made (tests read it).</summary>
+    public static int RequestCount(GameEngine engine)
     {
-        RequestCount++;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Items.Get<Tally>().Count;
+    }
+
+    public static void Request(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Items.Get<Tally>().Count++;
         // No ad manager exists yet: nothing is shown and the caller goes on at once.
     }
 
-    /// <summary>Forgets the count (tests, between runs).</summary>
-    public static void ResetCount() => RequestCount = 0;
+    private sealed class Tally
+    {
+        public int Count { get; set; }
+    }
 }

@@ -178,7 +178,7 @@ public sealed class StatusBar : Component
         headShoots = headShoot;
         remainingHealth = 0;
         gameFailStatus = GameFailed;
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     public void Thermal()

@@ -68,7 +68,7 @@ public sealed class UIController : Component
         _pauseMenuOptions?.Init();
         onPause.Invoke(Engine.Log);
         PlayBlur();
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     public void closePauseMenu()
@@ -97,7 +97,7 @@ public sealed class UIController : Component
     public void DismissPopUp()
     {
         Close("InGamePopUpClose");
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
     }
 
     /// <summary>Opens the load screen over the open menu and lets every entry re-read its slot.</summary>
@@ -118,7 +118,7 @@ public sealed class UIController : Component
     /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
     public void goToMainMenu()
     {
-        InterstitialRequest.Request();
+        InterstitialRequest.Request(Engine);
         Engine.Scenes.LoadScene(MainMenuBuildIndex);
     }
 

@@ -5,9 +5,13 @@ namespace Ironveil.Game.Core;
 /// the main menu on and survives scene loads; it also holds, in memory only, the booster chosen for the run.
 /// </summary>
 /// <remarks>
-/// The wrappers are instance methods on purpose: they use the store of the engine this object lives in,
-/// so callers go through <see cref="instance"/> (<c>GameKeys.instance?.GetIntegerGameKeyValue(...)</c>)
-/// and a test can run two engines without one store leaking into the other.
+/// The wrappers are instance methods: they use the store of the engine the live copy belongs to, and
+/// callers go through <see cref="instance"/> (<c>GameKeys.instance?.GetIntegerGameKeyValue(...)</c>).
+/// <see cref="instance"/> is one per process (see <see cref="Singletons"/> for how it is bound and reset):
+/// with two engines side by side it stays with the first engine's copy, and the second engine's copy
+/// leaves, so both would read and write the first engine's store through it. A test that starts a second
+/// engine clears <see cref="instance"/> first; code that must use its own engine's store reads
+/// <c>Engine.Store</c>.
 /// </remarks>
 public sealed class GameKeys : Component
 {

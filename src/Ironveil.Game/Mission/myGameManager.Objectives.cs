@@ -29,7 +29,7 @@ public sealed partial class myGameManager
         var objective = objectives[position];
         objective.status = true;
         if (objective.spawnEnemy) InitializeSpawnerController(position);
-        if (objective.isShowAD) InterstitialRequest.Request();
+        if (objective.isShowAD) InterstitialRequest.Request(Engine);
         if (index != 0 && index == objectives.Count) EndMissionWon();
         objectivePanel?.InitPanel(index);
     }

@@ -32,6 +32,25 @@ public sealed class EngineIsolationTests
         Assert.Empty(b.Engine.Physics.Colliders);
     }
 
+    private sealed class Tally
+    {
+        public int Count { get; set; }
+    }
+
+    [Fact]
+    public void Each_engine_keeps_its_own_items_made_on_first_use()
+    {
+        var a = new GameEngine();
+        var b = new GameEngine();
+
+        a.Items.Get<Tally>().Count += 2;
+        a.Items.Get<Tally>().Count++;
+
+        Assert.Equal(3, a.Items.Get<Tally>().Count);
+        Assert.Same(a.Items.Get<Tally>(), a.Items.Get<Tally>());
+        Assert.Equal(0, b.Items.Get<Tally>().Count);
+    }
+
     [Fact]
     public void The_same_seed_and_inputs_give_the_same_run()
     {

@@ -1,4 +1,5 @@
 using Ironveil.Engine.Services;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Services;
 

@@ -58,12 +58,12 @@ public sealed class GameFinishStatsTests
         using var f = new HudFixture();
         f.Ui.openGameOver();
         var end = f.EndScreen;
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         end.SceneObject.SetActive(false);
         end.Title!.Value = "stale";
         end.SceneObject.SetActive(true);
         Assert.Equal("Game Finished", end.Title.Value);
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
     }
 
     [Fact]
@@ -71,12 +71,12 @@ public sealed class GameFinishStatsTests
     {
         using var f = new HudFixture();
         f.Ui.openGameOver();
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         var oldBar = f.Bar;
         f.EndScreen.Restart();
         f.Runner.Step();
         Assert.Equal(HudFixture.MissionIndex, f.Engine.Scene.BuildIndex);
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
         Assert.NotSame(oldBar, StatusBar.instance);
         Assert.True(oldBar.SceneObject.IsDestroyed);
 
@@ -94,12 +94,12 @@ public sealed class GameFinishStatsTests
         using var f = new HudFixture();
         f.Ui.openGameOver();
         var end = f.EndScreen;
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         end.Next();
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
         end.link = "https://example.com/more";
         end.OpenNext();
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
         Assert.Equal(new[] { MissionLinks.NextMissionPage, "https://example.com/more" }, f.Links.Opened);
     }
 }

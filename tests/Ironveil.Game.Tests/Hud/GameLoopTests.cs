@@ -15,7 +15,6 @@ public sealed class GameLoopTests : IDisposable
     public GameLoopTests()
     {
         TestMission.ResetStatics();
-        InterstitialRequest.ResetCount();
     }
 
     public void Dispose() => TestMission.ResetStatics();

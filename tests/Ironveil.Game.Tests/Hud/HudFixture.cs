@@ -88,7 +88,6 @@ internal sealed class HudFixture : IDisposable
     private static void ResetStatics()
     {
         StatusBar.instance = null;
-        InterstitialRequest.ResetCount();
     }
 
     internal sealed class RecordingLinks : ILinkOpener

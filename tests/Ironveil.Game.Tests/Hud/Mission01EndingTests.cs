@@ -14,7 +14,6 @@ public sealed class Mission01EndingTests : IDisposable
     public Mission01EndingTests()
     {
         TestMission.ResetStatics();
-        InterstitialRequest.ResetCount();
     }
 
     public void Dispose() => TestMission.ResetStatics();

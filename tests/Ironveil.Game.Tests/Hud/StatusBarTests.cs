@@ -304,10 +304,10 @@ public sealed class StatusBarTests
         using var f = new HudFixture();
         f.Bar.GameEvent(EventNamee.EnemyKilled);
         f.Bar.headShoot = 4;
-        var before = InterstitialRequest.RequestCount;
+        var before = InterstitialRequest.RequestCount(f.Engine);
         f.Bar.GetGameOverStats(out var kills, out var heads, out var health, out var failed);
         Assert.Equal((1, 4, 0, false), (kills, heads, health, failed));
-        Assert.Equal(before + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(before + 1, InterstitialRequest.RequestCount(f.Engine));
     }
 
     [Fact]

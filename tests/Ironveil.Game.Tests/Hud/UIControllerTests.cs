@@ -25,7 +25,7 @@ public sealed class UIControllerTests
         using var f = new HudFixture();
         var paused = 0;
         f.Ui.onPause.Add(() => paused++);
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         f.Ui.openPauseMenu();
         Assert.False(f.Canvas("HUD").ActiveSelf);
         Assert.True(f.Canvas("Fader").ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class UIControllerTests
         Assert.Equal(1, paused);
         Assert.Equal("Resume", f.Find<Text>("SelectedItem").Value);
         Assert.Equal("Resumes the Game.", f.Find<Text>("SelectedItemInfo").Value);
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
         Assert.Equal("OpenPauseMenu", f.Overlay.CurrentState);
         Assert.Contains(f.Ui.allUI, c => c.SceneObject.Name == "HUD");
     }
@@ -124,9 +124,9 @@ public sealed class UIControllerTests
         Assert.Equal("InGamePopUpOpen", f.Overlay.CurrentState);
         f.Runner.Step();
         Assert.True(f.Canvas("PopUp").ActiveSelf);
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         f.Find<Button>("Ok").Click();
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
         Assert.True(f.Canvas("HUD").ActiveSelf);
     }
 
@@ -156,12 +156,12 @@ public sealed class UIControllerTests
     {
         using var f = new HudFixture();
         f.Ui.openPauseMenu();
-        var requests = InterstitialRequest.RequestCount;
+        var requests = InterstitialRequest.RequestCount(f.Engine);
         f.Find<Button>("Main Menu").Click();
         f.Runner.Step();
         Assert.Equal(1, f.Engine.Scene.BuildIndex);
         Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
-        Assert.Equal(requests + 1, InterstitialRequest.RequestCount);
+        Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
     }
 
     [Fact]

@@ -5,11 +5,11 @@ using Ironveil.Engine.Audio;
 using Ironveil.Engine.Physics;
 using Ironveil.Engine.Rendering;
 using Ironveil.Engine.UI;
-using System.Reflection;
 using Ironveil.Engine.Runner;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Game.Tests.Mission;
 
@@ -74,16 +74,10 @@ internal sealed class MissionFixture : IDisposable
 
     // ---- zone events as the physics raises them ----
 
-    public void Enter(Component zone) => Raise(zone, "onZoneEnter", PlayerBody);
-    public void Exit(Component zone) => Raise(zone, "onZoneExit", PlayerBody);
-    public static void Enter(Component zone, Collider other) => Raise(zone, "onZoneEnter", other);
-    public static void Exit(Component zone, Collider other) => Raise(zone, "onZoneExit", other);
-
-    private static void Raise(Component zone, string moment, Collider other)
-    {
-        var method = zone.GetType().GetMethod(moment, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(Collider) })!;
-        method.Invoke(zone, new object[] { other });
-    }
+    public void Enter(Component zone) => ZoneEvents.Enter(zone, PlayerBody);
+    public void Exit(Component zone) => ZoneEvents.Exit(zone, PlayerBody);
+    public static void Enter(Component zone, Collider other) => ZoneEvents.Enter(zone, other);
+    public static void Exit(Component zone, Collider other) => ZoneEvents.Exit(zone, other);
 
     // ---- pieces a test adds ----
 

@@ -97,13 +97,11 @@ public sealed class ObjectivesTests
     public void An_objective_marked_for_an_ad_asks_for_one_interstitial(bool isShowAD, int requests)
     {
         using var f = new MissionFixture(objectiveCount: 3);
-        InterstitialRequest.ResetCount();
         f.Objective(2).isShowAD = isShowAD;
 
         f.Manager.CompleteObjective(2);
 
-        Assert.Equal(requests, InterstitialRequest.RequestCount);
-        InterstitialRequest.ResetCount();
+        Assert.Equal(requests, InterstitialRequest.RequestCount(f.Engine));
     }
 
     [Fact]

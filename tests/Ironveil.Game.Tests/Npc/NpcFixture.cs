@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Ironveil.Engine;
 using Ironveil.Engine.Navigation;
 using Ironveil.Engine.Physics;
@@ -7,15 +6,13 @@ using Ironveil.Engine.Runner;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Game.Tests.Npc;
 
 /// <summary>A flat 80 m square of ground with a navigation surface and a player standing on it.</summary>
 internal sealed class NpcFixture
 {
-    private static readonly MethodInfo ZoneEnter = typeof(Component).GetMethod("onZoneEnter", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo ZoneExit = typeof(Component).GetMethod("onZoneExit", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     public NpcFixture(Vector3? playerAt = null, int seed = 7)
     {
         Engine = new GameEngine(new EngineOptions { Seed = seed });
@@ -76,9 +73,9 @@ internal sealed class NpcFixture
     }
 
     /// <summary>Raises a zone's entry as the physics world does in the frame's zone phase.</summary>
-    public static void Enter(Component zone, Collider other) => ZoneEnter.Invoke(zone, new object[] { other });
+    public static void Enter(Component zone, Collider other) => ZoneEvents.Enter(zone, other);
 
-    public static void Exit(Component zone, Collider other) => ZoneExit.Invoke(zone, new object[] { other });
+    public static void Exit(Component zone, Collider other) => ZoneEvents.Exit(zone, other);
 
     public void RunSeconds(float seconds) => Runner.RunSeconds(seconds);
 }

@@ -1,6 +1,8 @@
 using System.Text;
+using Ironveil.Engine;
+using Ironveil.Engine.Services;
 
-namespace Ironveil.Engine.Services;
+namespace Ironveil.TestSupport;
 
 /// <summary>
 /// A downloader for tests: answers come from a script by address, through the engine's dispatcher like

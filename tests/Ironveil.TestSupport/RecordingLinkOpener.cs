@@ -1,4 +1,7 @@
-namespace Ironveil.Engine.Services;
+using Ironveil.Engine;
+using Ironveil.Engine.Services;
+
+namespace Ironveil.TestSupport;
 
 /// <summary>
 /// A link opener for tests: it applies the same address rule and log line as the real one and records

@@ -1,4 +1,6 @@
-namespace Ironveil.Engine.Services;
+using Ironveil.Engine.Services;
+
+namespace Ironveil.TestSupport;
 
 /// <summary>A clock that tests set by hand.</summary>
 public sealed class FixedClock : IClock
