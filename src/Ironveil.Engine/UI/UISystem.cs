@@ -79,8 +79,8 @@ public sealed class UISystem
     /// <summary>
     /// Lays out every active canvas once, top-down, caching each reached rect transform's rectangle
     /// (<see cref="RectTransform.Rect"/>), and refreshes <see cref="DrawOrder"/>. The input phase runs it
-    /// before routing the pointer; the frame's present step runs it again after the frame's changes, and
-    /// the host draws that pass.
+    /// before routing the pointer (while the cursor is free); the frame's present step runs it after the
+    /// frame's changes, and the host draws that pass.
     /// </summary>
     public void ComputeLayout()
     {
@@ -97,9 +97,11 @@ public sealed class UISystem
 
     internal void ProcessInput()
     {
-        ComputeLayout();
-        if (Selected is { IsDestroyed: true }) Selected = null; // gone with its scene
         var enabled = !Engine.Application.CursorLocked;
+        // Pointer and navigation need rectangles that hold what changed since the last frame. In play (the
+        // cursor locked) neither runs, and the layout stays the one the last present step made.
+        if (enabled) ComputeLayout();
+        if (Selected is { IsDestroyed: true }) Selected = null; // gone with its scene
         _pointer.Process(enabled);
         if (enabled && NavigationEnabled) _navigator.Process();
     }

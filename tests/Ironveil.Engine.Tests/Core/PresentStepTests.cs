@@ -124,4 +124,19 @@ public sealed class PresentStepTests
         Assert.Equal(_f.Engine.UI.LayoutPass, late.LayoutPass);
         Assert.Single(_f.Engine.UI.DrawOrder);
     }
+
+    [Theory]
+    [InlineData(true, 1)]   // in play only the present lays out
+    [InlineData(false, 2)]  // in menus the pointer needs the changes made between frames too
+    public void A_frame_lays_out_for_the_pointer_only_while_the_cursor_is_free(bool cursorLocked, int passes)
+    {
+        _f.LoadEmpty();
+        _f.Engine.Application.CursorLocked = cursorLocked;
+        _f.Runner.Step();
+        var before = _f.Engine.UI.LayoutPass;
+
+        _f.Runner.Step(10);
+
+        Assert.Equal(before + 10 * passes, _f.Engine.UI.LayoutPass);
+    }
 }
