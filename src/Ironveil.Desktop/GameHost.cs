@@ -43,6 +43,7 @@ internal sealed class GameHost : IDisposable
     private bool _windowOpen;
     private long _allocatedInLoop;
     private volatile bool _stopRequested;
+    private bool _appPaused;
 
     public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
     {
@@ -144,6 +145,7 @@ internal sealed class GameHost : IDisposable
             _engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_script != null) _script.Apply(frame * (double)FixedFrameTime, FixedFrameTime, _engine.Input);
             else _live.Poll(_engine.Input);
+            WatchFocus();
             _engine.Step(dt);
             _live.ApplyCursor(_engine.Application.CursorLocked, _engine.Application.CursorVisible);
             var camera = _engine.Render.ActiveCamera; // searched once: sound and picture hear and see the same view
@@ -154,6 +156,18 @@ internal sealed class GameHost : IDisposable
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return frame;
+    }
+
+    /// <summary>
+    /// The application is paused while its window is out of focus or minimised (a scripted run follows
+    /// the script's focus lines instead); each change reaches every component's onAppPause once.
+    /// </summary>
+    private void WatchFocus()
+    {
+        var paused = _script != null ? _script.FocusLost : !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused == _appPaused) return;
+        _appPaused = paused;
+        _engine.SetAppPaused(paused);
     }
 
     private bool ShouldStop(long frame)

@@ -3,6 +3,7 @@ using Ironveil.Desktop.Cli;
 using Ironveil.Desktop.InputMapping;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
+using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 
 namespace Ironveil.Desktop;
@@ -42,13 +43,15 @@ public static class Program
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
 
         var log = new EngineLog { Sink = WriteLogLine };
-        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log });
+        var ads = AdSettingsReader.Read(settings.Configuration);
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log }, ads, out var adPlatform);
         Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
             throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
         using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
+        adPlatform.Analytics.UseDirectory(DataDirectory.Resolve(options.DataDirectory)); // beside the store
         using var host = new GameHost(options, settings, engine, script);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };

@@ -5,6 +5,7 @@ using System.Reflection;
 using System.Text.Json;
 using Ironveil.Engine;
 using Ironveil.Engine.Storage;
+using Ironveil.Game.Ads;
 using EngineColor = Ironveil.Engine.Color;
 
 namespace Ironveil.Desktop.Diagnostics;
@@ -43,6 +44,7 @@ internal static class StateDump
         WriteScene(json, engine.Scene);
         json.WriteEndArray();
         WriteStore(json, engine.Store);
+        WriteStatics(json, typeof(AdsManager));
         json.WriteStartObject("sounds");
         foreach (var (name, count) in engine.Audio.OneShotCounts) json.WriteNumber(name, count);
         json.WriteEndObject();
@@ -195,6 +197,21 @@ internal static class StateDump
         json.WriteStartArray(name);
         foreach (var v in values) json.WriteNumberValue(float.IsFinite(v) ? v : 0);
         json.WriteEndArray();
+    }
+
+    /// <summary>A type's public static fields under "statics" (the ad layer keeps its statuses and tiers there); a hook as its entry count.</summary>
+    private static void WriteStatics(Utf8JsonWriter json, Type type)
+    {
+        json.WriteStartObject("statics");
+        json.WriteStartObject(type.Name);
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var value = field.GetValue(null);
+            if (TryWriteSimple(json, field.Name, value)) continue;
+            if (value?.GetType().GetProperty("Count")?.GetValue(value) is int count) json.WriteNumber(field.Name, count);
+        }
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     private static void WriteStore(Utf8JsonWriter json, PrefStore store)

@@ -73,6 +73,8 @@ internal sealed class InputScript
             "pad-press" => Event(time, ScriptAction.PadPress, rest, 1, r => EnumCode<GamepadButton>(r[0], "gamepad button")),
             "pad-axis" => Event(time, ScriptAction.PadAxis, rest, 2, r => EnumCode<GamepadAxis>(r[0], "gamepad axis"), r => Axis(r[1])),
             "quit" => Event(time, ScriptAction.Quit, rest, 0, _ => 0),
+            "focus-lost" => Event(time, ScriptAction.FocusLost, rest, 0, _ => 0),
+            "focus-gained" => Event(time, ScriptAction.FocusGained, rest, 0, _ => 0),
             _ => throw new FormatException($"unknown command '{words[2]}'."),
         };
 

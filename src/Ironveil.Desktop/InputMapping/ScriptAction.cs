@@ -18,4 +18,6 @@ internal enum ScriptAction
     PadPress,
     PadAxis,
     Quit,
+    FocusLost,
+    FocusGained,
 }

@@ -22,6 +22,12 @@ internal sealed class ScriptPlayer
         _pointer = startPointer;
     }
 
+    /// <summary>
+    /// Whether the script has the window out of focus (the application in the background); false until a
+    /// <c>focus-lost</c> line. A scripted run follows this, never the real window's focus.
+    /// </summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>True once a <c>quit</c> line has been reached.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -86,6 +92,8 @@ internal sealed class ScriptPlayer
                 break;
             case ScriptAction.PadAxis: input.SetGamepadAxis((GamepadAxis)e.Code, e.X); break;
             case ScriptAction.Quit: QuitRequested = true; break;
+            case ScriptAction.FocusLost: FocusLost = true; break;
+            case ScriptAction.FocusGained: FocusLost = false; break;
         }
     }
 

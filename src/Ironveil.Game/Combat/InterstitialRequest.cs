@@ -1,9 +1,8 @@
 namespace Ironveil.Game.Combat;
 
 /// <summary>
-/// The one place the mission's menus ask for an interstitial (an empty continuation, no fake loading).
-/// There is no ad manager in the game yet, so the request is skipped, as it is whenever no ad manager
-/// exists; the ad layer replaces the body of <see cref="Request"/> and nothing else.
+/// The one place the mission's menus ask for an interstitial: an empty continuation, no fake loading,
+/// through the ad manager; skipped when no ad manager exists (a mission started on its own).
 /// </summary>
 /// <remarks>The count lives on the engine that asked (<see cref="GameEngine.Items"/>), so each run starts at 0.</remarks>
 public static class InterstitialRequest
@@ -19,7 +18,7 @@ public static class InterstitialRequest
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Items.Get<Tally>().Count++;
-        // No ad manager exists yet: nothing is shown and the caller goes on at once.
+        Ads.AdsManager.Instance?.ShowInterstital(null, false);
     }
 
     private sealed class Tally

@@ -15,6 +15,9 @@ public sealed class UIController : Component
     public const string FaderCanvasName = "Fader";
     public const string AdsLoadingCanvasName = "MyAdsLoading";
 
+    /// <summary>The ad networks' own overlay (ads, banners, the consent form) is not the game's UI: no menu hides it.</summary>
+    public const string AdStageCanvasName = Platform.AdNetworks.AdStage.CanvasName;
+
     /// <summary>
     /// Game time while a menu is open: near zero, never zero, so nothing divides by it; below
     /// <see cref="GameTime.PauseThreshold"/>, so <see cref="GameTime.IsPaused"/> holds.
@@ -152,7 +155,7 @@ public sealed class UIController : Component
         for (var i = 0; i < allUI.Count; i++)
         {
             var name = allUI[i].SceneObject.Name;
-            if (name != FaderCanvasName && name != AdsLoadingCanvasName) allUI[i].SceneObject.SetActive(false);
+            if (name != FaderCanvasName && name != AdsLoadingCanvasName && name != AdStageCanvasName) allUI[i].SceneObject.SetActive(false);
         }
         saveMenu?.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Core;
@@ -17,10 +18,14 @@ public static class GameBootstrap
     /// <summary>The name of the long-lived object that carries the key table.</summary>
     public const string KeyTableObjectName = "GameKeys";
 
-    public static GameEngine CreateEngine(EngineOptions? options = null)
+    public static GameEngine CreateEngine(EngineOptions? options = null) => CreateEngine(options, null, out _);
+
+    /// <summary>Creates the engine with the run's ad platform (simulated networks, consent, analytics) built from <paramref name="ads"/>.</summary>
+    public static GameEngine CreateEngine(EngineOptions? options, AdSettings? ads, out AdPlatform platform)
     {
         var engine = new GameEngine(options);
-        SceneCatalog.RegisterAll(engine.Scenes);
+        platform = new AdPlatform(engine, ads);
+        SceneCatalog.RegisterAll(engine.Scenes, platform);
         return engine;
     }
 

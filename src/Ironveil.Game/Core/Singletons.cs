@@ -13,6 +13,9 @@ namespace Ironveil.Game.Core;
 /// and through it that component's engine. Each is bound by its component's onCreate (the first live copy
 /// wins; a later copy leaves) and cleared by its onRemoved, so a scene unload or a destroyed object
 /// resets it.</item>
+/// <item><c>AdsManager.Instance</c> and the ad layer's static statuses, tier flags, retry hooks and pending
+/// reward: bound by the first manager's onCreate (a second manager destroys itself), cleared by its
+/// onRemoved; <c>AdsManager.ResetStatics</c> puts every one of them back to its start value.</item>
 /// <item><see cref="Singleton{T}.Instance"/> searches the engine bound here and caches per type.</item>
 /// </list>
 /// An engine that is simply dropped (a test that starts another) destroys nothing, so these stay with it:

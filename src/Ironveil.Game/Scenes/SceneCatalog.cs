@@ -3,10 +3,12 @@ namespace Ironveil.Game.Scenes;
 /// <summary>Every scene of the game by build index and name.</summary>
 public static class SceneCatalog
 {
+    public const int ConsentIndex = 0;
     public const int MainMenuIndex = 1;
     public const int Mission01Index = 3;
     public const int SandboxIndex = 20;
 
+    public const string Consent = "Consent";
     public const string MainMenu = "MainMenu";
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
@@ -14,9 +16,13 @@ public static class SceneCatalog
     /// <summary>The scene <c>dotnet run</c> starts in: the menu, so every mission has the difficulty values.</summary>
     public const string StartScene = MainMenu;
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, null);
+
+    /// <summary>Registers every scene; the consent scene needs the run's ad platform and is left out without one.</summary>
+    public static void RegisterAll(SceneManager scenes, Platform.AdNetworks.AdPlatform? ads)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        if (ads != null) scenes.Register(ConsentIndex, Consent, scene => ConsentScene.Build(scene, ads));
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
         scenes.Register(Mission01Index, Mission01, Mission01Scene.Build);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);

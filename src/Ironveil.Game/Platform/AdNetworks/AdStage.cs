@@ -1,0 +1,152 @@
+using Ironveil.Game.Scenes;
+
+namespace Ironveil.Game.Platform.AdNetworks;
+
+/// <summary>
+/// Where the simulated networks draw: one canvas over everything, kept across scene loads, holding the
+/// banners, the full-screen ad cards and the consent form. While a card covers the screen the game waits
+/// as a phone's game does under a full-screen ad: game time stops and the cursor is free; when the last
+/// card closes the time scale it found comes back (unless someone changed it meanwhile), and so do the
+/// cursor and the selected widget.
+/// </summary>
+public sealed class AdStage : Component
+{
+    public const string CanvasName = "AdNetworkStage";
+    public const int SortOrder = 1000;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly (string Title, string Line, Color Tint)[] Subjects =
+    {
+        ("IRONVEIL: WAREHOUSE", "Hack the consoles. Blind the cameras. Get out alive.", new Color(0.85f, 0.45f, 0.15f)),
+        ("NEW SKIN: TIGER STRIPE", "Unlock it with one video in the armoury.", new Color(0.9f, 0.7f, 0.1f)),
+        ("VETERAN DIFFICULTY", "Enemies hear further, hit harder. Are you ready?", new Color(0.75f, 0.15f, 0.2f)),
+        ("BOOSTER: DOUBLE HEALTH", "Start your next mission with twice the health.", new Color(0.2f, 0.7f, 0.35f)),
+    };
+
+    private readonly List<AdCard> _cards = new();
+    private Transform _banners = null!;
+    private Transform _overlays = null!;
+    private int _subject;
+    private float _heldTimeScale = 1f;
+    private bool _cursorLocked;
+    private bool _cursorVisible;
+    private SceneObject? _selected;
+
+    /// <summary>The cards on screen, oldest first.</summary>
+    public IReadOnlyList<AdCard> Cards => _cards;
+
+    /// <summary>The consent form while it is up.</summary>
+    public ConsentFormPanel? ConsentForm { get; private set; }
+
+    /// <summary>Creates the stage in the engine's persistent scene.</summary>
+    public static AdStage Create(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var obj = engine.Scenes.Persistent.CreateObject(CanvasName);
+        obj.AddComponent<RectTransform>().Stretch();
+        obj.AddComponent<Canvas>().SortOrder = SortOrder;
+        return obj.AddComponent<AdStage>();
+    }
+
+    protected override void onCreate()
+    {
+        _banners = UiKit.AddStretched(Transform, "Banners").Transform;
+        _overlays = UiKit.AddStretched(Transform, "Overlays").Transform;
+    }
+
+    /// <summary>A hidden banner of our own art at <paramref name="position"/>.</summary>
+    public BannerWidget CreateBanner(string network, AdSize size, AdPosition position)
+    {
+        var image = UiKit.AddImage(_banners, network + "Banner", Middle, Vector2.Zero, new Vector2(size.Width, size.Height), new Color(0.1f, 0.12f, 0.16f), 4f);
+        var subject = NextSubject();
+        var stripe = UiKit.AddImage(image.Transform, "Stripe", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(8, size.Height), subject.Tint, 0f);
+        stripe.RaycastTarget = false;
+        UiKit.AddText(image.Transform, "AdLabel", "Ad · " + network, new Vector2(0f, 0f), new Vector2(14, 3), new Vector2(size.Width - 20, 16), 12f, TextAlign.Left);
+        var titleBox = size.Height > 100 ? new Vector2(size.Width - 24, size.Height - 40) : new Vector2(size.Width - 24, size.Height - 20);
+        UiKit.AddText(image.Transform, "Title", size.Height > 100 ? subject.Title + "\n\n" + subject.Line : subject.Title, new Vector2(0f, 1f), new Vector2(14, -4), titleBox, size.Height > 100 ? 20f : 18f, TextAlign.Left, bold: true);
+        var widget = new BannerWidget(image.SceneObject.GetComponent<RectTransform>()!, size);
+        widget.MoveTo(position);
+        widget.SetVisible(false);
+        return widget;
+    }
+
+    /// <summary>Puts a full-screen card up. <paramref name="onEarned"/> runs when a rewarded card's countdown ends; <paramref name="onClosed"/> when it is closed.</summary>
+    public AdCard ShowCard(string network, FullScreenAdKind kind, double seconds, Action? onEarned, Action onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        if (_cards.Count == 0) Hold();
+        var card = BuildCard(network, kind);
+        _cards.Add(card);
+        var paysReward = kind is FullScreenAdKind.Rewarded or FullScreenAdKind.RewardedInterstitial;
+        card.Begin(network, kind, seconds, paysReward, onEarned, () =>
+        {
+            _cards.Remove(card);
+            if (_cards.Count == 0) Release();
+            onClosed();
+        });
+        return card;
+    }
+
+    /// <summary>Shows the consent form; <paramref name="answered"/> gets true for accept, false for decline.</summary>
+    public ConsentFormPanel ShowConsentForm(Action<bool> answered)
+    {
+        ArgumentNullException.ThrowIfNull(answered);
+        ConsentForm?.SceneObject.Destroy();
+        var panel = ConsentFormPanel.Build(_overlays, answered, () => ConsentForm = null);
+        ConsentForm = panel;
+        return panel;
+    }
+
+    private AdCard BuildCard(string network, FullScreenAdKind kind)
+    {
+        var subject = NextSubject();
+        var back = UiKit.AddImage(_overlays, "AdCard", Middle, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.07f, 0.97f));
+        back.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        var card = back.SceneObject.AddComponent<AdCard>();
+        var poster = UiKit.AddImage(back.Transform, "Poster", Middle, new Vector2(0, 10), new Vector2(820, 430), new Color(0.12f, 0.14f, 0.18f), 14f);
+        UiKit.AddImage(poster.Transform, "Band", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(820, 120), subject.Tint, 14f).RaycastTarget = false;
+        UiKit.AddImage(poster.Transform, "Sight", new Vector2(0.85f, 0.62f), Vector2.Zero, new Vector2(140, 140), subject.Tint with { A = 0.35f }, 70f).RaycastTarget = false;
+        UiKit.AddImage(poster.Transform, "SightDot", new Vector2(0.85f, 0.62f), Vector2.Zero, new Vector2(18, 18), subject.Tint, 9f).RaycastTarget = false;
+        UiKit.AddText(poster.Transform, "Title", subject.Title, new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(780, 60), 46f, TextAlign.Center, bold: true, pivot: new Vector2(0.5f, 0f));
+        UiKit.AddText(poster.Transform, "Line", subject.Line, new Vector2(0f, 0.5f), new Vector2(40, 20), new Vector2(560, 120), 28f, TextAlign.Left);
+        UiKit.AddText(back.Transform, "AdLabel", "Ad · " + network + " · " + KindName(kind), new Vector2(0f, 0f), new Vector2(24, 18), new Vector2(640, 34), 24f, TextAlign.Left, bold: true);
+        card.Countdown = UiKit.AddText(back.Transform, "Countdown", string.Empty, new Vector2(1f, 0f), new Vector2(-24, 18), new Vector2(420, 34), 24f, TextAlign.Right);
+        var close = UiKit.AddImage(back.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(260, 60), new Color(0.85f, 0.85f, 0.88f), 10f);
+        card.CloseButton = close.SceneObject.AddComponent<Button>();
+        card.CloseButton.OnClick.AddSceneListener(card.Close);
+        card.CloseLabel = UiKit.AddFillingText(close.Transform, "CloseLabel", "Close", 26f, TextAlign.Center, bold: true);
+        card.CloseLabel.Color = new Color(0.08f, 0.08f, 0.1f);
+        return card;
+    }
+
+    private static string KindName(FullScreenAdKind kind) => kind switch
+    {
+        FullScreenAdKind.Rewarded => "Rewarded video",
+        FullScreenAdKind.RewardedInterstitial => "Rewarded",
+        FullScreenAdKind.AppOpen => "Welcome back",
+        _ => "Interstitial",
+    };
+
+    private (string Title, string Line, Color Tint) NextSubject() => Subjects[_subject++ % Subjects.Length];
+
+    private void Hold()
+    {
+        var app = Engine.Application;
+        _cursorLocked = app.CursorLocked;
+        _cursorVisible = app.CursorVisible;
+        _selected = Engine.UI.Selected;
+        _heldTimeScale = Engine.Time.TimeScale;
+        app.CursorLocked = false;
+        app.CursorVisible = true;
+        Engine.Time.TimeScale = 0f;
+    }
+
+    private void Release()
+    {
+        var app = Engine.Application;
+        app.CursorLocked = _cursorLocked;
+        app.CursorVisible = _cursorVisible;
+        if (_selected != null && !_selected.IsDestroyed) Engine.UI.Selected = _selected;
+        if (Engine.Time.TimeScale == 0f) Engine.Time.TimeScale = _heldTimeScale;
+    }
+}

@@ -1,0 +1,47 @@
+using Ironveil.Engine.Services;
+
+namespace Ironveil.Game.Platform.AdNetworks;
+
+/// <summary>
+/// What the three simulated networks share: their behaviour from settings, a seeded draw for fill and show
+/// failures (made on the main thread, at the request, so a seed replays the same answers), the delivery
+/// of their answers and the stage they draw on.
+/// </summary>
+public abstract class SimulatedNetwork
+{
+    private readonly Random _random;
+
+    protected SimulatedNetwork(string name, AdPlatformContext context, NetworkBehaviour behaviour, int seedOffset)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(behaviour);
+        Name = name;
+        Context = context;
+        Behaviour = behaviour;
+        Delivery = new CallbackDelivery(context.Engine.Dispatcher, context.Engine.Log, behaviour);
+        _random = new Random(unchecked(context.Settings.Seed * 31 + seedOffset));
+    }
+
+    /// <summary>The name players see on its ads.</summary>
+    public string Name { get; }
+
+    public NetworkBehaviour Behaviour { get; }
+    public CallbackDelivery Delivery { get; }
+    protected AdPlatformContext Context { get; }
+    protected MainThreadDispatcher Dispatcher => Context.Engine.Dispatcher;
+
+    public bool RaiseEventsOnMainThread
+    {
+        get => Delivery.RaiseEventsOnMainThread;
+        set => Delivery.RaiseEventsOnMainThread = value;
+    }
+
+    /// <summary>Draws whether the next load fills.</summary>
+    protected bool DrawFill() => _random.NextDouble() < Behaviour.FillRate;
+
+    /// <summary>Draws whether the next show fails to open.</summary>
+    protected bool DrawShowFailure() => _random.NextDouble() < Behaviour.ShowFailRate;
+
+    /// <summary>A response line in the networks' style, for the manager's log.</summary>
+    protected string Response(string adUnit) => Name + " response for " + adUnit;
+}

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Ironveil.Engine.Services;
+
+namespace Ironveil.Game.Platform.Analytics;
+
+/// <summary>
+/// Analytics that never leave the machine: each event is one JSON line appended to "analytics.jsonl" in the
+/// data directory; past the size cap the file becomes "analytics.1.jsonl" (one old file is kept). Turned
+/// off by "Ads:AnalyticsEnabled" = false; with no directory the events are only counted. A file that
+/// cannot be written is said once in the log, and the game goes on.
+/// </summary>
+public sealed class LocalAnalytics : IAnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+    public const string RotatedFileName = "analytics.1.jsonl";
+
+    private readonly EngineLog _log;
+    private readonly IClock _clock;
+    private string? _path;
+    private readonly long _maxBytes;
+    private readonly bool _enabled;
+    private bool _failed;
+
+    public LocalAnalytics(EngineLog log, IClock clock, string directory, long maxBytes, bool enabled)
+    {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _path = string.IsNullOrEmpty(directory) ? null : Path.Combine(directory, FileName);
+        _maxBytes = Math.Max(1024, maxBytes);
+        _enabled = enabled;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Writes the file in <paramref name="directory"/> from now on (the host knows the data directory only once the store is open).</summary>
+    public void UseDirectory(string directory) => _path = string.IsNullOrEmpty(directory) ? null : Path.Combine(directory, FileName);
+
+    public int EventCount { get; private set; }
+
+    public string? FilePath => _path;
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        LogEvent("session_start");
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+    {
+        if (!_enabled || !IsInitialized) return;
+        EventCount++;
+        if (_path == null || _failed) return;
+        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["time"] = _clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["event"] = name,
+            ["params"] = parameters,
+        });
+        try
+        {
+            RotateIfFull();
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failed = true;
+            _log.Error($"Analytics cannot write {_path}: {e.Message}; events are no longer recorded this run.");
+        }
+    }
+
+    private void RotateIfFull()
+    {
+        var info = new FileInfo(_path!);
+        if (!info.Exists || info.Length < _maxBytes) return;
+        File.Move(_path!, Path.Combine(info.DirectoryName!, RotatedFileName), overwrite: true);
+    }
+}

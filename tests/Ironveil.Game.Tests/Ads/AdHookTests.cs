@@ -1,0 +1,49 @@
+using Ironveil.Game.Ads;
+using Ironveil.Game.Combat;
+using Ironveil.Game.Scenes;
+using Ironveil.Game.Tests.Support;
+
+namespace Ironveil.Game.Tests.Ads;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class AdHookTests
+{
+    public static TheoryData<string> MenuHooks => new() { "openPauseMenu", "DismissPopUp", "goToMainMenu" };
+
+    [Theory]
+    [MemberData(nameof(MenuHooks))]
+    public void The_mission_menus_request_an_interstitial_with_an_empty_continuation(string hook)
+    {
+        using var ads = new AdsFixture().Start();
+        ads.Settle();
+        ads.Engine.Scenes.LoadNow(SceneCatalog.Mission01);
+        ads.Runner.Step(2);
+        var ui = ads.Engine.Scene.FindObjectOfType<UIController>(includeInactive: true)!;
+        var calling = ads.Manager.Fake_load!;
+        calling.Notify = () => { };
+
+        typeof(UIController).GetMethod(hook)!.Invoke(ui, null);
+
+        Assert.True(calling.Loading!.ActiveInHierarchy);
+        Assert.Null(calling.Notify);
+        Assert.False(calling.IsFakeLoading);
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.Runner.RunSeconds(2.1f);
+        ads.CloseCard();
+        ads.Runner.RunSeconds(0.3f);
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+        Assert.False(calling.Loading.ActiveInHierarchy);
+        TestMission.ResetStatics();
+    }
+
+    [Fact]
+    public void Without_an_ad_manager_a_request_is_only_counted()
+    {
+        AdsManager.ResetStatics();
+        var engine = new Ironveil.Engine.GameEngine();
+
+        InterstitialRequest.Request(engine);
+
+        Assert.Equal(1, InterstitialRequest.RequestCount(engine));
+    }
+}
