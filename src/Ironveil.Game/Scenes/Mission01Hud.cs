@@ -30,6 +30,7 @@ public static class Mission01Hud
         MenuScreensBuilder.BuildPauseMenu(scene, ui, help, animator, brightness);
         var save = MenuScreensBuilder.BuildSaveMenu(scene, ui, animator, hud.Canvas);
         var load = MenuScreensBuilder.BuildLoadMenu(scene, ui, animator);
+        AddScopeOverlay(context, hud.Canvas);
         MenuScreensBuilder.BuildObjectiveScreen(scene, animator);
         MenuScreensBuilder.BuildPopUp(scene, ui, animator);
         EndScreenBuilder.Build(scene, animator, MissionLinks.MoreMissionsPage);
@@ -48,6 +49,16 @@ public static class Mission01Hud
         }
         context.StatusBar = bar;
         context.UIController = ui;
+    }
+
+    /// <summary>Through the scope the ammunition count stays (the scope shows its own) and the rest of the HUD goes.</summary>
+    private static void AddScopeOverlay(Mission01Context context, Canvas hud)
+    {
+        if (context.Player?.hud?.scope is not { } scope) return;
+        var overlay = hud.SceneObject.AddComponent<ScopeOverlay>();
+        overlay.scope = scope;
+        overlay.hidden.Add(hud);
+        context.ScopeOverlay = overlay;
     }
 
     /// <summary>The phone buttons (and the perspective button on the player's canvas) are drawn only when the setting asks.</summary>

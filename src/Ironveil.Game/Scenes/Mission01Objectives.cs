@@ -45,6 +45,7 @@ public static class Mission01Objectives
         EnsureSecondaryView(scene, manager);
 
         var guide = ObjectiveUi.Build(scene, manager);
+        if (guide.GetComponent<Canvas>() is { } objectiveCanvas) context.ScopeOverlay?.hidden.Add(objectiveCanvas);
         guide.hints.AddRange(Hints);
         var spawners = ManagerSpawners(context);
         for (var i = 0; i < Descriptions.Length; i++)

@@ -65,6 +65,7 @@ public static class PlayerFactory
         rig.moveBody = body;
         rig.rigCamera = rigCamera;
         rig.hud = canvas.GetComponent<PlayerHudView>();
+        if (rig.hud != null) rig.hud.rack = rack;
         rig.gunAudio = audio;
         var sounds = root.AddComponent<PlayerSounds>();
         sounds.rig = rig;

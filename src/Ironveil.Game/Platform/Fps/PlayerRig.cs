@@ -66,7 +66,7 @@ public sealed class PlayerRig : Component
         if (IsDead || amount <= 0f || float.IsNaN(amount)) return;
         hitPoints = MathF.Max(0f, hitPoints - amount);
         var local = Vector3.Transform(from - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        hud?.ShowDamage(local);
+        hud?.ShowDamage(local, amount);
         if (IsDead) Die();
     }
 
@@ -100,10 +100,13 @@ public sealed class PlayerRig : Component
         UpdateReticle(input);
     }
 
-    /// <summary>The rig takes input while its camera is live (not during a machine's view) and no menu pauses play.</summary>
+    /// <summary>
+    /// The rig takes input while its camera is live (not during a machine's view) and no menu pauses play;
+    /// the objective card alone lets play go on.
+    /// </summary>
     public bool IsControlling
         => rigCamera != null && rigCamera.SceneObject.ActiveInHierarchy
-        && !Engine.Time.IsPaused && !(_menus?.isOpen ?? false);
+        && !Engine.Time.IsPaused && !(_menus is { isOpen: true, IsObjectiveCardOpen: false });
 
     /// <summary>Starts the switch to a gun of the rack (numbers from 1), as a routine on the rig.</summary>
     public void SelectWeapon(int weaponNumber)
@@ -188,6 +191,7 @@ public sealed class PlayerRig : Component
             shotsLanded++;
             shotKills += _shot.KillsMade;
             hud?.ShowHitMarker();
+            if (_shot.KillsMade > 0) hud?.ShowKill();
         }
     }
 

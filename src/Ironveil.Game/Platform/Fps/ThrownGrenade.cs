@@ -70,7 +70,18 @@ public sealed class ThrownGrenade : Component
         if (GetComponent<MeshRenderer>() is { } look)
             look.Material = new Material(new Color(1f, 0.6f, 0.2f, 0.8f)) { Emission = new Color(1f, 0.5f, 0.1f), Unlit = true };
         Engine.Audio.PlayOneShot(BurstClip, center, 1f, 1f, 1f);
+        ShakeNearbyView(center);
         HurtAround(center);
+    }
+
+    /// <summary>Metres within which a burst shakes the thrower's view, harder the closer it is.</summary>
+    public const float ShakeReach = 14f;
+
+    private void ShakeNearbyView(Vector3 center)
+    {
+        if (thrower?.rigCamera is not { } view || thrower.hud is { reduceFlashes: true }) return;
+        var distance = Vector3.Distance(view.Transform.Position, center);
+        if (distance < ShakeReach) view.Shake(4f * (1f - distance / ShakeReach));
     }
 
     private void HurtAround(Vector3 center)
@@ -92,7 +103,9 @@ public sealed class ThrownGrenade : Component
             {
                 _hurt.Add(receiver.Body);
                 var direction = distance > 0 ? (target - center) / distance : Vector3.UnitY;
+                var alive = obj.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
                 receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower, Blast: true));
+                if (alive is { IsDead: true }) thrower?.hud?.ShowKill();
             }
             if (obj.GetComponentInParent<CameraController>() is { } camera && !_cameras.Contains(camera))
             {

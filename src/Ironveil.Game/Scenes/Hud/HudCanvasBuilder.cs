@@ -18,6 +18,8 @@ internal static class HudCanvasBuilder
     private static readonly Color EnemyColor = new(0.9f, 0.35f, 0.25f);
     private static readonly Color ProgressColor = new(0.95f, 0.75f, 0.2f);
     private static readonly Color RoundColor = new(0.1f, 0.12f, 0.14f, 0.6f);
+    // Dark enough behind the figures that white text reads at 4.5:1 even over a bright wall or sky.
+    private const float HudPanelAlpha = 0.78f;
     private static readonly Color FireColor = new(0.7f, 0.15f, 0.12f, 0.75f);
 
     public static HudParts Build(Scene scene, StatusBar bar)
@@ -25,6 +27,7 @@ internal static class HudCanvasBuilder
         var canvas = Canvas(scene, CanvasName, sortOrder: 0, active: true);
         var root = canvas.SceneObject;
         BuildTop(root, bar);
+        BuildVisionLabel(root, bar);
         BuildHealth(root, bar);
         BuildAmmo(root, bar);
         var touch = new List<SceneObject>();
@@ -52,7 +55,7 @@ internal static class HudCanvasBuilder
 
     private static void BuildTop(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Stats", Top, new Vector2(0, 12), new Vector2(380, 92), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Stats", Top, new Vector2(0, 12), new Vector2(380, 92), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         Label(panel, "KillsLabel", "KILLS", Top, new Vector2(-120, 8), new Vector2(110, 34), 18, TextAlign.Right);
         bar.killedEnemy_txt = Label(panel, "KilledEnemy", "0", Top, new Vector2(-35, 4), new Vector2(70, 38), 30, TextAlign.Right, bold: true);
         Label(panel, "KillsSlash", "/", Top, new Vector2(10, 4), new Vector2(20, 38), 30);
@@ -63,9 +66,23 @@ internal static class HudCanvasBuilder
         bar.remainingGame_bar = Bar(panel, "GameBar", TopLeft, new Vector2(114, 71), new Vector2(250, 9), ProgressColor, 0);
     }
 
+    /// <summary>The vision filter's name at the bottom centre, between health and ammunition, while a filter is on.</summary>
+    private static void BuildVisionLabel(SceneObject root, StatusBar bar)
+    {
+        var pill = Panel(root, "VisionMode", Bottom, new Vector2(0, -26), new Vector2(260, 30), new Color(0.05f, 0.3f, 0.12f, 0.9f), 15);
+        pill.RaycastTarget = false;
+        var text = Label(pill.SceneObject, "VisionModeText", string.Empty, Middle, Vector2.Zero, new Vector2(250, 26), 16, TextAlign.Center, bold: true);
+        text.Color = Color.White;
+        var mode = root.AddComponent<VisionModeLabel>();
+        mode.bar = bar;
+        mode.label = text;
+        mode.pill = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
+    }
+
     private static void BuildHealth(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Vitals", BottomLeft, new Vector2(20, -20), new Vector2(340, 66), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Vitals", BottomLeft, new Vector2(20, -20), new Vector2(340, 66), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         Label(panel, "HealthLabel", "HP", TopLeft, new Vector2(12, 10), new Vector2(40, 22), 18, TextAlign.Left, bold: true);
         bar.hp_bar = Bar(panel, "HealthBar", TopLeft, new Vector2(52, 13), new Vector2(274, 18), HealthColor, 1);
         Label(panel, "StaminaLabel", "ST", TopLeft, new Vector2(12, 38), new Vector2(40, 20), 15, TextAlign.Left);
@@ -74,7 +91,7 @@ internal static class HudCanvasBuilder
 
     private static void BuildAmmo(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Ammo", BottomRight, new Vector2(-20, -20), new Vector2(340, 96), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Ammo", BottomRight, new Vector2(-20, -20), new Vector2(340, 96), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         var gun = Rect(panel, "GunImage", Left, new Vector2(12, -8), new Vector2(128, 48)).SceneObject.AddComponent<Image>();
         gun.Sprite = HudArt.RifleIcon();
         gun.RaycastTarget = false;
