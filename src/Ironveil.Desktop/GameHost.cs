@@ -194,12 +194,12 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
     private bool DrawFrame(string? screenshotPath, EngineCamera? camera)
     {
-        var effects = _engine.Render.PostEffects; // prepared by the step's present
+        var effects = _post!.Working(_engine.Render.PostEffects); // prepared by the step's present
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (effects.Count > 0)
         {
-            var target = _post!.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var target = _post.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Raylib.BeginTextureMode(target);
             _world!.Draw(_engine, camera);
             Raylib.EndTextureMode();

@@ -15,6 +15,9 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointCol = new Vector3[MaxPointLights];
     private readonly float[] _pointRange = new float[MaxPointLights];
+    private Vector3 _lastEmission;
+    private int _lastUnlit;
+    private bool _surfaceSet;
 
     public LightingShader(string shaderDirectory)
     {
@@ -61,6 +64,7 @@ internal sealed unsafe class LightingShader : IDisposable
                 points++;
             }
         }
+        _surfaceSet = false; // the first surface of the frame sets its uniforms whatever they were
         Set(_lightDirection, direction);
         Set(_lightColor, sun);
         Set(_ambient, RaylibColors.Rgb(settings.AmbientColor));
@@ -76,10 +80,16 @@ internal sealed unsafe class LightingShader : IDisposable
     }
 
     /// <summary>Sets what differs per surface besides colour and texture.</summary>
+    /// <remarks>A uniform is sent only when its value differs from the one the shader holds.</remarks>
     public void SetSurface(Ironveil.Engine.Rendering.Material material)
     {
-        Set(_emission, RaylibColors.Rgb(material.Emission));
-        Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var emission = RaylibColors.Rgb(material.Emission);
+        var unlit = material.Unlit ? 1 : 0;
+        if (!_surfaceSet || emission != _lastEmission) Set(_emission, emission);
+        if (!_surfaceSet || unlit != _lastUnlit) Raylib.SetShaderValue(Shader, _unlit, unlit, ShaderUniformDataType.Int);
+        _lastEmission = emission;
+        _lastUnlit = unlit;
+        _surfaceSet = true;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -11,10 +11,26 @@ namespace Ironveil.Desktop.Rendering;
 internal sealed class PostEffectChain : IDisposable
 {
     private readonly PostEffectShaders _shaders;
+    private readonly List<PostEffectBase> _working = new();
     private RenderTexture2D _a, _b;
     private int _width, _height;
 
     public PostEffectChain(PostEffectShaders shaders) => _shaders = shaders;
+
+    /// <summary>
+    /// The effects that would change the picture: those with a shader here, less those whose parameters
+    /// leave the image unchanged. When none is left the host draws the world straight to the screen.
+    /// </summary>
+    public IReadOnlyList<PostEffectBase> Working(IReadOnlyList<PostEffectBase> effects)
+    {
+        _working.Clear();
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (!effect.LeavesImageUnchanged && _shaders.Get(effect.ShaderName) != null) _working.Add(effect);
+        }
+        return _working;
+    }
 
     /// <summary>The texture the scene is drawn into before the effects; rebuilt when the window's render size changes.</summary>
     public RenderTexture2D SceneTarget(int width, int height)

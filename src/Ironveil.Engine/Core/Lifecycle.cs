@@ -18,7 +18,7 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _removeQueue = new();
     private readonly List<Component> _batchCreated = new();
-    private readonly List<SceneObject> _scratchObjects = new();
+    private readonly Stack<List<SceneObject>> _subtreeLists = new(8);
     private int _batchDepth;
     private long _nextOrder;
     private bool _tickListDirty;
@@ -60,6 +60,18 @@ public sealed class Lifecycle
     internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive)
     {
         var objects = CollectSubtree(root);
+        try
+        {
+            ChangeHierarchyActive(objects, nowActive);
+        }
+        finally
+        {
+            ReturnSubtree(objects);
+        }
+    }
+
+    private void ChangeHierarchyActive(List<SceneObject> objects, bool nowActive)
+    {
         if (nowActive)
         {
             if (InBatch)
@@ -168,16 +180,23 @@ public sealed class Lifecycle
     {
         if (root.IsDestroyed) return;
         var objects = CollectSubtree(root);
-        foreach (var o in objects)
-            foreach (var c in o.Components)
-                if (!c.IsRemoved) NotifyInactiveIfNeeded(c);
-        foreach (var o in objects)
-            foreach (var c in o.Components)
-                if (!c.IsRemoved) Remove(c);
-        foreach (var o in objects)
+        try
         {
-            o.IsDestroyed = true;
-            o.Scene.ForgetObject(o);
+            foreach (var o in objects)
+                foreach (var c in o.Components)
+                    if (!c.IsRemoved) NotifyInactiveIfNeeded(c);
+            foreach (var o in objects)
+                foreach (var c in o.Components)
+                    if (!c.IsRemoved) Remove(c);
+            foreach (var o in objects)
+            {
+                o.IsDestroyed = true;
+                o.Scene.ForgetObject(o);
+            }
+        }
+        finally
+        {
+            ReturnSubtree(objects);
         }
         root.Transform.DetachFromParentSilently();
         _engine.UI.MarkStructureChanged();
@@ -268,11 +287,19 @@ public sealed class Lifecycle
         _batchCreated.Remove(c);
     }
 
+    // A handler may switch or destroy other objects while a subtree is walked, so each walk takes its
+    // own list; lists are lent from a pool so that switching objects in play allocates nothing.
     private List<SceneObject> CollectSubtree(SceneObject root)
     {
-        _scratchObjects.Clear();
-        Collect(root.Transform, _scratchObjects);
-        return new List<SceneObject>(_scratchObjects);
+        var objects = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<SceneObject>();
+        Collect(root.Transform, objects);
+        return objects;
+    }
+
+    private void ReturnSubtree(List<SceneObject> objects)
+    {
+        objects.Clear();
+        _subtreeLists.Push(objects);
     }
 
     private static void Collect(Transform t, List<SceneObject> into)

@@ -9,9 +9,10 @@ namespace Ironveil.Engine.Navigation;
 /// goes. <see cref="Component.Enabled"/> is the switch the game flips to stop and restart it; a disabled
 /// agent stands still but keeps its destination. Re-paths are spaced by <see cref="RepathInterval"/>.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, ITransformWatcher
 {
     private readonly List<Vector3> _path = new(32);
+    private readonly List<NavAgent> _neighbours = new(16);
     private NavSurface? _surface;
     private int _corner;
     private Vector3 _destination;
@@ -20,9 +21,19 @@ public sealed class NavAgent : Component
     private bool _repathWanted;
     private double _lastPathTime = double.NegativeInfinity;
     private float _stagger;
+    private float _radius = 0.4f;
 
     public float Speed { get; set; } = 3.5f;
-    public float Radius { get; set; } = 0.4f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            _surface?.AgentRadiusChanged(value);
+        }
+    }
 
     /// <summary>Turning speed, degrees per second.</summary>
     public float AngularSpeed { get; set; } = 360f;
@@ -49,6 +60,14 @@ public sealed class NavAgent : Component
     public int PathCount { get; private set; }
 
     public IReadOnlyList<Vector3> Path => _path;
+
+    // Bookkeeping of the surface's neighbour grid.
+    internal long GridOrder { get; set; }
+    internal bool GridQueued { get; set; }
+    internal int GridBucket { get; set; } = -1;
+    internal NavAgent? GridPrevious { get; set; }
+    internal NavAgent? GridNext { get; set; }
+    internal int GridStamp { get; set; }
     public NavSurface? Surface => _surface;
 
     /// <summary>Straight-line distance left along the path.</summary>
@@ -177,7 +196,9 @@ public sealed class NavAgent : Component
         if (_surface == null || SeparationStrength <= 0f) return Vector3.Zero;
         var push = Vector3.Zero;
         var me = Transform.Position;
-        var agents = _surface.Agents;
+        // Only agents near enough can push; they come in registration order, as the whole list did.
+        _surface.AgentsNear(me, Radius, _neighbours);
+        var agents = _neighbours;
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
@@ -195,6 +216,8 @@ public sealed class NavAgent : Component
     }
 
     private static long CreationRank(Component c) => c.CreationOrder;
+
+    void ITransformWatcher.OnTransformChanged() => _surface?.AgentMoved(this);
 
     /// <summary>Moves on the grid: a step into a blocked cell slides along whichever axis stays free.</summary>
     private void Advance(Vector3 step)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironveil.Engine.Physics;
 
 namespace Ironveil.Engine.Navigation;
@@ -5,7 +6,8 @@ namespace Ironveil.Engine.Navigation;
 /// <summary>
 /// The scene's walkable ground. It bakes its grid from the physics world's static, solid colliders when
 /// the scene has been built (onCreate runs after the whole builder), and keeps the live agents so they
-/// can keep apart. Agents find it once, at their start.
+/// can keep apart (filed by ground cell, so an agent looks only at its neighbourhood). Agents find it
+/// once, at their start.
 /// </summary>
 /// <remarks>
 /// Level pieces that are static but still move now and then (a sliding door) are noticed: once every
@@ -15,6 +17,7 @@ namespace Ironveil.Engine.Navigation;
 public sealed class NavSurface : Component
 {
     private readonly List<NavAgent> _agents = new();
+    private readonly AgentGrid _neighbours = new();
     private readonly List<Collider> _bakedColliders = new();
     private readonly List<Aabb> _bakedBounds = new();
     private double _nextCheck;
@@ -53,10 +56,22 @@ public sealed class NavSurface : Component
 
     internal void Register(NavAgent agent)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        if (_agents.Contains(agent)) return;
+        _agents.Add(agent);
+        _neighbours.Add(agent);
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    internal void Unregister(NavAgent agent)
+    {
+        if (_agents.Remove(agent)) _neighbours.Remove(agent);
+    }
+
+    /// <summary>The registered agents that may stand within <paramref name="reach"/> of <paramref name="at"/> plus any agent's radius, in registration order.</summary>
+    internal void AgentsNear(Vector3 at, float reach, List<NavAgent> results) => _neighbours.Near(at, reach + _neighbours.MaxRadius, results);
+
+    internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);
+
+    internal void AgentRadiusChanged(float radius) => _neighbours.Widen(radius);
 
     private static bool IsLevel(Collider c) => c.IsStatic && !c.IsTrigger && c.IsActiveAndEnabled;
 

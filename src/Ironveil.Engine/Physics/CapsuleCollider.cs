@@ -9,8 +9,28 @@ namespace Ironveil.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.4f;
-    public float Height { get; set; } = 1.8f;
+    private float _radius = 0.4f;
+    private float _height = 1.8f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            SizeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            SizeChanged();
+        }
+    }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
@@ -28,7 +48,7 @@ public sealed class CapsuleCollider : Collider
     {
         get
         {
-            var shape = ComputeWorldShape();
+            var shape = Shape;
             return (shape.SegmentBottom, shape.SegmentTop);
         }
     }

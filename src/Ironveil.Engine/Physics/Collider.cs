@@ -8,41 +8,96 @@ namespace Ironveil.Engine.Physics;
 /// level: the character mover slides along them and navigation is baked from them.
 /// </summary>
 /// <remarks>
-/// A collider takes part only while it is enabled and its object is active. Static colliders are
-/// expected to stay put: queries made later in a frame reuse the shape measured in that frame's zone phase.
+/// A collider takes part only while it is enabled and its object is active. Its world shape is measured
+/// once and kept until its transform (or a parent) moves or one of its own sizes changes, so every query
+/// and the zone phase share one measure of whatever stands still.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
-    private WorldShape _cachedShape;
-    private long _cachedFrame = -1;
+    private PhysicsWorld? _world;
+    private WorldShape _shape;
+    private Aabb _bounds;
+    private int _shapeVersion;
+    private int _sizeStamp;
+    private int _measuredSizeStamp = -1;
+    private Vector3 _center;
 
     public bool IsTrigger { get; set; }
+
     public bool IsStatic { get; set; }
 
     /// <summary>Offset of the shape's centre in the object's space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            SizeChanged();
+        }
+    }
 
     /// <summary>World-space bounds of the shape.</summary>
-    public Aabb WorldBounds => ComputeWorldShape().Bounds;
+    public Aabb WorldBounds => Bounds;
+
+    /// <summary>The order colliders joined the physics world in; ties between queries go to the lower one.</summary>
+    internal long PhysicsOrder { get; set; }
+
+    /// <summary>Where the broad phase holds this collider.</summary>
+    internal GridSlot Slot;
 
     /// <summary>The shape placed by the object's transform as it is now.</summary>
     internal abstract WorldShape ComputeWorldShape();
 
-    /// <summary>Measures the shape for this frame (the zone phase does it for every live collider).</summary>
-    internal WorldShape Measure(long frame)
+    /// <summary>The world shape now, measured again only when something it depends on changed.</summary>
+    internal WorldShape Shape
     {
-        _cachedShape = ComputeWorldShape();
-        _cachedFrame = frame;
-        return _cachedShape;
+        get
+        {
+            Remeasure();
+            return _shape;
+        }
     }
 
-    /// <summary>The shape measured by the last <see cref="Measure"/>.</summary>
-    internal WorldShape MeasuredShape => _cachedShape;
+    /// <summary>The bounds of <see cref="Shape"/>.</summary>
+    internal Aabb Bounds
+    {
+        get
+        {
+            Remeasure();
+            return _bounds;
+        }
+    }
 
-    /// <summary>The shape for a query: static colliders reuse this frame's measure, moving ones are measured afresh.</summary>
-    internal WorldShape ShapeForQuery(long frame)
-        => IsStatic && _cachedFrame == frame ? _cachedShape : ComputeWorldShape();
+    /// <summary>A size of the shape changed: the measure is stale and the broad phase must place it again.</summary>
+    protected void SizeChanged()
+    {
+        _sizeStamp++;
+        _world?.MarkMoved(this);
+    }
 
-    internal override void Attach(GameEngine engine) => engine.Physics.Add(this);
-    internal override void Detach(GameEngine engine) => engine.Physics.Remove(this);
+    private void Remeasure()
+    {
+        var version = Transform.Version;
+        if (_measuredSizeStamp == _sizeStamp && _shapeVersion == version) return;
+        _shape = ComputeWorldShape();
+        _bounds = _shape.Bounds;
+        _measuredSizeStamp = _sizeStamp;
+        // Measuring reads the transform, so the version is the one the measure belongs to.
+        _shapeVersion = Transform.Version;
+    }
+
+    void ITransformWatcher.OnTransformChanged() => _world?.MarkMoved(this);
+
+    internal override void Attach(GameEngine engine)
+    {
+        _world = engine.Physics;
+        engine.Physics.Add(this);
+    }
+
+    internal override void Detach(GameEngine engine)
+    {
+        engine.Physics.Remove(this);
+        _world = null;
+    }
 }

@@ -9,26 +9,23 @@ namespace Ironveil.Engine.Physics;
 /// <remarks>
 /// Only colliders that are enabled and whose objects are active take part. A ray or shape that starts
 /// inside a collider does not hit that collider (so a shot fired from inside a trigger or a body still
-/// finds what lies beyond).
+/// finds what lies beyond). Queries look only at the colliders the broad phase (<see cref="ColliderGrid"/>)
+/// files near them, and test bounds before shapes.
 /// </remarks>
 public sealed class PhysicsWorld
 {
-    private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
+    private readonly ColliderGrid _grid = new();
+    private readonly List<Collider> _candidates = new();
     private readonly ZoneTracker _zones;
+    private long _nextOrder;
 
-    internal PhysicsWorld(GameEngine engine)
-    {
-        _engine = engine;
-        _zones = new ZoneTracker(engine);
-    }
+    internal PhysicsWorld(GameEngine engine) => _zones = new ZoneTracker(engine);
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>How many collider pairs were inside a trigger volume after the last zone phase.</summary>
     public int ZonePairCount => _zones.Pairs.Count;
-
-    private long Frame => _engine.Time.FrameCount;
 
     /// <summary>
     /// The nearest collider hit along the ray within <paramref name="maxDistance"/>. Triggers are skipped
@@ -40,24 +37,13 @@ public sealed class PhysicsWorld
         var length = direction.Length();
         if (length < 1e-8f || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         direction /= length;
-        var best = maxDistance;
-        var found = false;
-        var frame = Frame;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!IsLive(c) || (c.IsTrigger && !hitTriggers)) continue;
-            if (ignore != null && IsInSubtree(c.SceneObject, ignore)) continue;
-            var shape = c.ShapeForQuery(frame);
-            if (!ShapeQueries.RayHitsBounds(shape.Bounds, origin, direction, best)) continue;
-            if (!ShapeQueries.Raycast(shape, origin, direction, best, out var distance, out var normal)) continue;
-            // Ties go to the older collider, so results never depend on timing.
-            if (found && distance >= best) continue;
-            best = distance;
-            found = true;
-            hit = new RaycastHit(c, origin + direction * distance, normal, distance);
-        }
-        return found;
+        _grid.Sync();
+        var probe = new RayProbe(origin, direction, maxDistance, ignore, hitTriggers, _grid.NextStamp());
+        _grid.VisitLarge(ref probe);
+        _grid.WalkRay(origin, direction, ref probe);
+        if (!probe.Found) return false;
+        hit = probe.Hit;
+        return true;
     }
 
     /// <summary>Colliders whose shapes touch the sphere, in creation order.</summary>
@@ -66,15 +52,11 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         var before = results.Count;
         var probe = WorldShape.Sphere(center, MathF.Max(0, radius));
-        var bounds = probe.Bounds;
-        var frame = Frame;
-        for (var i = 0; i < _colliders.Count; i++)
+        Gather(probe.Bounds);
+        foreach (var c in _candidates)
         {
-            var c = _colliders[i];
             if (!IsLive(c) || (c.IsTrigger && !includeTriggers)) continue;
-            var shape = c.ShapeForQuery(frame);
-            if (!bounds.Overlaps(shape.Bounds) || !ShapeQueries.Overlaps(shape, probe)) continue;
-            results.Add(c);
+            if (ShapeQueries.Overlaps(c.Shape, probe)) results.Add(c);
         }
         return results.Count - before;
     }
@@ -83,47 +65,46 @@ public sealed class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, SceneObject? ignore = null)
     {
         var probe = WorldShape.Sphere(center, MathF.Max(0, radius));
-        var bounds = probe.Bounds;
-        var frame = Frame;
-        for (var i = 0; i < _colliders.Count; i++)
+        Gather(probe.Bounds);
+        foreach (var c in _candidates)
         {
-            var c = _colliders[i];
             if (!IsLive(c) || c.IsTrigger) continue;
             if (ignore != null && IsInSubtree(c.SceneObject, ignore)) continue;
-            var shape = c.ShapeForQuery(frame);
-            if (bounds.Overlaps(shape.Bounds) && ShapeQueries.Overlaps(shape, probe)) return true;
+            if (ShapeQueries.Overlaps(c.Shape, probe)) return true;
         }
         return false;
     }
 
     /// <summary>The zone phase, once a frame: trigger enter, stay and exit events.</summary>
-    public void UpdateZones() => _zones.Update(Frame);
+    public void UpdateZones() => _zones.Update();
 
-    /// <summary>Solid colliders (not on <paramref name="self"/> or its children) whose bounds touch <paramref name="area"/>.</summary>
+    /// <summary>Solid colliders (not on <paramref name="self"/> or its children) whose bounds touch <paramref name="area"/>, in creation order.</summary>
     internal void CollectSolids(Aabb area, SceneObject self, List<Collider> results)
     {
-        var frame = Frame;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!IsLive(c) || c.IsTrigger || IsInSubtree(c.SceneObject, self)) continue;
-            if (area.Overlaps(c.ShapeForQuery(frame).Bounds)) results.Add(c);
-        }
+        Gather(area);
+        foreach (var c in _candidates)
+            if (IsLive(c) && !c.IsTrigger && !IsInSubtree(c.SceneObject, self)) results.Add(c);
     }
 
-    internal WorldShape ShapeOf(Collider c) => c.ShapeForQuery(Frame);
+    internal WorldShape ShapeOf(Collider c) => c.Shape;
 
     internal void Add(Collider c)
     {
+        c.PhysicsOrder = ++_nextOrder;
         _colliders.Add(c);
         _zones.Add(c);
+        c.Transform.AddWatcher(c);
     }
 
     internal void Remove(Collider c)
     {
         _colliders.Remove(c);
         _zones.Remove(c);
+        c.Transform.RemoveWatcher(c);
+        _grid.Remove(c);
     }
+
+    internal void MarkMoved(Collider c) => _grid.MarkMoved(c);
 
     internal static bool IsLive(Collider c) => c.IsActiveAndEnabled;
 
@@ -133,5 +114,32 @@ public sealed class PhysicsWorld
         for (var t = obj.Transform; t != null; t = t.Parent)
             if (t.SceneObject == root) return true;
         return false;
+    }
+
+    /// <summary>The colliders whose bounds touch <paramref name="area"/>, in the order they joined the world.</summary>
+    private void Gather(Aabb area)
+    {
+        _candidates.Clear();
+        _grid.Sync();
+        var probe = new BoxProbe(area, _candidates, _grid.NextStamp());
+        _grid.VisitLarge(ref probe);
+        _grid.ForEachBucket(area, ref probe);
+        SortByOrder(_candidates);
+    }
+
+    // Insertion sort: candidate lists are short, and this allocates nothing.
+    private static void SortByOrder(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].PhysicsOrder > c.PhysicsOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
     }
 }

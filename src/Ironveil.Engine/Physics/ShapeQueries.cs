@@ -48,6 +48,11 @@ internal static class ShapeQueries
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxesOverlap(a, b);
         // Sweep the round one (sphere or capsule) against the other.
         var (shape, round) = b.Kind == ShapeKind.Box ? (b, a) : (a, b);
+        // The deepest point found along a capsule is never shallower than its ends, so an end inside the
+        // box settles the answer without the search.
+        if (shape.Kind == ShapeKind.Box && round.HalfSegment > 0
+            && (BoxSignedDistance(shape, round.SegmentBottom, out _) - round.Radius <= 0 || BoxSignedDistance(shape, round.SegmentTop, out _) - round.Radius <= 0))
+            return true;
         return SegmentSeparation(shape, round.SegmentBottom, round.SegmentTop, round.Radius, out _) <= 0;
     }
 
@@ -171,6 +176,10 @@ internal static class ShapeQueries
     private static bool BoxesOverlap(in WorldShape a, in WorldShape b)
     {
         var t = b.Center - a.Center;
+        // Two unrotated boxes: every separating axis is a world axis, and the general test below reduces
+        // to these three comparisons, value for value.
+        if (IsAxisAligned(a) && IsAxisAligned(b))
+            return !(MathF.Abs(t.X) > a.Half.X + b.Half.X || MathF.Abs(t.Y) > a.Half.Y + b.Half.Y || MathF.Abs(t.Z) > a.Half.Z + b.Half.Z);
         for (var i = 0; i < 3; i++)
         {
             if (Separates(a, b, a.Axis(i), t)) return false;
@@ -185,6 +194,9 @@ internal static class ShapeQueries
             }
         return true;
     }
+
+    private static bool IsAxisAligned(in WorldShape box)
+        => box.AxisX == Vector3.UnitX && box.AxisY == Vector3.UnitY && box.AxisZ == Vector3.UnitZ;
 
     private static bool Separates(in WorldShape a, in WorldShape b, Vector3 axis, Vector3 centerOffset)
     {

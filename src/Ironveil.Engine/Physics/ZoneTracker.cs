@@ -48,9 +48,9 @@ internal sealed class ZoneTracker
         }
     }
 
-    public void Update(long frame)
+    public void Update()
     {
-        Measure(frame);
+        Measure();
         SortByMinX();
         FindOverlaps();
         // A span sort with a cached delegate: List.Sort(IComparer) wraps the comparer in a new delegate each call.
@@ -58,7 +58,7 @@ internal sealed class ZoneTracker
         RaiseEvents();
     }
 
-    private void Measure(long frame)
+    private void Measure()
     {
         for (var i = 0; i < _count; i++)
         {
@@ -66,7 +66,7 @@ internal sealed class ZoneTracker
             e.Live = PhysicsWorld.IsLive(e.Collider);
             if (!e.Live) { e.Key = float.PositiveInfinity; continue; }
             e.IsTrigger = e.Collider.IsTrigger;
-            e.Bounds = e.Collider.Measure(frame).Bounds;
+            e.Bounds = e.Collider.Bounds;
             e.Key = e.Bounds.Min.X;
         }
     }
@@ -132,7 +132,7 @@ internal sealed class ZoneTracker
         ref var o = ref _sweep[otherIndex];
         if (!t.Bounds.Overlaps(o.Bounds)) return;
         if (PhysicsWorld.IsInSubtree(o.Collider.SceneObject, t.Collider.SceneObject)) return;
-        if (!ShapeQueries.Overlaps(t.Collider.MeasuredShape, o.Collider.MeasuredShape)) return;
+        if (!ShapeQueries.Overlaps(t.Collider.Shape, o.Collider.Shape)) return;
         _current.Add(new ZonePair(t.Collider, o.Collider));
     }
 

@@ -10,6 +10,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn in the weapon pass, over the world (first-person weapons).</summary>
     public bool ViewModel { get; set; }
 
+    /// <summary>The order renderers joined the render world in; the active list keeps it.</summary>
+    internal long RenderOrder { get; set; }
+
+    protected internal override void onActivate() => Engine.Render.SetActive(this, true);
+
+    protected internal override void onDeactivate() => Engine.Render.SetActive(this, false);
+
     internal override void Attach(GameEngine engine) => engine.Render.Add(this);
     internal override void Detach(GameEngine engine) => engine.Render.Remove(this);
 }

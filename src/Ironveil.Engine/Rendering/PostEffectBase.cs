@@ -23,4 +23,11 @@ public class PostEffectBase : Component
     }
 
     public float GetParameter(string name, float fallback = 0f) => Parameters.TryGetValue(name, out var v) ? v : fallback;
+
+    /// <summary>
+    /// True when the parameters as they stand leave the picture as it is. The host skips such an effect,
+    /// and draws straight to the screen when it skips them all, so an effect at its neutral values costs
+    /// nothing. An effect that cannot tell says false (the default).
+    /// </summary>
+    public virtual bool LeavesImageUnchanged => false;
 }

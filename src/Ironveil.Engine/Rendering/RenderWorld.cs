@@ -4,11 +4,20 @@ namespace Ironveil.Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _active = new();
+    private long _nextRendererOrder;
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<PostEffectBase> _postEffects = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// The renderers that are enabled on objects active in the hierarchy, in the order they were added
+    /// (as <see cref="Renderers"/> lists them). Kept up to date by activation changes, so drawing walks
+    /// neither the inactive ones nor anyone's parents.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> ActiveRenderers => _active;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -78,8 +87,40 @@ public sealed class RenderWorld
         else PreparePostEffects(camera, _postEffects);
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        r.RenderOrder = ++_nextRendererOrder;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        _renderers.Remove(r);
+        SetActive(r, false);
+    }
+
+    internal void SetActive(MeshRenderer r, bool active)
+    {
+        var index = IndexInActive(r);
+        if (active == index >= 0) return;
+        if (active) _active.Insert(~index, r);
+        else _active.RemoveAt(index);
+    }
+
+    // Binary search by the order renderers were added: the index when listed, else its complement.
+    private int IndexInActive(MeshRenderer r)
+    {
+        int lo = 0, hi = _active.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var order = _active[mid].RenderOrder;
+            if (order == r.RenderOrder) return mid;
+            if (order < r.RenderOrder) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
     internal void Add(Light l) => _lights.Add(l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(Camera c) => _cameras.Add(c);

@@ -8,6 +8,7 @@ public sealed class CallScheduler
 {
     private readonly GameEngine _engine;
     private readonly List<ScheduledCall> _calls = new();
+    private readonly Stack<ScheduledCall> _free = new(32);
 
     internal CallScheduler(GameEngine engine) => _engine = engine;
 
@@ -17,7 +18,8 @@ public sealed class CallScheduler
     {
         ArgumentNullException.ThrowIfNull(call);
         if (owner.IsRemoved) return;
-        _calls.Add(new ScheduledCall(owner, name, _engine.Time.Time + delaySeconds, call));
+        var entry = _free.Count > 0 ? _free.Pop() : new ScheduledCall();
+        _calls.Add(entry.Set(owner, name, _engine.Time.Time + delaySeconds, call));
     }
 
     internal void Cancel(Component owner, string name)
@@ -55,6 +57,24 @@ public sealed class CallScheduler
             try { c.Call(); }
             catch (Exception e) { _engine.Lifecycle.Report(c.Owner, $"the scheduled call '{c.Name}'", e); }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        Sweep();
+    }
+
+    // Drops the finished and cancelled calls in one pass, keeping the order of the rest, and pools them.
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled)
+            {
+                c.Clear();
+                _free.Push(c);
+                continue;
+            }
+            _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 }

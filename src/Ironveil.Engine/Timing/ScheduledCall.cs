@@ -1,19 +1,29 @@
 namespace Ironveil.Engine.Timing;
 
-/// <summary>One pending call by name.</summary>
+/// <summary>One pending call by name. The scheduler reuses finished ones, so scheduling in play allocates nothing.</summary>
 internal sealed class ScheduledCall
 {
-    public ScheduledCall(Component owner, string name, double dueAt, Action call)
+    public Component Owner { get; private set; } = null!;
+    public string Name { get; private set; } = string.Empty;
+    public double DueAt { get; private set; }
+    public Action Call { get; private set; } = null!;
+    public bool Cancelled { get; set; }
+
+    public ScheduledCall Set(Component owner, string name, double dueAt, Action call)
     {
         Owner = owner;
         Name = name;
         DueAt = dueAt;
         Call = call;
+        Cancelled = false;
+        return this;
     }
 
-    public Component Owner { get; }
-    public string Name { get; }
-    public double DueAt { get; }
-    public Action Call { get; }
-    public bool Cancelled { get; set; }
+    /// <summary>Lets go of the owner and the call, so a pooled entry keeps nothing alive.</summary>
+    public void Clear()
+    {
+        Owner = null!;
+        Call = null!;
+        Name = string.Empty;
+    }
 }

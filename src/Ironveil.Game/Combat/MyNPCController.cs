@@ -36,11 +36,15 @@ public sealed class MyNPCController : Component
 
     private void StartCycle() => _cycle = StartRoutine(WaitBeforeStop(Engine.Random.Range(minOffset, maxOffset)));
 
+    // One routine for the whole rhythm: a pause no longer costs a new routine.
     private IEnumerator<Wait> WaitBeforeStop(float t)
     {
-        yield return Wait.ForSeconds(t);
-        if (_agent != null) _agent.Enabled = isStopped;
-        isStopped = !isStopped;
-        _cycle = StartRoutine(WaitBeforeStop(Engine.Random.Range(minOffset, maxOffset)));
+        while (true)
+        {
+            yield return Wait.ForSeconds(t);
+            if (_agent != null) _agent.Enabled = isStopped;
+            isStopped = !isStopped;
+            t = Engine.Random.Range(minOffset, maxOffset);
+        }
     }
 }

@@ -69,4 +69,22 @@ public sealed class FilterTests
         brightness.UpdateParameters();
         Assert.Equal(0.2f, brightness.Parameters["brightness"]);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0.1f, 1f, false)]
+    [InlineData(0f, 1.2f, false)]
+    [InlineData(-0.2f, 0.8f, false)]
+    public void Brightness_at_its_neutral_values_says_it_leaves_the_picture_unchanged(float brightness, float contrast, bool unchanged)
+    {
+        var (engine, camera) = CameraScene();
+        var effect = camera.AddComponent<BrightnessEffect>();
+        effect.brightness = brightness;
+        effect.contrast = contrast;
+        new HeadlessRunner(engine).Step();
+
+        Assert.Equal(unchanged, effect.LeavesImageUnchanged);
+        Assert.False(camera.AddComponent<NightFilter>().LeavesImageUnchanged);
+        Assert.False(camera.AddComponent<ThermalFilter>().LeavesImageUnchanged);
+    }
 }

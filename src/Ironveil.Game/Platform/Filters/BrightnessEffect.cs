@@ -19,6 +19,9 @@ public sealed class BrightnessEffect : PostEffectBase
 
     protected override void onPostProcess() => UpdateParameters();
 
+    /// <summary>No brightness added and contrast 1: the shader would hand back the picture it was given.</summary>
+    public override bool LeavesImageUnchanged => GetParameter("brightness") == 0f && GetParameter("contrast", 1f) == 1f;
+
     /// <summary>Copies the fields into the shader parameters; runs before every pass.</summary>
     public void UpdateParameters()
     {

@@ -1,0 +1,48 @@
+#!/usr/bin/env bash
+# Compares the headless Mission01 frame of this checkout with a reference commit, in one run: both
+# builds run the same bench code (this checkout's bench/ is copied onto the reference), alternately,
+# round after round, so a busy machine weighs on both alike. Prints each round and the medians.
+#
+#   bench/compare.sh REF [ROUNDS] [ENEMIES...]      e.g. bench/compare.sh main~5 5 33 264
+set -euo pipefail
+ref=${1:?usage: bench/compare.sh REF [ROUNDS] [ENEMIES...]}
+rounds=${2:-5}
+shift $(( $# >= 2 ? 2 : 1 ))
+counts=("$@")
+[ ${#counts[@]} -eq 0 ] && counts=(33 66 132 264)
+root=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
+sha=$(git -C "$root" rev-parse --short "$ref")
+work=${TMPDIR:-/tmp}/ironveil-reference-$sha
+if [ ! -d "$work" ]; then
+  mkdir -p "$work"
+  git -C "$root" archive "$sha" | tar -x -C "$work"
+fi
+rm -rf "$work/bench/Ironveil.Bench"
+cp -r "$root/bench/Ironveil.Bench" "$work/bench/"
+rm -rf "$work/bench/Ironveil.Bench/bin" "$work/bench/Ironveil.Bench/obj"
+dotnet build -c Release "$work/bench/Ironveil.Bench" -v q -nologo > /dev/null
+dotnet build -c Release "$root/bench/Ironveil.Bench" -v q -nologo > /dev/null
+refdll=$work/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
+newdll=$root/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
+out=$(mktemp)
+for n in "${counts[@]}"; do
+  for r in $(seq "$rounds"); do
+    echo "reference $(dotnet "$refdll" frames "$n" 9 200)" | tee -a "$out"
+    echo "current   $(dotnet "$newdll" frames "$n" 9 200)" | tee -a "$out"
+  done
+done
+echo "medians over $rounds rounds (reference $sha):"
+python3 - "$out" <<'PY'
+import sys, re, statistics, collections
+rows = collections.defaultdict(list)
+for line in open(sys.argv[1]):
+    side, rest = line.split(None, 1)
+    f = dict(kv.split('=') for kv in rest.split()[1:])
+    rows[(int(f['enemies']), side)].append((float(f['median_us']), float(f['bytes_per_frame'])))
+for n in sorted({k[0] for k in rows}):
+    ref = rows[(n, 'reference')]; cur = rows[(n, 'current')]
+    rt = statistics.median(t for t, _ in ref); ct = statistics.median(t for t, _ in cur)
+    rb = statistics.median(b for _, b in ref); cb = statistics.median(b for _, b in cur)
+    print(f"{n:4d} enemies: reference {rt:8.1f} us {rb:6.1f} B/frame | current {ct:8.1f} us {cb:6.1f} B/frame | x{rt / ct:.2f} faster")
+PY
+rm -f "$out"

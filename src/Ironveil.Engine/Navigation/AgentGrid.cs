@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Ironveil.Engine.Navigation;
+
+/// <summary>
+/// The surface's agents filed by the ground cell they stand in, so an agent looking for neighbours to
+/// keep apart from looks only at the cells within reach. An agent that moves is queued and filed again
+/// before the next look, so every look sees where the agents stand now. Each cell's agents form a list
+/// threaded through the agents themselves, so filing never allocates.
+/// </summary>
+internal sealed class AgentGrid
+{
+    private const float CellSize = 2f;
+    private const int BucketMask = 1023;
+
+    private const int FarBucket = BucketMask + 1;
+
+    // One more head than buckets: agents standing nowhere sensible (not finite, far out) share the last.
+    private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
+    private readonly List<NavAgent> _moved = new(64);
+    private long _nextOrder;
+    private int _stamp;
+
+    /// <summary>The largest radius any filed agent has had: how far a look must reach beyond its own.</summary>
+    public float MaxRadius { get; private set; }
+
+    public void Add(NavAgent agent)
+    {
+        agent.GridOrder = ++_nextOrder;
+        Widen(agent.Radius);
+        agent.Transform.AddWatcher(agent);
+    }
+
+    public void Remove(NavAgent agent)
+    {
+        agent.Transform.RemoveWatcher(agent);
+        Unfile(agent);
+        if (!agent.GridQueued) return;
+        agent.GridQueued = false;
+        _moved.Remove(agent);
+    }
+
+    public void Widen(float radius) => MaxRadius = MathF.Max(MaxRadius, radius);
+
+    public void MarkMoved(NavAgent agent)
+    {
+        if (agent.GridQueued) return;
+        agent.GridQueued = true;
+        _moved.Add(agent);
+    }
+
+    /// <summary>
+    /// The agents that may stand within <paramref name="reach"/> of <paramref name="at"/> on the ground,
+    /// each once, in the order they joined (so sums over them come out the same every time).
+    /// </summary>
+    public void Near(Vector3 at, float reach, List<NavAgent> results)
+    {
+        results.Clear();
+        Sync();
+        var stamp = ++_stamp;
+        Collect(FarBucket, stamp, results);
+        if (float.IsFinite(at.X) && float.IsFinite(at.Z) && float.IsFinite(reach))
+        {
+            var x0 = Cell(at.X - reach);
+            var x1 = Cell(at.X + reach);
+            var z0 = Cell(at.Z - reach);
+            var z1 = Cell(at.Z + reach);
+            for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                    Collect(Bucket(x, z), stamp, results);
+        }
+        SortByOrder(results);
+    }
+
+    private void Sync()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var agent = _moved[i];
+            agent.GridQueued = false;
+            File(agent);
+            agent.Transform.Refresh();
+        }
+        _moved.Clear();
+    }
+
+    private void File(NavAgent agent)
+    {
+        var p = agent.Transform.Position;
+        var fits = p.X is >= -1e6f and <= 1e6f && p.Z is >= -1e6f and <= 1e6f;
+        var bucket = fits ? Bucket(Cell(p.X), Cell(p.Z)) : FarBucket;
+        if (agent.GridBucket == bucket) return;
+        Unfile(agent);
+        agent.GridBucket = bucket;
+        agent.GridPrevious = null;
+        agent.GridNext = _heads[bucket];
+        if (agent.GridNext != null) agent.GridNext.GridPrevious = agent;
+        _heads[bucket] = agent;
+    }
+
+    private void Unfile(NavAgent agent)
+    {
+        if (agent.GridBucket < 0) return;
+        if (agent.GridPrevious != null) agent.GridPrevious.GridNext = agent.GridNext;
+        else _heads[agent.GridBucket] = agent.GridNext;
+        if (agent.GridNext != null) agent.GridNext.GridPrevious = agent.GridPrevious;
+        agent.GridPrevious = agent.GridNext = null;
+        agent.GridBucket = -1;
+    }
+
+    private void Collect(int bucket, int stamp, List<NavAgent> results)
+    {
+        for (var agent = _heads[bucket]; agent != null; agent = agent.GridNext)
+        {
+            if (agent.GridStamp == stamp) continue;
+            agent.GridStamp = stamp;
+            results.Add(agent);
+        }
+    }
+
+    private static void SortByOrder(List<NavAgent> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var a = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].GridOrder > a.GridOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = a;
+        }
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
+
+    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & BucketMask);
+}

@@ -1,0 +1,22 @@
+namespace Ironveil.Engine.Physics;
+
+/// <summary>Gathers the broad phase's candidates whose bounds touch a box, each once.</summary>
+internal struct BoxProbe : IBucketVisitor
+{
+    private readonly Aabb _area;
+    private readonly List<Collider> _into;
+    private readonly int _stamp;
+
+    public BoxProbe(Aabb area, List<Collider> into, int stamp)
+    {
+        _area = area;
+        _into = into;
+        _stamp = stamp;
+    }
+
+    public void Visit(Collider c)
+    {
+        if (!ColliderGrid.FirstVisit(c, _stamp)) return;
+        if (_area.Overlaps(c.Bounds)) _into.Add(c);
+    }
+}
