@@ -105,6 +105,7 @@ public static class Mission01Objectives
         var pin = pack.AddComponent<MapPin>();
         pin.label = "Blueprints";
         pin.color = new Color(0.3f, 0.5f, 1f);
+        pin.shape = MapPinShape.Diamond;
     }
 
     private static void BuildZones(Scene scene)

@@ -6,6 +6,9 @@ public sealed class MapPin : Component
     public Color color = Color.Yellow;
     public string label = string.Empty;
 
+    /// <summary>The mark's shape; pins of different kinds differ by shape as well as by colour.</summary>
+    public MapPinShape shape = MapPinShape.Circle;
+
     protected override void onActivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Register(this);
 
     protected override void onDeactivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);

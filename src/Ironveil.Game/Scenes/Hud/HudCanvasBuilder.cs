@@ -123,12 +123,43 @@ internal static class HudCanvasBuilder
         return fire;
     }
 
+    /// <summary>
+    /// The minimap: the level's walls under the pins, the player as an arrow in the middle (the map turns with
+    /// the view, so the arrow points the way the player looks), and a legend of the pins beside it.
+    /// </summary>
     private static Minimap BuildMinimap(SceneObject root)
     {
-        var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.7f), 90);
+        var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.8f), 90);
         frame.RaycastTarget = false;
-        var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(10, 10), Color.White, 2);
+        var walls = Stretched(frame.SceneObject, "Walls").SceneObject.AddComponent<MinimapWalls>();
+        var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(16, 16), Color.White, 0);
+        you.Sprite = MinimapArt.Arrow();
         you.RaycastTarget = false;
-        return frame.SceneObject.AddComponent<Minimap>();
+        var map = frame.SceneObject.AddComponent<Minimap>();
+        walls.map = map;
+        BuildLegend(root);
+        return map;
+    }
+
+    private static readonly (string Name, MapPinShape Shape, Color Colour)[] LegendRows =
+    {
+        ("Intel", MapPinShape.Circle, new Color(1f, 0.85f, 0.2f)),
+        ("Objective", MapPinShape.Square, Color.Yellow),
+        ("Blueprints", MapPinShape.Diamond, new Color(0.3f, 0.5f, 1f)),
+        ("Camera", MapPinShape.Triangle, Color.Red),
+    };
+
+    private static void BuildLegend(SceneObject root)
+    {
+        var legend = Panel(root, "MinimapLegend", TopRight, new Vector2(-206, 20), new Vector2(118, 100), PanelColor with { A = HudPanelAlpha }, 8).SceneObject;
+        legend.GetComponent<Image>()!.RaycastTarget = false;
+        for (var i = 0; i < LegendRows.Length; i++)
+        {
+            var (name, shape, colour) = LegendRows[i];
+            var mark = Panel(legend, "Legend" + name + "Mark", TopLeft, new Vector2(9, 10 + i * 21), new Vector2(14, 14), colour, 0);
+            mark.Sprite = MinimapArt.Shape(shape);
+            mark.RaycastTarget = false;
+            Label(legend, "Legend" + name, name, TopLeft, new Vector2(30, 7 + i * 21), new Vector2(86, 20), 14, TextAlign.Left);
+        }
     }
 }

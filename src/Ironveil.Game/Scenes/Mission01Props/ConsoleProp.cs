@@ -25,6 +25,7 @@ internal static class ConsoleProp
         var pin = obj.AddComponent<MapPin>();
         pin.label = pinLabel;
         pin.color = Color.Yellow;
+        pin.shape = MapPinShape.Square;
         var machine = obj.AddComponent<ObjectiveMachine>();
         machine.isObjectiveMachine = objective > 0;
         machine.objectiveIndex = objective;
