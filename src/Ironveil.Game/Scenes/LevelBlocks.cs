@@ -62,8 +62,9 @@ public sealed class LevelBlocks
     public SceneObject Paint(string name, float x0, float z0, float x1, float z1, Color color)
     {
         var obj = _scene.CreateObject(name, Parent);
-        obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.005f, (z0 + z1) * 0.5f);
-        obj.Transform.LocalScale = new Vector3(x1 - x0, 0.01f, z1 - z0);
+        // 3 cm over the ground: at a distance 1 cm was within the depth buffer's error and the two flickered.
+        obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.015f, (z0 + z1) * 0.5f);
+        obj.Transform.LocalScale = new Vector3(x1 - x0, 0.03f, z1 - z0);
         obj.AddComponent<MeshRenderer>().Material = new Material(color);
         return obj;
     }

@@ -17,6 +17,7 @@ internal static class ObjectiveZoneProp
         PropKit.Zone(obj, new Vector3(0, 1, 0), new Vector3(3, 2.5f, 3));
         var column = PropKit.Glow(scene, "Column", obj.Transform, new Vector3(0, 1.5f, 0), new Vector3(2.4f, 3f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.22f), MeshShape.Cylinder);
         column.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.5f, 0.4f, 0.1f);
+        column.AddComponent<FadeNearCamera>().glow = column.GetComponent<MeshRenderer>();
         PropKit.Glow(scene, "Ring", obj.Transform, new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), new Color(1f, 0.8f, 0.1f, 0.6f), MeshShape.Cylinder);
         var pin = obj.AddComponent<MapPin>();
         pin.label = title;
