@@ -24,6 +24,7 @@ internal sealed class GameHost : IDisposable
     public const int ReferenceHeight = 720;
     public const string Title = "Ironveil";
     public const float FixedFrameTime = 1f / 60f;
+    public const string NoWindowMessage = "Cannot open the game's window: ";
 
     private readonly HostOptions _options;
     private readonly HostSettings _settings;
@@ -41,6 +42,9 @@ internal sealed class GameHost : IDisposable
     private FontLibrary? _fonts;
     private UiRenderer? _ui;
     private bool _windowOpen;
+    private Scene? _drawnScene;
+    private long _meshMark, _textureMark;
+    private int _framesToSweep;
     private long _allocatedInLoop;
     private volatile bool _stopRequested;
     private bool _appPaused;
@@ -95,8 +99,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new HostException("Cannot open the game's window: no desktop or display was found" +
-                (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux() ? " (DISPLAY is not set)." : "."));
+            throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         Raylib.SetWindowMinSize(320, 180);
@@ -150,12 +153,34 @@ internal sealed class GameHost : IDisposable
             _live.ApplyCursor(_engine.Application.CursorLocked, _engine.Application.CursorVisible);
             var camera = _engine.Render.ActiveCamera; // searched once: sound and picture hear and see the same view
             UpdateAudio(camera);
+            _meshes!.NextFrame();
+            _textures!.NextFrame();
             DrawFrame(null, camera);
+            FreeWhatTheLastSceneLeft();
             frame++;
             if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return frame;
+    }
+
+    /// <summary>
+    /// After a scene load, once the new scene has been drawn for a couple of frames, the meshes and textures
+    /// that no frame since the load has drawn are freed: each load would otherwise keep the last scene's.
+    /// </summary>
+    private void FreeWhatTheLastSceneLeft()
+    {
+        if (!ReferenceEquals(_engine.Scene, _drawnScene))
+        {
+            _drawnScene = _engine.Scene;
+            _meshMark = _meshes!.Frame;
+            _textureMark = _textures!.Frame;
+            _framesToSweep = 2;
+            return;
+        }
+        if (_framesToSweep == 0 || --_framesToSweep > 0) return;
+        _meshes!.FreeUnusedSince(_meshMark);
+        _textures!.FreeUnusedSince(_textureMark);
     }
 
     /// <summary>

@@ -25,12 +25,12 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"ironveil: {e.Message}");
+            Console.Error.WriteLine($"ironveil: {LogText.Line(e.Message)}");
             return 2;
         }
         catch (HostException e)
         {
-            Console.Error.WriteLine($"ironveil: {e.Message}");
+            Console.Error.WriteLine($"ironveil: {LogText.Line(e.Message)}");
             return 1;
         }
     }
@@ -48,10 +48,14 @@ public static class Program
         Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
-            throw new UsageException($"There is no scene named '{scene}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
+            throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
-        using var instanceLock = StoreOpener.Open(options.DataDirectory, engine);
-        adPlatform.Analytics.UseDirectory(DataDirectory.Resolve(options.DataDirectory)); // beside the store
+        var (dataDirectory, instanceLock) = StoreOpener.Lock(options.DataDirectory, engine);
+        using var heldLock = instanceLock;
+        // Before the store opens: without a display there is nothing to play, and Raylib would crash.
+        if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
+        StoreOpener.OpenStore(dataDirectory, engine);
+        adPlatform.Analytics.UseDirectory(dataDirectory); // beside the store
         using var host = new GameHost(options, settings, engine, script);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
@@ -64,7 +68,8 @@ public static class Program
 
     private static void WriteLogLine(LogLine line)
     {
-        if (line.Kind == LogKind.Error) Console.Error.WriteLine($"error: {line.Text}");
-        else Console.WriteLine(line.Text);
+        // The last guard: whatever a message repeats from outside, no control byte or endless line reaches the terminal.
+        if (line.Kind == LogKind.Error) Console.Error.WriteLine($"error: {LogText.Line(line.Text)}");
+        else Console.WriteLine(LogText.Line(line.Text));
     }
 }

@@ -34,6 +34,19 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void Many_presses_at_one_time_are_all_released_on_the_next_frame_and_later_holds_keep_their_order()
+    {
+        var script = string.Concat(Enumerable.Repeat("at 0 press W\nat 0 hold D 0.1\n", 100_000)) + "at 0 hold S 0.5\n";
+
+        var down = Play(script, 40, i => (i.GetKey(Key.W), i.GetKey(Key.D), i.GetKey(Key.S)));
+
+        Assert.Equal((true, true, true), down[0]);
+        Assert.Equal((false, true, true), down[1]);
+        Assert.Equal((false, false, true), down[7]);
+        Assert.Equal((false, false, false), down[31]);
+    }
+
+    [Fact]
     public void A_hold_lasts_its_duration_in_frames()
     {
         var down = Play("at 0.1 hold W 0.5", 60, i => i.GetKey(Key.W));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironveil.Engine.Services;
 
 namespace Ironveil.Desktop.Cli;
 
@@ -41,7 +42,7 @@ internal static class CommandLineParser
                     if (arg.StartsWith("--", StringComparison.Ordinal) && arg.Contains(':', StringComparison.Ordinal))
                         options.SettingOverrides.Add(arg);
                     else
-                        throw new UsageException($"Unknown option '{arg}'. Try --help.");
+                        throw new UsageException($"Unknown option {LogText.Quote(arg)}. Try --help.");
                     break;
             }
         }
@@ -61,11 +62,11 @@ internal static class CommandLineParser
     private static int Int(string name, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new UsageException($"Option {name} needs a whole number, not '{text}'.");
+            : throw new UsageException($"Option {name} needs a whole number, not {LogText.Quote(text)}.");
 
     private static int PositiveInt(string name, string text)
     {
         var n = Int(name, text);
-        return n > 0 ? n : throw new UsageException($"Option {name} needs a number above 0, not '{text}'.");
+        return n > 0 ? n : throw new UsageException($"Option {name} needs a number above 0, not {LogText.Quote(text)}.");
     }
 }

@@ -1,3 +1,4 @@
+using Ironveil.Engine.Services;
 using Ironveil.Game.Platform.Touch;
 using Microsoft.Extensions.Configuration;
 
@@ -25,13 +26,21 @@ internal sealed class HostSettings
     /// </summary>
     public TouchButtonsMode TouchButtons => ReadTouchButtons("Hud:TouchButtons");
 
+    /// <summary>The settings file is small; anything bigger is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <remarks>
+    /// The file is read here, not by the configuration's file provider, so that only a regular file of a sane
+    /// size is read and any failure (no permission, a FIFO, a directory) is one line and exit code 2.
+    /// </remarks>
     public static HostSettings Load(string directory, IReadOnlyList<string> overrides)
     {
+        var path = Path.Combine(directory, FileName);
+        var builder = new ConfigurationBuilder();
+        if (RegularFile.Exists(path)) AddJson(builder, path);
         try
         {
-            var configuration = new ConfigurationBuilder()
-                .SetBasePath(directory)
-                .AddJsonFile(FileName, optional: true, reloadOnChange: false)
+            var configuration = builder
                 .AddEnvironmentVariables("IRONVEIL_")
                 .AddCommandLine(overrides.Select(o => o).ToArray())
                 .Build();
@@ -39,10 +48,6 @@ internal sealed class HostSettings
             _ = settings.UncappedFrameRate; // malformed values are found now, not mid-game
             _ = settings.TouchButtons;
             return settings;
-        }
-        catch (InvalidDataException e)
-        {
-            throw new UsageException($"The settings file {Path.Combine(directory, FileName)} is not valid JSON: {e.InnerException?.Message ?? e.Message}");
         }
         catch (FormatException e)
         {
@@ -59,8 +64,23 @@ internal sealed class HostSettings
             "auto" => TouchButtonsMode.Auto,
             "on" => TouchButtonsMode.On,
             "off" => TouchButtonsMode.Off,
-            _ => throw new FormatException($"'{key}' must be auto, on or off, not '{text}'."),
+            _ => throw new FormatException($"{LogText.Quote(key)} must be auto, on or off, not {LogText.Quote(text)}."),
         };
+    }
+
+    private static void AddJson(ConfigurationBuilder builder, string path)
+    {
+        var bytes = RegularFile.Read(path, "the settings file", MaxFileBytes);
+        try
+        {
+            // Parsed at once, so that bad JSON is told apart from a bad value further on.
+            var json = new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
+            builder.AddInMemoryCollection(json.AsEnumerable());
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            throw new UsageException($"The settings file {LogText.Quote(path)} is not valid JSON: {LogText.Piece(e.InnerException?.Message ?? e.Message)}");
+        }
     }
 
     private bool ReadBool(string key)
@@ -69,6 +89,6 @@ internal sealed class HostSettings
         if (string.IsNullOrWhiteSpace(text)) return false;
         return bool.TryParse(text, out var value)
             ? value
-            : throw new FormatException($"'{key}' must be true or false, not '{text}'.");
+            : throw new FormatException($"{LogText.Quote(key)} must be true or false, not {LogText.Quote(text)}.");
     }
 }

@@ -1,3 +1,5 @@
+using Ironveil.Engine.Services;
+
 namespace Ironveil.Desktop.Cli;
 
 /// <summary>Checks before the window opens that the files a run will write can be written.</summary>
@@ -10,12 +12,12 @@ internal static class OutputPaths
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"The {what} path '{path}' is not a valid path: {e.Message}");
+            throw new UsageException($"The {what} path {LogText.Quote(path)} is not a valid path: {LogText.Piece(e.Message)}");
         }
-        if (Directory.Exists(full)) throw new UsageException($"The {what} path '{path}' is a directory.");
+        if (Directory.Exists(full)) throw new UsageException($"The {what} path {LogText.Quote(path)} is a directory.");
         var directory = Path.GetDirectoryName(full);
         if (directory == null || !Directory.Exists(directory))
-            throw new UsageException($"The {what} path '{path}' cannot be written: its folder does not exist.");
+            throw new UsageException($"The {what} path {LogText.Quote(path)} cannot be written: its folder does not exist.");
         var existed = File.Exists(full);
         try
         {
@@ -24,7 +26,7 @@ internal static class OutputPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"The {what} path '{path}' cannot be written: {e.Message}");
+            throw new UsageException($"The {what} path {LogText.Quote(path)} cannot be written: {LogText.Piece(e.Message)}");
         }
     }
 }

@@ -7,7 +7,13 @@ internal sealed class FrameStats
 {
     private readonly List<double> _milliseconds;
 
-    public FrameStats(int expectedFrames = 4096) => _milliseconds = new List<double>(Math.Max(16, expectedFrames));
+    /// <summary>The most frames reserved up front; a longer run grows the list as its frames come.</summary>
+    public const int MaxInitialCapacity = 65536;
+
+    public FrameStats(int expectedFrames = 4096) => _milliseconds = new List<double>(Math.Clamp(expectedFrames, 16, MaxInitialCapacity));
+
+    /// <summary>The room reserved so far (for tests of the cap).</summary>
+    internal int Capacity => _milliseconds.Capacity;
 
     public int Count => _milliseconds.Count;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Engine.Input;
+using Ironveil.Engine.Services;
 using Ironveil.Desktop.Cli;
 
 namespace Ironveil.Desktop.InputMapping;
@@ -10,19 +11,17 @@ namespace Ironveil.Desktop.InputMapping;
 /// </summary>
 internal sealed class InputScript
 {
+    /// <summary>A script is read only up to this size (a whole mission's play is a few kilobytes).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
     public static InputScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new UsageException($"Cannot read the input script '{path}': {e.Message}");
-        }
-        return Parse(text, path);
+        var bytes = RegularFile.Read(path, "the input script", MaxFileBytes);
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), LogText.Quote(path));
     }
 
     public static InputScript Parse(string text, string source = "input script")
@@ -51,9 +50,9 @@ internal sealed class InputScript
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 3 || !words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
-            throw new FormatException($"expected 'at SECONDS COMMAND ...', got '{line}'.");
+            throw new FormatException($"expected 'at SECONDS COMMAND ...', got {LogText.Quote(line)}.");
         var time = Number(words[1], "time");
-        if (time < 0) throw new FormatException($"the time {words[1]} is before the start.");
+        if (time < 0) throw new FormatException($"the time {LogText.Piece(words[1])} is before the start.");
         var command = words[2].ToLowerInvariant();
         var rest = words.AsSpan(3);
         return command switch
@@ -75,14 +74,14 @@ internal sealed class InputScript
             "quit" => Event(time, ScriptAction.Quit, rest, 0, _ => 0),
             "focus-lost" => Event(time, ScriptAction.FocusLost, rest, 0, _ => 0),
             "focus-gained" => Event(time, ScriptAction.FocusGained, rest, 0, _ => 0),
-            _ => throw new FormatException($"unknown command '{words[2]}'."),
+            _ => throw new FormatException($"unknown command {LogText.Quote(words[2])}."),
         };
 
         ScriptEvent Event(double t, ScriptAction action, ReadOnlySpan<string> args, int count, Func<string[], int> code,
             Func<string[], float>? x = null, Func<string[], float>? y = null)
         {
             if (args.Length != count)
-                throw new FormatException($"'{words[2]}' takes {count} value{(count == 1 ? "" : "s")}, got {args.Length}.");
+                throw new FormatException($"{LogText.Quote(words[2])} takes {count} value{(count == 1 ? "" : "s")}, got {args.Length}.");
             var a = args.ToArray();
             return new ScriptEvent(t, action, code(a), x?.Invoke(a) ?? 0, y?.Invoke(a) ?? 0, number);
         }
@@ -91,20 +90,20 @@ internal sealed class InputScript
     private static float Number(string text, string what)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-            throw new FormatException($"the {what} '{text}' is not a number.");
+            throw new FormatException($"the {what} {LogText.Quote(text)} is not a number.");
         return v;
     }
 
     private static float Duration(string text)
     {
         var v = Number(text, "duration");
-        return v >= 0 ? v : throw new FormatException($"the duration '{text}' is negative.");
+        return v >= 0 ? v : throw new FormatException($"the duration {LogText.Quote(text)} is negative.");
     }
 
     private static float Axis(string text)
     {
         var v = Number(text, "axis value");
-        return v is >= -1 and <= 1 ? v : throw new FormatException($"the axis value '{text}' is outside -1..1.");
+        return v is >= -1 and <= 1 ? v : throw new FormatException($"the axis value {LogText.Quote(text)} is outside -1..1.");
     }
 
     /// <summary>Key names are the engine's (W, Space, Enter, Escape, LeftShift, F1, Digit1); a single digit works too.</summary>
@@ -113,7 +112,7 @@ internal sealed class InputScript
         if (name.Length == 1 && char.IsAsciiDigit(name[0])) return (int)Key.Digit0 + (name[0] - '0');
         if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) && !char.IsAsciiDigit(name[0]))
             return (int)key;
-        throw new FormatException($"unknown key '{name}'.");
+        throw new FormatException($"unknown key {LogText.Quote(name)}.");
     }
 
     private static int MouseCode(string name) => EnumCode<MouseButton>(name, "mouse button");
@@ -121,5 +120,5 @@ internal sealed class InputScript
     private static int EnumCode<T>(string name, string what) where T : struct, Enum
         => Enum.TryParse<T>(name, ignoreCase: true, out var value) && Enum.IsDefined(value) && !char.IsAsciiDigit(name[0])
             ? Convert.ToInt32(value, CultureInfo.InvariantCulture)
-            : throw new FormatException($"unknown {what} '{name}'.");
+            : throw new FormatException($"unknown {what} {LogText.Quote(name)}.");
 }

@@ -44,15 +44,18 @@ internal sealed class ScriptPlayer
         input.SetMousePosition(_pointer);
     }
 
+    /// <summary>Runs the releases that are due and keeps the rest in order, in one pass (many at once stay linear).</summary>
     private void ApplyReleases(double due, InputState input)
     {
-        for (var i = 0; i < _releases.Count; i++)
+        var kept = 0;
+        var count = _releases.Count;
+        for (var i = 0; i < count; i++)
         {
             var r = _releases[i];
-            if (r.Time > due) continue;
-            Run(r, due, 0, input);
-            _releases.RemoveAt(i--);
+            if (r.Time > due) _releases[kept++] = r;
+            else Run(r, due, 0, input);
         }
+        _releases.RemoveRange(kept, count - kept);
     }
 
     private void Run(ScriptEvent e, double clock, float frameTime, InputState input)

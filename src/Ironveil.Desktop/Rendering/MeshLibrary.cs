@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ironveil.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
@@ -7,13 +8,40 @@ namespace Ironveil.Desktop.Rendering;
 
 /// <summary>
 /// The GPU meshes: the primitives, generated once and centred on the object like the engine's shapes, and
-/// the game's own meshes, uploaded once per <see cref="Mesh"/> object.
+/// the game's own meshes, uploaded once per <see cref="Mesh"/> object. A scene load leaves the old scene's
+/// meshes behind; <see cref="FreeUnusedSince"/> lets go of every game mesh not drawn since then.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly RlMesh[] _primitives = new RlMesh[(int)MeshShape.Custom];
     private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)MeshShape.Custom];
-    private readonly Dictionary<Engine.Rendering.Mesh, RlMesh> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Mesh, (RlMesh Gpu, long LastUsed)> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Rendering.Mesh> _unused = new();
+    private long _frame;
+
+    /// <summary>Game meshes on the GPU now.</summary>
+    public int CustomCount => _custom.Count;
+
+    /// <summary>The frame being drawn, for <see cref="FreeUnusedSince"/>.</summary>
+    public long Frame => _frame;
+
+    /// <summary>Starts a new frame of use.</summary>
+    public void NextFrame() => _frame++;
+
+    /// <summary>Frees every game mesh not drawn since <paramref name="frame"/>; returns how many went.</summary>
+    public int FreeUnusedSince(long frame)
+    {
+        foreach (var (source, entry) in _custom)
+            if (entry.LastUsed < frame) _unused.Add(source);
+        foreach (var source in _unused)
+        {
+            Raylib.UnloadMesh(_custom[source].Gpu);
+            _custom.Remove(source);
+        }
+        var freed = _unused.Count;
+        _unused.Clear();
+        return freed;
+    }
 
     public MeshLibrary()
     {
@@ -33,11 +61,10 @@ internal sealed unsafe class MeshLibrary : IDisposable
         {
             offset = Matrix4x4.Identity;
             if (renderer.Mesh == null || renderer.Mesh.Triangles.Length < 3) { mesh = default; return false; }
-            if (!_custom.TryGetValue(renderer.Mesh, out mesh))
-            {
-                mesh = Upload(renderer.Mesh);
-                _custom[renderer.Mesh] = mesh;
-            }
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_custom, renderer.Mesh, out var known);
+            if (!known) entry.Gpu = Upload(renderer.Mesh);
+            entry.LastUsed = _frame;
+            mesh = entry.Gpu;
             return true;
         }
         var index = (int)renderer.Shape;
@@ -49,7 +76,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         foreach (var m in _primitives) Raylib.UnloadMesh(m);
-        foreach (var m in _custom.Values) Raylib.UnloadMesh(m);
+        foreach (var (gpu, _) in _custom.Values) Raylib.UnloadMesh(gpu);
         _custom.Clear();
     }
 

@@ -1,30 +1,64 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Ironveil.Engine.Rendering.Texture;
 
 namespace Ironveil.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures, uploaded once per texture object and again when its version changes.</summary>
+/// <summary>
+/// GPU copies of the engine's textures, uploaded once per texture object and again when its version changes.
+/// A scene load leaves the old scene's textures behind; <see cref="FreeUnusedSince"/> lets go of every
+/// texture not drawn since then (one still in use comes back on its next draw).
+/// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _unused = new();
+    private long _frame;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _textures.Count;
+
+    /// <summary>The frame being drawn, for <see cref="FreeUnusedSince"/>.</summary>
+    public long Frame => _frame;
+
+    /// <summary>Starts a new frame of use.</summary>
+    public void NextFrame() => _frame++;
 
     public Texture2D Get(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, texture, out var known);
+        if (!known)
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
-            _textures[texture] = (entry.Gpu, texture.Version);
-            return entry.Gpu;
+            entry.Gpu = Upload(texture);
+            entry.Version = texture.Version;
         }
-        var gpu = Upload(texture);
-        _textures[texture] = (gpu, texture.Version);
-        return gpu;
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsed = _frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees every texture not drawn since <paramref name="frame"/>; returns how many went.</summary>
+    public int FreeUnusedSince(long frame)
+    {
+        foreach (var (texture, entry) in _textures)
+            if (entry.LastUsed < frame) _unused.Add(texture);
+        foreach (var texture in _unused)
+        {
+            Raylib.UnloadTexture(_textures[texture].Gpu);
+            _textures.Remove(texture);
+        }
+        var freed = _unused.Count;
+        _unused.Clear();
+        return freed;
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _textures.Values) Raylib.UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in _textures.Values) Raylib.UnloadTexture(gpu);
         _textures.Clear();
     }
 

@@ -12,7 +12,9 @@ namespace Ironveil.Engine.Services;
 /// Guards, because the addresses and answers come from outside: http/https only; a connect time-out
 /// (the handler's default is none) and an overall time-out covering the body; with headers read first
 /// neither the client's time-out nor its buffer cap applies to the body, so the size is checked against
-/// Content-Length and counted while copying; a bounded number of redirects (never from https to http).
+/// Content-Length and counted while copying; a bounded number of redirects (never from https to http),
+/// followed by hand so that every <c>Location</c> passes the same http/https rule as the first address
+/// (the handler's own redirects would follow any scheme it can speak).
 /// </remarks>
 public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposable
 {
@@ -84,10 +86,8 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
     {
         using var overall = new CancellationTokenSource(timeout);
         var token = overall.Token;
-        using var response = await _client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var response = await GetFollowingRedirectsAsync(uri, token).ConfigureAwait(false);
         var status = (int)response.StatusCode;
-        if (status is >= 300 and < 400)
-            throw new DownloadFailure($"it was redirected too often or to an address that is not followed ({status})");
         if (!response.IsSuccessStatusCode)
             throw new DownloadFailure($"the server answered {status} {response.ReasonPhrase}");
         var declared = response.Content.Headers.ContentLength;
@@ -112,6 +112,39 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
         }
     }
 
+    /// <summary>Follows at most <see cref="MaxRedirects"/> redirects, each checked as the first address was.</summary>
+    private async Task<HttpResponseMessage> GetFollowingRedirectsAsync(Uri uri, CancellationToken token)
+    {
+        for (var redirects = 0; ; redirects++)
+        {
+            var response = await _client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode)) return response;
+            using (response)
+            {
+                var status = (int)response.StatusCode;
+                if (redirects >= MaxRedirects)
+                    throw new DownloadFailure($"it was redirected more than {MaxRedirects} times ({status})");
+                uri = NextAddress(uri, response, status);
+            }
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode code) => code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static Uri NextAddress(Uri current, HttpResponseMessage response, int status)
+    {
+        // The raw header: a Location that does not parse is refused with its text, not an exception.
+        if (!response.Headers.NonValidated.TryGetValues("Location", out var values) || values.Count == 0)
+            throw new DownloadFailure($"it was redirected ({status}) without an address to go to");
+        var text = values.ToString().Trim();
+        if (!Uri.TryCreate(current, text, out var next) || !WebAddress.TryParseHttp(next.AbsoluteUri, out next))
+            throw new DownloadFailure($"it was redirected ({status}) to {WebAddress.ForLog(text)}, which is not followed: {WebAddress.RefusedDownload}");
+        if (current.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            throw new DownloadFailure($"it was redirected ({status}) from https to {WebAddress.ForLog(next.AbsoluteUri)}, which is not followed");
+        return next;
+    }
+
     private string Describe(Exception e, TimeSpan timeout) => e switch
     {
         DownloadFailure f => f.Message,
@@ -130,8 +163,7 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = ConnectTimeout,
-            AllowAutoRedirect = MaxRedirects > 0,
-            MaxAutomaticRedirections = Math.Max(1, MaxRedirects),
+            AllowAutoRedirect = false, // followed by hand, each address checked
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),

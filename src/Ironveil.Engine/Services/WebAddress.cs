@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Ironveil.Engine.Services;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Ironveil.Engine.Services;
 /// </summary>
 public static class WebAddress
 {
-    private const int LogLength = 200;
-
     public static bool TryParseHttp(string? text, out Uri uri)
     {
         uri = null!;
@@ -22,16 +18,7 @@ public static class WebAddress
     }
 
     /// <summary>An outside text made safe for one log line: quoted, control characters replaced, long ones cut.</summary>
-    public static string ForLog(string? text)
-    {
-        if (text == null) return "(none)";
-        var sb = new StringBuilder(Math.Min(text.Length, LogLength) + 3);
-        sb.Append('\'');
-        for (var i = 0; i < text.Length && i < LogLength; i++) sb.Append(char.IsControl(text[i]) ? '?' : text[i]);
-        if (text.Length > LogLength) sb.Append('…');
-        sb.Append('\'');
-        return sb.ToString();
-    }
+    public static string ForLog(string? text) => LogText.Quote(text);
 
     internal static string RefusedLink(string? url) => $"The link {ForLog(url)} was not opened: only http and https addresses are opened.";
 

@@ -14,6 +14,12 @@ public abstract class PrefStore
 
     public IReadOnlyDictionary<string, PrefValue> Values => _values;
 
+    /// <summary>
+    /// Trouble with the storage behind the store that the player should see (progress not being saved, a
+    /// damaged file kept aside); null while all is well. The game shows it in the window.
+    /// </summary>
+    public StoreNotice? Notice { get; protected set; }
+
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 

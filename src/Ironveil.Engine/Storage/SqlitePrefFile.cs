@@ -1,3 +1,4 @@
+using Ironveil.Engine.Services;
 using Microsoft.Data.Sqlite;
 
 namespace Ironveil.Engine.Storage;
@@ -55,6 +56,7 @@ internal sealed class SqlitePrefFile : IDisposable
         try
         {
             connection.Open();
+            SqliteNative.UseShortBusyTimeout(connection);
             Prepare(connection);
             return new SqlitePrefFile(connection);
         }
@@ -88,6 +90,8 @@ internal sealed class SqlitePrefFile : IDisposable
         try
         {
             connection.Open();
+            SqliteNative.UseShortBusyTimeout(connection);
+            SqliteNative.Scalar(connection, "SELECT count(*) FROM sqlite_schema"); // a lock held elsewhere fails here, at once
             ReadRows(connection, (key, value) => rows.Add(new(key, value)));
             return true;
         }
@@ -120,30 +124,37 @@ internal sealed class SqlitePrefFile : IDisposable
     }
 
     /// <summary>Writes the named keys (their values, or their deletion) in one transaction.</summary>
+    /// <remarks>
+    /// The write lock is taken first, with a busy time-out of about a frame: when another program holds the
+    /// file, this throws a busy <see cref="SqliteException"/> at once instead of stalling the game.
+    /// </remarks>
     public void Write(HashSet<string> keys, IReadOnlyDictionary<string, PrefValue> values)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        foreach (var key in keys)
+        SqliteNative.Execute(_connection, "BEGIN IMMEDIATE");
+        try
         {
-            if (values.TryGetValue(key, out var value)) WriteValue(key, value);
-            else
+            foreach (var key in keys)
             {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
+                if (values.TryGetValue(key, out var value)) WriteValue(key, value);
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
             }
+            SqliteNative.Execute(_connection, "COMMIT");
         }
-        transaction.Commit();
+        catch
+        {
+            SqliteNative.RollbackQuietly(_connection);
+            throw;
+        }
     }
 
     /// <summary>Copies the log into the database file and syncs both: durable against power loss.</summary>
     public void Checkpoint()
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(FULL)";
-        using var reader = command.ExecuteReader();
-        if (reader.Read() && reader.GetInt32(0) != 0)
+        if (SqliteNative.Scalar(_connection, "PRAGMA wal_checkpoint(FULL)") is not "0")
             throw new IOException("the checkpoint could not finish because the file is busy");
     }
 
@@ -171,21 +182,25 @@ internal sealed class SqlitePrefFile : IDisposable
         Mode = mode,
         // One connection lives as long as the store; a pool would only keep the file open after Dispose.
         Pooling = false,
+        // The shortest bound on Microsoft.Data.Sqlite's own busy retries (whole seconds; 0 would mean forever).
+        // The statements that usually meet a lock go through SqliteNative and wait about a frame.
+        DefaultTimeout = 1,
     }.ToString();
 
     private static void Prepare(SqliteConnection connection)
     {
-        var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
+        var mode = SqliteNative.Scalar(connection, "PRAGMA journal_mode = WAL");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new SqliteException($"the file cannot use write-ahead logging (journal mode {mode})", SqliteCodes.CantOpen);
         // In WAL mode NORMAL survives a crash of the program; the checkpoint in Flush adds power-loss safety.
-        Execute(connection, "PRAGMA synchronous = NORMAL");
-        Execute(connection, CreateTable);
+        SqliteNative.Execute(connection, "PRAGMA synchronous = NORMAL");
+        SqliteNative.Execute(connection, CreateTable);
     }
 
     /// <summary>
-    /// The quick integrity check, on a read-only connection: a writing connection would checkpoint or drop the
-    /// log of a damaged file when it closes, and the file is to be moved aside exactly as it was found.
+    /// The quick integrity check and the layout check, on a read-only connection: a writing connection would
+    /// switch the file to WAL, add the table or checkpoint the log before the file could be told apart, and a
+    /// file that is damaged or not ours is to be moved aside exactly as it was found.
     /// </summary>
     private static void CheckWithoutWriting(string path)
     {
@@ -193,9 +208,11 @@ internal sealed class SqlitePrefFile : IDisposable
         try
         {
             connection.Open();
-            var verdict = Scalar(connection, "PRAGMA quick_check");
+            SqliteNative.UseShortBusyTimeout(connection);
+            var verdict = SqliteNative.Scalar(connection, "PRAGMA quick_check");
             if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
-                throw new InvalidDataException($"integrity check: {verdict}");
+                throw new InvalidDataException($"integrity check: {LogText.Quote(verdict ?? "no answer")}");
+            CheckLayout(connection);
         }
         catch (SqliteException e) when (SqliteCodes.MeansDamaged(Code(e)))
         {
@@ -206,6 +223,23 @@ internal sealed class SqlitePrefFile : IDisposable
             Release(connection);
         }
     }
+
+    /// <summary>
+    /// A store of ours holds the prefs table with its five columns (other tables may join it later); an empty
+    /// database is a store that was never written. Anything else is someone else's file.
+    /// </summary>
+    private static void CheckLayout(SqliteConnection connection)
+    {
+        var tables = SqliteNative.Column(connection, "SELECT name FROM sqlite_schema WHERE type = 'table'");
+        if (tables.Count == 0 && SqliteNative.Column(connection, "SELECT name FROM sqlite_schema").Count == 0) return;
+        if (!tables.Contains("prefs"))
+            throw new InvalidDataException("it is a database of another program: it has no preference table");
+        var columns = SqliteNative.Column(connection, "SELECT name FROM pragma_table_info('prefs')");
+        if (!columns.SequenceEqual(Columns))
+            throw new InvalidDataException("its preference table has another layout");
+    }
+
+    private static readonly string[] Columns = { "key", "kind", "int_value", "real_value", "text_value" };
 
     private static int ReadRows(SqliteConnection connection, Action<string, PrefValue> load)
     {
@@ -255,20 +289,6 @@ internal sealed class SqlitePrefFile : IDisposable
         _upsertReal.Value = value.Kind == PrefKind.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
         _upsertText.Value = value.Kind == PrefKind.String ? value.String ?? string.Empty : DBNull.Value;
         _upsert.ExecuteNonQuery();
-    }
-
-    private static string? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     private static void Release(SqliteConnection connection)

@@ -10,11 +10,16 @@ namespace Ironveil.Engine.Storage;
 /// it is durable against power loss when it returns.
 /// </summary>
 /// <remarks>
-/// The store never throws for trouble with its file. A damaged file (or one that is not SQLite) is moved
-/// aside to <c>prefs.db.damaged-yyyyMMdd-HHmmss</c> and a fresh store starts, with one error line. A file
-/// that cannot be opened or written (read-only directory, full disk) gets one error line; the game keeps
-/// running on the values in memory, the unwritten keys are kept, and writing is tried again at a later
-/// frame that changes something (at most every <see cref="RetryDelay"/>), at every Flush and at Close.
+/// The store never throws for trouble with its file. A damaged file, one that is not SQLite, or a SQLite file
+/// of another program (told apart read-only, before anything is written to it) is moved aside unchanged to
+/// <c>prefs.db.damaged-yyyyMMdd-HHmmss</c> and a fresh store starts, with one error line. A write-ahead log
+/// that will not replay whole is copied aside with its database under the same kind of name before SQLite
+/// drops what it cannot read; the store goes on with what replayed. A file that cannot be opened or written
+/// (locked by another program, read-only directory, full disk) gets one error line; the game keeps running on
+/// the values in memory, the unwritten keys are kept, and writing is tried again at a later frame that changes
+/// something (at most every <see cref="RetryDelay"/>), at every Flush and at Close. A lock held by another
+/// program is waited for about one frame (<see cref="SqliteNative.BusyTimeoutMilliseconds"/>), never longer.
+/// Each of these troubles also sets <see cref="PrefStore.Notice"/> for the player.
 /// <para>At start-up the host does, in order: <see cref="DataDirectory.Resolve"/> (its IOException is the one
 /// line to print), <see cref="InstanceLock.TryAcquire"/> (false: print
 /// <see cref="InstanceLock.AlreadyRunningMessage"/> and exit), <see cref="Open"/> with the engine's log and
@@ -34,6 +39,7 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     private SqlitePrefFile? _file;
     private DateTimeOffset _nextTry;
     private bool _troubleReported;
+    private bool _logChecked;
     private bool _closed;
     private bool _writeAfterCloseReported;
 
@@ -104,7 +110,8 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            ReportTrouble($"The preference store {FilePath} could not be synced to disk ({Reason(e)}).");
+            ReportTrouble($"The preference store {FilePath} could not be synced to disk ({Reason(e)}).",
+                e is SqliteException sqlite ? Notices.For(sqlite) : Notices.Locked);
         }
     }
 
@@ -116,7 +123,8 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportTrouble($"The preference store cannot use {Directory} ({e.Message}); settings are kept in memory only.");
+            ReportTrouble($"The preference store cannot use {Directory} ({e.Message}); settings are kept in memory only.",
+                Notices.Unavailable);
             return;
         }
         if (TryOpenFile()) LoadFromFile();
@@ -145,7 +153,8 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         catch (SqliteException e)
         {
             _nextTry = _clock.Now + RetryDelay;
-            ReportTrouble($"The preference store {FilePath} cannot be written ({Reason(e)}); {_pending.Count} change(s) are kept in memory and will be saved when it can.");
+            ReportTrouble($"The preference store {FilePath} cannot be written ({Reason(e)}); {_pending.Count} change(s) are kept in memory and will be saved when it can.",
+                Notices.For(e));
             return false;
         }
     }
@@ -176,6 +185,7 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
 
     private bool TryOpenFile()
     {
+        KeepDamagedLogOnce();
         try
         {
             _file = SqlitePrefFile.Open(FilePath);
@@ -187,8 +197,33 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         }
         catch (SqliteException e)
         {
-            ReportTrouble($"The preference store {FilePath} cannot be opened for writing ({Reason(e)}); settings are kept in memory until it can.");
+            ReportTrouble($"The preference store {FilePath} cannot be opened for writing ({Reason(e)}); settings are kept in memory until it can.",
+                Notices.For(e));
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Before the first writing connection (which would replay the log and drop what does not check out):
+    /// a log that would lose committed frames is copied aside with its database, with one line.
+    /// </summary>
+    private void KeepDamagedLogOnce()
+    {
+        if (_logChecked) return;
+        _logChecked = true;
+        if (!File.Exists(FilePath)) return;
+        var verdict = WriteAheadLogCheck.Inspect(FilePath + "-wal");
+        if (!verdict.Damaged) return;
+        try
+        {
+            var copy = DamagedFileMover.CopyAside(FilePath, _clock.Now);
+            _log.Error($"The preference store's log {FilePath}-wal is damaged: only {verdict.FramesReplayed} of its {verdict.FramesInLog} page(s) replay; a copy of the store and its log was kept as {copy} and {copy}-wal, and the game goes on with what replayed.");
+            Notice = Notices.DamagedLog(System.IO.Path.GetFileName(copy));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The preference store's log {FilePath}-wal is damaged: only {verdict.FramesReplayed} of its {verdict.FramesInLog} page(s) replay, and no copy could be kept ({e.Message}); the game goes on with what replayed.");
+            Notice = Notices.DamagedLog(null);
         }
     }
 
@@ -201,10 +236,12 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportTrouble($"The preference store {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); settings are kept in memory only.");
+            ReportTrouble($"The preference store {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); settings are kept in memory only.",
+                Notices.Unavailable);
             return false;
         }
         _log.Error($"The preference store {FilePath} was damaged ({reason}); it was moved to {movedTo} and a fresh store was started.");
+        Notice = Notices.MovedAside(System.IO.Path.GetFileName(movedTo));
         try
         {
             _file = SqlitePrefFile.Open(FilePath);
@@ -212,7 +249,8 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            ReportTrouble($"A fresh preference store could not be created at {FilePath} ({e.Message}); settings are kept in memory only.");
+            ReportTrouble($"A fresh preference store could not be created at {FilePath} ({e.Message}); settings are kept in memory only.",
+                e is SqliteException sqlite ? Notices.For(sqlite) : Notices.Unavailable);
             return false;
         }
     }
@@ -239,8 +277,9 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         foreach (var (key, value) in SqlitePrefFile.ReadWithoutWriting(FilePath)) Load(key, value);
     }
 
-    private void ReportTrouble(string line)
+    private void ReportTrouble(string line, StoreNotice notice)
     {
+        Notice = notice;
         if (_troubleReported) return;
         _troubleReported = true;
         _log.Error(line);
@@ -257,8 +296,12 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     {
         if (!_troubleReported) return;
         _troubleReported = false;
+        if (Notice is { Ongoing: true }) Notice = null;
         _log.Info($"The preference store {FilePath} is being written again.");
     }
 
-    private static string Reason(Exception e) => e.Message;
+    private static string Reason(Exception e)
+        => e is SqliteException sqlite && SqlitePrefFile.Code(sqlite) is SqliteCodes.Busy or SqliteCodes.Locked
+            ? $"it is locked by another program: {e.Message}"
+            : e.Message;
 }

@@ -26,6 +26,7 @@ public static class GameBootstrap
         var engine = new GameEngine(options);
         platform = new AdPlatform(engine, ads);
         SceneCatalog.RegisterAll(engine.Scenes, platform);
+        StoreTroubleNotice.Install(engine);
         return engine;
     }
 

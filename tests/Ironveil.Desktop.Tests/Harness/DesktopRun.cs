@@ -30,10 +30,13 @@ public static class DesktopRun
     }
 
     /// <summary>Runs the program with exactly these arguments (no screen, no extras): for command-line errors.</summary>
-    public static DesktopResult RunBare(params string[] arguments)
+    public static DesktopResult RunBare(params string[] arguments) => RunBare(new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As <see cref="RunBare(string[])"/>, with environment variables set (or, with null, removed) for the run.</summary>
+    public static DesktopResult RunBare(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var work = NewWorkFolder();
-        var options = new DesktopRunOptions { NeedsWindow = false, Timeout = TimeSpan.FromMinutes(1) };
+        var options = new DesktopRunOptions { NeedsWindow = false, Timeout = TimeSpan.FromMinutes(1), Environment = environment };
         var (exitCode, stdout, stderr) = Start(arguments.ToList(), work, options);
         return new DesktopResult(exitCode, stdout, stderr, work, null, null);
     }
@@ -118,6 +121,11 @@ public static class DesktopRun
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(work, "xdg");
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in options.Environment)
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
 
         using var process = new Process { StartInfo = info };
         var stdout = new StringBuilder();
