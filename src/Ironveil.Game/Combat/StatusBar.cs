@@ -12,6 +12,7 @@ namespace Ironveil.Game.Combat;
 /// </summary>
 public sealed class StatusBar : Component
 {
+    /// <summary>The live status bar (how it is bound and reset: <see cref="Core.Singletons"/>).</summary>
     public static StatusBar? instance;
 
     /// <summary>Enemies in a mission; the same in every mission scene.</summary>

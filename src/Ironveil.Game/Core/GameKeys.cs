@@ -15,6 +15,7 @@ namespace Ironveil.Game.Core;
 /// </remarks>
 public sealed class GameKeys : Component
 {
+    /// <summary>The live copy (how it is bound and reset: <see cref="Singletons"/>).</summary>
     public static GameKeys? instance;
 
     public static readonly string slotIDKey = "saveSlot";

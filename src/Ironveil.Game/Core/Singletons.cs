@@ -16,6 +16,8 @@ namespace Ironveil.Game.Core;
 /// <item><c>AdsManager.Instance</c> and the ad layer's static statuses, tier flags, retry hooks and pending
 /// reward: bound by the first manager's onCreate (a second manager destroys itself), cleared by its
 /// onRemoved; <c>AdsManager.ResetStatics</c> puts every one of them back to its start value.</item>
+/// <item><c>AdsManager.Instance</c> and the ad layer's static fields: bound by the first manager's onCreate,
+/// put back to their start values by <c>AdsManager.ResetStatics</c> (its doc says more).</item>
 /// <item><see cref="Singleton{T}.Instance"/> searches the engine bound here and caches per type.</item>
 /// </list>
 /// An engine that is simply dropped (a test that starts another) destroys nothing, so these stay with it:

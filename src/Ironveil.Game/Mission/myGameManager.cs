@@ -16,6 +16,7 @@ public sealed partial class myGameManager : Component
     public const string ThirdPersonLabel = "Third Person [TPS]";
     public const string FirstPersonLabel = "First Person [FPS]";
 
+    /// <summary>The live manager (how it is bound and reset: <see cref="Core.Singletons"/>).</summary>
     public static myGameManager? Instance;
 
     public PlayerRig? player;

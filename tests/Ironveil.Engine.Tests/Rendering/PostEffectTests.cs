@@ -87,4 +87,13 @@ public sealed class PostEffectTests
 
         Assert.Same(main, engine.Render.ActiveCamera);
     }
+
+    [Fact]
+    public void Of_cameras_with_the_same_priority_the_earliest_made_is_active()
+    {
+        var (engine, main) = World();
+        engine.Scene.CreateObject("Later").AddComponent<Camera>();
+
+        Assert.Same(main, engine.Render.ActiveCamera);
+    }
 }

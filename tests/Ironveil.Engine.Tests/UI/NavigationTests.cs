@@ -139,4 +139,15 @@ public sealed class NavigationTests
         ui.Input.SetGamepadButton(button, false);
         ui.Runner.Step();
     }
+
+    [Fact]
+    public void Navigation_keys_do_nothing_while_the_cursor_is_locked_for_play()
+    {
+        var (ui, _, _, _) = Menu();
+        ui.Engine.Application.CursorLocked = true;
+
+        ui.Runner.Tap(Key.Down);
+
+        Assert.Null(ui.Engine.UI.Selected);
+    }
 }

@@ -110,6 +110,19 @@ public sealed class RectLayoutTests
         Assert.Equal(new[] { bottom, middle, top }, ui.Engine.UI.DrawOrder);
     }
 
+    [Fact]
+    public void Canvases_of_the_same_sort_order_draw_in_the_order_they_were_made()
+    {
+        var ui = new UiFixture();
+        var first = ui.AddCanvas("First", 3);
+        var second = ui.AddCanvas("Second", 3);
+        var third = ui.AddCanvas("Third", 3);
+
+        ui.Engine.UI.ComputeLayout();
+
+        Assert.Equal(new[] { first, second, third }, ui.Engine.UI.DrawOrder);
+    }
+
     private static void AssertRect(UIRect expected, UIRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -135,4 +135,27 @@ public sealed class BannerTests
         ads.Manager.Load_Banner2();
         Assert.Null(ads.Manager.SmallBanner_R_Medium_Ecpm); // refused while the loaded flag stands
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    public void The_bottom_banner_keeps_clear_of_the_HUD_corners_and_the_crosshair(int width, int height)
+    {
+        using var ads = new AdsFixture().Start();
+        ads.Runner.RunSeconds(3f);
+        ads.Engine.UI.SetScreenSize(width, height);
+        ads.Runner.Step(2);
+
+        var canvas = ads.Engine.UI.CanvasSize;
+        var banner = ads.Manager.SmallBanner_R_Medium_Ecpm!;
+        Assert.True(banner.IsVisible);
+        var rect = banner.Widget.SceneObject.GetComponent<Ironveil.Engine.UI.RectTransform>()!.ComputeRect(canvas);
+        var cornerTop = canvas.Y - Anchors.HudCornerHeight + Anchors.Margin;
+        var overlapsLeft = rect.X < Anchors.HudCornerWidth && rect.Y + rect.Height > cornerTop;
+        var overlapsRight = rect.X + rect.Width > canvas.X - Anchors.HudCornerWidth && rect.Y + rect.Height > cornerTop;
+        Assert.False(overlapsLeft || overlapsRight, $"banner {rect} on a {canvas} canvas");
+        Assert.True(rect.Y > canvas.Y / 2 + 40, "the crosshair stays clear");
+    }
 }

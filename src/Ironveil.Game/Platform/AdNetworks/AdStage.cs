@@ -24,6 +24,8 @@ public sealed class AdStage : Component
     };
 
     private readonly List<AdCard> _cards = new();
+    private readonly List<BannerWidget> _bannerWidgets = new();
+    private float _fittedWidth;
     private Transform _banners = null!;
     private Transform _overlays = null!;
     private int _subject;
@@ -67,7 +69,19 @@ public sealed class AdStage : Component
         var widget = new BannerWidget(image.SceneObject.GetComponent<RectTransform>()!, size);
         widget.MoveTo(position);
         widget.SetVisible(false);
+        _bannerWidgets.RemoveAll(w => w.IsDestroyed);
+        _bannerWidgets.Add(widget);
         return widget;
+    }
+
+    /// <summary>Banners keep clear of the HUD's corners when the window's shape changes.</summary>
+    protected override void onTick()
+    {
+        var width = Engine.UI.CanvasSize.X;
+        if (width == _fittedWidth) return;
+        _fittedWidth = width;
+        for (var i = 0; i < _bannerWidgets.Count; i++)
+            if (!_bannerWidgets[i].IsDestroyed) _bannerWidgets[i].Fit(width);
     }
 
     /// <summary>Puts a full-screen card up. <paramref name="onEarned"/> runs when a rewarded card's countdown ends; <paramref name="onClosed"/> when it is closed.</summary>

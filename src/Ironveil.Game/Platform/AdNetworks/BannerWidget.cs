@@ -25,7 +25,13 @@ public sealed class BannerWidget
     public void MoveTo(AdPosition position)
     {
         Position = position;
-        var (anchor, offset) = Anchors.Of(position);
+        Fit(_rect.Engine.UI.CanvasSize.X);
+    }
+
+    /// <summary>Places the banner for a canvas this wide (the stage calls it again when the window's shape changes).</summary>
+    internal void Fit(float canvasWidth)
+    {
+        var (anchor, offset) = Anchors.Of(Position, Size.Width, canvasWidth);
         _rect.Place(anchor, offset, new Vector2(Size.Width, Size.Height), anchor);
     }
 

@@ -25,6 +25,9 @@ public sealed class PrimaryBannerView
     public AdPosition Position => _widget.Position;
     public bool IsDestroyed => _widget.IsDestroyed;
 
+    /// <summary>What the player sees of it.</summary>
+    public BannerWidget Widget => _widget;
+
     /// <summary>True while the player sees it.</summary>
     public bool IsVisible => _widget.IsVisible;
 
