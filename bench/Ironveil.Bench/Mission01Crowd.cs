@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironveil.Engine;
 using Ironveil.Engine.Navigation;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Scenes;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Bench;
 

@@ -1,7 +1,9 @@
 namespace Ironveil.Game.Ads;
 
 /// <summary>The networks' identifiers, in the order the ad layer keeps them.</summary>
+#pragma warning disable CA1707 // The ad identifiers record, named so by the ad layer's contract.
 public sealed class AD_IDs
+#pragma warning restore CA1707
 {
     public string FallbackId = string.Empty;
     public string Fallback_Banner_ID = string.Empty;

@@ -11,6 +11,7 @@ public sealed partial class AdsManager
     public void ShowInterstital(LoadingComplete? done, bool fakeLoading)
     {
         var showable = InterAdReady() || FallbackAds || (interstitialAd?.IsAdReady() ?? false);
+        Track("interstitial_request", Reachable && showable);
         if (Reachable && showable && Fake_load != null)
         {
             Fake_load.Notify = done;

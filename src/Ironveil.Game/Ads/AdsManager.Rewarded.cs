@@ -20,7 +20,9 @@ public sealed partial class AdsManager
 
     public void ShowRewarded(Delegate_Reward? reward)
     {
-        if (!IsRewardedAvailable()) return;
+        var available = IsRewardedAvailable();
+        Track("rewarded_request", available);
+        if (!available) return;
         if (isMedRewardedAvailable())
         {
             ShowMedRewardedVideo(reward);

@@ -213,6 +213,10 @@ public sealed partial class AdsManager : Component, IFallbackInitializationListe
 
     private void Log(string line) => Engine.Log.Info(line);
 
+    /// <summary>The game's ad requests go to analytics (which keeps them on this machine).</summary>
+    private void Track(string name, bool served)
+        => Analytics?.LogEvent(name, new Dictionary<string, string>(StringComparer.Ordinal) { ["served"] = served ? "true" : "false" });
+
     private static string Bool(bool value) => value ? "True" : "False";
 
     private static AD_IDs TestIds(AD_IDs production) => new()

@@ -8,7 +8,9 @@ namespace Ironveil.Game.Ads;
 /// of game time later the caller's continuation runs and the overlay goes off. It lives on the ad
 /// manager's persistent tree, on the canvas "MyAdsLoading".
 /// </summary>
+#pragma warning disable CA1707 // The fake loading screen, named so by the ad layer's contract.
 public sealed class InterAd_Calling : Component
+#pragma warning restore CA1707
 {
     public const string CanvasName = "MyAdsLoading";
     public const float FreezeSeconds = 2f;

@@ -1,10 +1,12 @@
 using Ironveil.Engine.Navigation;
+using Ironveil.Game.Platform.Npc;
 
 namespace Ironveil.Game.Combat;
 
 /// <summary>
 /// Stop-and-go: switches the enemy's navigation off and on at random intervals drawn from
-/// [<see cref="minOffset"/>, <see cref="maxOffset"/>], the first switch turning it off.
+/// [<see cref="minOffset"/>, <see cref="maxOffset"/>], the first switch turning it off. It stops for good
+/// when its enemy dies (it hears the kit's <see cref="NpcDamage.Died"/>).
 /// </summary>
 public sealed class MyNPCController : Component
 {
@@ -19,7 +21,13 @@ public sealed class MyNPCController : Component
     /// <summary>Whether the controller last switched navigation off.</summary>
     public bool IsStopped => isStopped;
 
-    protected override void onCreate() => _agent = GetComponent<NavAgent>();
+    protected override void onCreate()
+    {
+        _agent = GetComponent<NavAgent>();
+        GetComponent<NpcDamage>()?.Died.Add(StopForGood);
+    }
+
+    private void StopForGood() => Enabled = false;
 
     protected override void onStart()
     {

@@ -73,7 +73,8 @@ public sealed class StatusBar : Component
     public int TaskCompleted => taskCompleted;
     public float EnemyPercent => enemyPercent;
     public float TaskPercent => taskPercent;
-    public float GamePercent => gamePercent;
+    /// <summary>The mission's progress, 0 to 1: the kills and the tasks, half each.</summary>
+    public float Progress => gamePercent;
     public bool IsAutoShoot => isAutoShoot;
     public bool IsThermalView => ThermalView;
     public bool IsNightView => NightView;

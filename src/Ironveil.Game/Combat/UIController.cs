@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Platform.Touch;
 
@@ -15,7 +16,7 @@ namespace Ironveil.Game.Combat;
 /// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
 /// aim: standing frozen for five seconds while enemies keep firing was no game.
 /// </remarks>
-public sealed class UIController : Component
+public sealed class UIController : Component, IControlsHold
 {
     /// <summary>The scene-loading canvas and the ad loading screen stay up whatever opens.</summary>
     public const string FaderCanvasName = "Fader";
@@ -48,6 +49,9 @@ public sealed class UIController : Component
     public AudioSource? menuClick;
 
     public bool isOpen;
+
+    /// <summary>An open menu holds the player's controls; the objective card alone lets play go on.</summary>
+    bool IControlsHold.HoldsControls => isOpen && !IsObjectiveCardOpen;
     public List<Canvas> allUI = new();
     public List<LoadSlotEntry> loadSlots = new();
     public bool usingExternalPause;

@@ -6,7 +6,9 @@ namespace Ironveil.Game.Combat;
 
 /// <summary>The pick-up of objective 2: touching it completes the objective.</summary>
 #pragma warning disable CS8981 // the designers' lower-case name is kept
+#pragma warning disable IDE1006 // The pick-up item of objective 2, named so by the scenes.
 public sealed class blueprintpack : Component
+#pragma warning restore IDE1006
 {
     public const int ObjectiveNumber = 2;
 

@@ -1,9 +1,10 @@
 using Ironveil.Game.Persistence;
+using Ironveil.Game.Platform.Fps;
 
 namespace Ironveil.Game.Mission;
 
-/// <summary>A security camera that can be shot down.</summary>
-public sealed class CameraController : Component
+/// <summary>A security camera that can be shot down: each pull of the trigger that reaches it is one <see cref="DestroyCamera()"/>.</summary>
+public sealed class CameraController : Component, IShotReceiver
 {
     public CameraType cameraType;
     public Transform? obj_Camera;
@@ -19,6 +20,11 @@ public sealed class CameraController : Component
     public int hitPoints;
 
     public bool IsDestroyed => isDestroyed;
+
+    void IShotReceiver.OnShot(ShotHit hit) => DestroyCamera();
+
+    // A camera counts hits, not damage: a shotgun's pellets knock it once.
+    bool IShotReceiver.OneHitPerPull => true;
 
     public void SwitchHalo(bool rVal, bool gVal)
     {

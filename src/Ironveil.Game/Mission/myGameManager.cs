@@ -11,7 +11,9 @@ namespace Ironveil.Game.Mission;
 /// lifecycle, the objective button, the view switch and the head-shot indicator; the objectives, the
 /// security unlock and the world-state registries have files of their own.
 /// </summary>
+#pragma warning disable IDE1006 // The mission manager: the whole game reaches it by this name.
 public sealed partial class myGameManager : Component
+#pragma warning restore IDE1006
 {
     public const string ThirdPersonLabel = "Third Person [TPS]";
     public const string FirstPersonLabel = "First Person [FPS]";

@@ -20,12 +20,10 @@ public sealed class LevelBlocks
     /// <summary>A solid block centred at <paramref name="center"/>.</summary>
     public SceneObject Block(string name, Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
     {
-        var obj = _scene.CreateObject(name, Parent);
+        var obj = MeshObject.Create(_scene, Parent, name, MeshShape.Cube, color, Vector3.Zero, size);
         obj.Transform.Position = center;
         obj.Transform.Rotation = rotation ?? Quaternion.Identity;
-        obj.Transform.LocalScale = size;
         obj.AddComponent<BoxCollider>().IsStatic = true;
-        obj.AddComponent<MeshRenderer>().Material = new Material(color);
         return obj;
     }
 
@@ -61,11 +59,9 @@ public sealed class LevelBlocks
     /// <summary>A coloured floor patch with no collider (the ground below carries the player).</summary>
     public SceneObject Paint(string name, float x0, float z0, float x1, float z1, Color color)
     {
-        var obj = _scene.CreateObject(name, Parent);
         // 3 cm over the ground: at a distance 1 cm was within the depth buffer's error and the two flickered.
+        var obj = MeshObject.Create(_scene, Parent, name, MeshShape.Cube, color, Vector3.Zero, new Vector3(x1 - x0, 0.03f, z1 - z0));
         obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.015f, (z0 + z1) * 0.5f);
-        obj.Transform.LocalScale = new Vector3(x1 - x0, 0.03f, z1 - z0);
-        obj.AddComponent<MeshRenderer>().Material = new Material(color);
         return obj;
     }
 

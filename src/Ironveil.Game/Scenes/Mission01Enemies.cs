@@ -97,6 +97,9 @@ public static class Mission01Enemies
     }
 
     /// <summary>Two yard patrols and the watchtower's sniper, made by spawn points when the mission starts.</summary>
+    /// <summary>The game's own parts of every enemy of the mission: its name plaque hides a moment after it wakes.</summary>
+    private static void DressEnemy(SceneObject enemy) => enemy.AddComponent<AiNameSetter>();
+
     private static void BuildSpawnPoints(Scene scene, Transform parent)
     {
         var points = scene.CreateObject("SpawnPoints", parent).Transform;
@@ -112,7 +115,7 @@ public static class Mission01Enemies
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = at;
         var point = obj.AddComponent<EnemySpawner>();
-        point.enemy = NpcFactory.Template(type, enemyName);
+        point.enemy = NpcFactory.Template(type, enemyName, DressEnemy);
         point.enemyName = enemyName;
         point.hitPoints = 100f;
         point.damage = 4f;
@@ -137,7 +140,7 @@ public static class Mission01Enemies
         var volume = marker.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.3f;
-        var enemy = NpcFactory.Build(scene, type, name, at, marker.Transform);
+        var enemy = NpcFactory.Build(scene, type, name, at, marker.Transform, DressEnemy);
         enemy.Transform.Rotation = Yaw(yaw);
         enemy.GetComponent<NpcBrain>()!.standWatch = true;
         enemy.SetActive(false);
@@ -208,7 +211,7 @@ public static class Mission01Enemies
 
         public void Enemy(EnemyType type, string name, Vector3 at, float yaw, Role role, params Vector3[] route)
         {
-            var enemy = NpcFactory.Build(_scene, type, name, at, _zone.Transform.Parent);
+            var enemy = NpcFactory.Build(_scene, type, name, at, _zone.Transform.Parent, DressEnemy);
             enemy.Transform.Rotation = Yaw(yaw);
             var brain = enemy.GetComponent<NpcBrain>()!;
             switch (role)

@@ -71,13 +71,9 @@ public static class Mission01Geometry
         b.Standing("TruckCab", 9f, -7.3f, new Vector3(2.4f, 2.1f, 1.8f), Olive, baseY: 0.6f);
         foreach (var (x, z) in new[] { (7.8f, -2.5f), (10.2f, -2.5f), (7.8f, -7f), (10.2f, -7f) })
         {
-            var wheel = scene.CreateObject("TruckWheel", b.Parent);
+            var wheel = MeshObject.Create(scene, b.Parent, "TruckWheel", MeshShape.Cylinder, new Color(0.08f, 0.08f, 0.08f), Vector3.Zero, new Vector3(1f, 0.4f, 1f));
             wheel.Transform.Position = new Vector3(x, 0.5f, z);
             wheel.Transform.Rotation = MathUtil.FromEuler(0, 0, 90);
-            wheel.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
-            var look = wheel.AddComponent<MeshRenderer>();
-            look.Shape = MeshShape.Cylinder;
-            look.Material = new Material(new Color(0.08f, 0.08f, 0.08f));
         }
     }
 

@@ -75,7 +75,7 @@ public static class SandboxScene
         marker.Transform.LocalScale = new Vector3(2.4f, 0.04f, 2.4f);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         var zone = zoneObject.AddComponent<SandboxZone>();
-        zone.Marker = markerRenderer;
+        zone.marker = markerRenderer;
         return zone;
     }
 
@@ -96,7 +96,7 @@ public static class SandboxScene
         var camera = eyes.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.ClearColor = scene.Render.FogColor;
-        walker.Eyes = eyes.Transform;
+        walker.eyes = eyes.Transform;
         return eyes.AddComponent<SandboxTint>();
     }
 
@@ -107,7 +107,7 @@ public static class SandboxScene
         var root = hud.Transform;
 
         var fps = SandboxUi.Label(scene, root, "FrameRate", new Vector2(0, 0), new Vector2(16, 10), new Vector2(240, 36), "-- fps", 26, TextAlign.Left);
-        hud.AddComponent<SandboxFrameRate>().Label = fps;
+        hud.AddComponent<SandboxFrameRate>().label = fps;
 
         SandboxUi.Panel(scene, root, "TitleBar", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(700, 78), new Color(0, 0, 0, 0.45f), 12);
         SandboxUi.Label(scene, root, "Title", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(680, 36), "Ironveil Sandbox", 30, TextAlign.Center).Bold = true;
@@ -117,17 +117,17 @@ public static class SandboxScene
         var clicks = SandboxUi.Button(scene, root, "ClickButton", new Vector2(0, 1), new Vector2(40, -40), new Vector2(220, 56), "Click me");
         var clickLabel = SandboxUi.Label(scene, root, "ClickCount", new Vector2(0, 1), new Vector2(280, -40), new Vector2(300, 56), "", 24, TextAlign.Left);
         var counter = hud.AddComponent<SandboxClickCounter>();
-        counter.Button = clicks;
-        counter.Label = clickLabel;
+        counter.button = clicks;
+        counter.label = clickLabel;
 
         var toggle = SandboxUi.Button(scene, root, "TintButton", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(220, 56), "Toggle tint");
         var slider = SandboxUi.Slider(scene, root, "TintStrength", new Vector2(1, 1), new Vector2(-40, -120), new Vector2(220, 20));
         var effectLabel = SandboxUi.Label(scene, root, "TintLabel", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(300, 30), "", 22, TextAlign.Right);
         var effects = hud.AddComponent<SandboxEffectToggle>();
-        effects.Effect = tint;
-        effects.ToggleButton = toggle;
-        effects.StrengthSlider = slider;
-        effects.Label = effectLabel;
+        effects.effect = tint;
+        effects.toggleButton = toggle;
+        effects.strengthSlider = slider;
+        effects.label = effectLabel;
 
         var status = SandboxUi.Label(scene, root, "ZoneStatus", new Vector2(0, 0), new Vector2(16, 46), new Vector2(400, 30), "", 22, TextAlign.Left);
         hud.AddComponent<SandboxZoneLabel>().Bind(zone, status);
@@ -136,12 +136,7 @@ public static class SandboxScene
 
     private static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool collider = true)
     {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(color);
+        var obj = MeshObject.Create(scene, parent: null, name, shape, color, position, scale);
         if (collider) obj.AddComponent<BoxCollider>().IsStatic = true;
         return obj;
     }

@@ -46,4 +46,18 @@ public sealed class AdHookTests
 
         Assert.Equal(1, InterstitialRequest.RequestCount(engine));
     }
+
+    [Fact]
+    public void Requests_and_impressions_reach_analytics()
+    {
+        using var ads = new AdsFixture().Start();
+        ads.Settle();
+        var before = ads.Platform.Analytics.EventCount;
+
+        ads.Manager.ShowInterstital(null, false);
+        ads.Runner.RunSeconds(2.1f);
+
+        Assert.True(ads.Platform.Analytics.IsInitialized);
+        Assert.Equal(before + 2, ads.Platform.Analytics.EventCount); // the request, then the impression
+    }
 }

@@ -144,6 +144,22 @@ public sealed class SpawningPointTests
     }
 
     [Fact]
+    public void A_dead_enemys_stop_and_go_stops_for_good()
+    {
+        var f = new NpcFixture();
+        var enemy = f.AddEnemy(EnemyType.Soldier, new Vector3(0, 0, -10));
+        var controller = enemy.AddComponent<MyNPCController>();
+        controller.minOffset = 1f;
+        controller.maxOffset = 1f;
+        f.Runner.Step();
+        Assert.True(controller.Enabled);
+
+        enemy.GetComponent<NpcDamage>()!.ApplyDamage(1000f, Vector3.Zero);
+
+        Assert.False(controller.Enabled);
+    }
+
+    [Fact]
     public void An_enemy_put_to_sleep_keeps_its_stop_and_go_rhythm_when_it_wakes()
     {
         var f = new NpcFixture();

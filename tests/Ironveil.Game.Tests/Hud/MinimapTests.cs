@@ -20,7 +20,7 @@ public sealed class MinimapTests
                 canvas.AddComponent<Canvas>();
                 var frame = scene.CreateObject("Minimap", canvas.Transform);
                 frame.AddComponent<RectTransform>().Place(new Vector2(1, 0), Vector2.Zero, new Vector2(200, 200));
-                Map = frame.AddComponent<Minimap>();
+                Map = frame.AddComponent<HudMinimap>();
                 Map.target = Player;
                 Map.rangeMetres = 40f;
                 Map.pinSize = 10f;
@@ -34,7 +34,7 @@ public sealed class MinimapTests
         public GameEngine Engine { get; }
         public HeadlessRunner Runner { get; }
         public Transform Player { get; private set; } = null!;
-        public Minimap Map { get; private set; } = null!;
+        public HudMinimap Map { get; private set; } = null!;
         public MapPin Ahead { get; private set; } = null!;
 
         /// <summary>Map units per metre: (200 / 2 - 10 / 2) / 40.</summary>

@@ -14,7 +14,7 @@ public sealed class MinimapWallsTests
     private readonly HeadlessRunner _runner;
     private Transform _player = null!;
     private MinimapWalls _walls = null!;
-    private Minimap _map = null!;
+    private HudMinimap _map = null!;
     private MapPin _camera = null!;
 
     public MinimapWallsTests()
@@ -32,7 +32,7 @@ public sealed class MinimapWallsTests
             var wallsObject = scene.CreateObject("Walls", frame.Transform);
             wallsObject.AddComponent<RectTransform>().Stretch();
             _walls = wallsObject.AddComponent<MinimapWalls>();
-            _map = frame.AddComponent<Minimap>();
+            _map = frame.AddComponent<HudMinimap>();
             _map.target = _player;
             _walls.map = _map;
             var pin = scene.CreateObject("CameraPin");

@@ -59,7 +59,7 @@ public sealed class StatusBarTests
         using var f = new HudFixture();
         for (var i = 0; i < 11; i++) f.Bar.GameEvent(EventNamee.EnemyKilled);
         Assert.Equal(1f / 3f, f.Bar.EnemyPercent, 5);
-        Assert.Equal(1f / 6f, f.Bar.GamePercent, 5);
+        Assert.Equal(1f / 6f, f.Bar.Progress, 5);
         Assert.Equal(16.67f, f.Bar.GetGamePercent(2), 2);
         f.Runner.Step();
         Assert.Equal("11", f.Bar.killedEnemy_txt!.Value);

@@ -228,6 +228,23 @@ public sealed class UIControllerTests
     }
 
     [Fact]
+    public void Closing_the_save_panel_hides_the_save_and_pause_menus_a_moment_later()
+    {
+        using var f = new HudFixture();
+        f.Ui.openPauseMenu();
+        f.Find<Button>("Save Game").Click();
+        f.Runner.Step();
+        f.Ui.pauseMenu!.SetActive(true); // whatever else is up when the panel closes
+        f.Ui.saveMenu!.GetComponent<SavePanel>()!.Close();
+        Assert.True(f.Ui.pauseMenu.ActiveSelf);
+
+        f.Runner.RunSeconds(SavePanel.HideMenusDelay + 0.1f);
+
+        Assert.False(f.Ui.pauseMenu.ActiveSelf);
+        Assert.False(f.Ui.saveMenu.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_opens_the_pause_menu_and_closes_it_again()
     {
         using var f = new HudFixture();

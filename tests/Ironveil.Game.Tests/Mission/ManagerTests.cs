@@ -1,10 +1,13 @@
+using System.Numerics;
 using Ironveil.Engine;
 using Ironveil.Engine.Input;
+using Ironveil.Engine.Physics;
 using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Scenes;
 using Ironveil.Game.Tests.Support;
 
@@ -120,6 +123,23 @@ public sealed class ManagerTests : IDisposable
         runner.RunSeconds(1.2f);
         Assert.False(indicator.ActiveSelf);
         Assert.Empty(runner.Errors());
+    }
+
+    [Fact]
+    public void A_players_head_shot_on_an_enemy_lights_the_head_shot_indicator()
+    {
+        var runner = TestMission.Load(scene =>
+        {
+            Mission01Layout.Build(new Mission01Context(scene));
+            NpcFactory.Build(scene, EnemyType.Soldier, "Target", new Vector3(0, 0, -30));
+        });
+        runner.Step(2);
+        var manager = myGameManager.Instance!;
+        var head = runner.Find<NpcBrain>().Transform.Find("Head")!.SceneObject.GetComponent<NpcHitZone>()!;
+
+        head.OnShot(new ShotHit(1f, head.Transform.Position, -Vector3.UnitZ, head.GetComponent<Collider>()!, runner.Find<PlayerRig>()));
+
+        Assert.True(manager.headShot!.ActiveSelf);
     }
 
     [Fact]

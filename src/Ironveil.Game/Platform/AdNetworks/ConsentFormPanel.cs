@@ -1,4 +1,3 @@
-using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Platform.AdNetworks;
 

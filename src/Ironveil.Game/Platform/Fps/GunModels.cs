@@ -91,14 +91,9 @@ public static class GunModels
         for (var i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
-            var obj = scene.CreateObject(gunName + "_part" + i, model.Transform);
-            obj.Transform.LocalPosition = part.Position;
-            obj.Transform.LocalRotation = MathUtil.FromEuler(part.Pitch, 0, 0);
-            obj.Transform.LocalScale = part.Size;
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Shape = part.Shape;
-            renderer.Material = new Material(part.Color);
-            renderer.ViewModel = true;
+            var obj = MeshObject.Create(scene, model.Transform, gunName + "_part" + i, part.Shape, part.Color,
+                part.Position, part.Size, MathUtil.FromEuler(part.Pitch, 0, 0));
+            obj.GetComponent<MeshRenderer>()!.ViewModel = true;
         }
         var flash = scene.CreateObject(gunName + "_flash", model.Transform);
         flash.Transform.LocalPosition = new Vector3(0, 0.01f, MuzzleZ.GetValueOrDefault(gunName, -0.3f));

@@ -1,15 +1,16 @@
 using Ironveil.Engine.Services;
-using Ironveil.Game.Mission;
 
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
 /// One pull of the trigger as rays: each bullet (or pellet) flies straight within the gun's spread
-/// cone, hurts the first thing it meets that takes shots, and knocks a security camera once per pull.
+/// cone and hurts the first thing it meets that takes shots; a target that counts hits rather than
+/// damage (<see cref="IShotReceiver.OneHitPerPull"/>) takes one per pull, after the last pellet.
 /// </summary>
 public sealed class HitscanShot
 {
-    private readonly List<CameraController> _camerasHit = new();
+    private readonly List<IShotReceiver> _oncePerPull = new();
+    private readonly List<ShotHit> _oncePerPullHits = new();
 
     /// <summary>Receivers hit by the last shot (a shotgun can hit several).</summary>
     public int ReceiversHit { get; private set; }
@@ -28,7 +29,8 @@ public sealed class HitscanShot
         ReceiversHit = 0;
         KillsMade = 0;
         LastShotHitSomething = false;
-        _camerasHit.Clear();
+        _oncePerPull.Clear();
+        _oncePerPullHits.Clear();
         for (var i = 0; i < Math.Max(1, gun.pellets); i++)
         {
             var direction = SpreadDirection(engine.Random, aim, spreadDegrees);
@@ -39,18 +41,26 @@ public sealed class HitscanShot
             }
             LastShotHitSomething = true;
             LastImpact = hit.Point;
-            if (hit.SceneObject.GetComponentInParent<IShotReceiver>() is { } receiver)
+            if (hit.SceneObject.GetComponentInParent<IShotReceiver>() is not { } receiver) continue;
+            var shot = new ShotHit(gun.damage, hit.Point, direction, hit.Collider, shooter);
+            if (receiver.OneHitPerPull) HoldForPullEnd(receiver, shot);
+            else
             {
                 var alive = hit.SceneObject.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
-                receiver.OnShot(new ShotHit(gun.damage, hit.Point, direction, hit.Collider, shooter));
+                receiver.OnShot(shot);
                 ReceiversHit++;
                 if (alive is { IsDead: true }) KillsMade++;
             }
-            if (hit.SceneObject.GetComponentInParent<CameraController>() is { } camera && !_camerasHit.Contains(camera))
-                _camerasHit.Add(camera);
         }
-        foreach (var camera in _camerasHit) camera.DestroyCamera();
-        ReceiversHit += _camerasHit.Count;
+        for (var i = 0; i < _oncePerPull.Count; i++) _oncePerPull[i].OnShot(_oncePerPullHits[i]);
+        ReceiversHit += _oncePerPull.Count;
+    }
+
+    private void HoldForPullEnd(IShotReceiver receiver, ShotHit shot)
+    {
+        if (_oncePerPull.Contains(receiver)) return;
+        _oncePerPull.Add(receiver);
+        _oncePerPullHits.Add(shot);
     }
 
     /// <summary>A direction inside a cone of <paramref name="spreadDegrees"/> around the aim's forward (-Z).</summary>

@@ -93,13 +93,5 @@ public static class PlayerFactory
     }
 
     private static void Piece(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, float pitch = 0f)
-    {
-        var obj = scene.CreateObject(name, parent.Transform);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = MathUtil.FromEuler(pitch, 0, 0);
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(color);
-    }
+        => MeshObject.Create(scene, parent.Transform, name, shape, color, position, size, MathUtil.FromEuler(pitch, 0, 0));
 }

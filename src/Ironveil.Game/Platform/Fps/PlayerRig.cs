@@ -1,4 +1,3 @@
-using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Platform.Touch;
 
@@ -42,7 +41,7 @@ public sealed class PlayerRig : Component
     private readonly HitscanShot _shot = new();
     private readonly AudioClip _gunshot = new("gunshot", 0.4f);
     private readonly AudioClip _click = new("click", 0.1f);
-    private UIController? _menus;
+    private IControlsHold? _menus;
     private bool _deathHandled;
     private bool _reticleShown = true;
 
@@ -76,15 +75,11 @@ public sealed class PlayerRig : Component
         // restores it here, so a restarted mission plays instead of standing frozen.
         Engine.Time.TimeScale = 1f;
         // A doubled-health reward waits in the store until the rig takes it, once.
-        if (Engine.Store.GetInt("doubleHealth", 0) == 1)
-        {
-            Engine.Store.SetInt("doubleHealth", 0);
-            hitPoints += 30f;
-        }
+        if (FpsJoints.TakeDoubleHealth(Engine.Store)) hitPoints += FpsJoints.DoubleHealthBonus;
         if (pickUpButton?.GetComponent<Button>() is { } button) button.OnClick.AddListener(TakePickupInSight);
         pickUpButton?.SetActive(false);
         hud?.SetReticleVisible(true);
-        _menus = Scene.FindObjectOfType<UIController>(includeInactive: true);
+        _menus = Scene.FindObjectOfType<IControlsHold>(includeInactive: true);
     }
 
     protected override void onTick()
@@ -109,7 +104,7 @@ public sealed class PlayerRig : Component
     /// </summary>
     public bool IsControlling
         => rigCamera != null && rigCamera.SceneObject.ActiveInHierarchy
-        && !Engine.Time.IsPaused && !(_menus is { isOpen: true, IsObjectiveCardOpen: false });
+        && !Engine.Time.IsPaused && !(_menus?.HoldsControls ?? false);
 
     /// <summary>Starts the switch to a gun of the rack (numbers from 1), as a routine on the rig.</summary>
     public void SelectWeapon(int weaponNumber)
@@ -163,7 +158,7 @@ public sealed class PlayerRig : Component
         if (rigCamera != null) rigCamera.zoomFieldOfView = rack.aiming && rack.CurrentWeapon is { } gun ? gun.aimFieldOfView : 0f;
         hud?.SetScope(rack.IsScoped);
 
-        var autoShoot = Engine.Store.GetInt("isAutoShoot", 0) == 1 && EnemyUnderReticle();
+        var autoShoot = FpsJoints.AutoShootOn(Engine.Store) && EnemyUnderReticle();
         var held = input.Held(TouchAction.Fire) || autoShoot;
         var pulled = input.Pressed(TouchAction.Fire) || autoShoot;
         var emptyBefore = rack.CurrentWeapon is { bulletsInMagazine: 0 };

@@ -1,5 +1,3 @@
-using Ironveil.Game.Mission;
-
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -18,7 +16,6 @@ public sealed class ThrownGrenade : Component
 
     private readonly List<Collider> _nearby = new();
     private readonly List<object> _hurt = new();
-    private readonly List<CameraController> _cameras = new();
     private double _thrownAt;
     private double _burstAt = double.NaN;
 
@@ -89,7 +86,6 @@ public sealed class ThrownGrenade : Component
         var grenade = kind!;
         _nearby.Clear();
         _hurt.Clear();
-        _cameras.Clear();
         Engine.Physics.OverlapSphere(center, grenade.radius, _nearby);
         var playerHurt = false;
         foreach (var collider in _nearby)
@@ -106,11 +102,6 @@ public sealed class ThrownGrenade : Component
                 var alive = obj.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
                 receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower, Blast: true));
                 if (alive is { IsDead: true }) thrower?.hud?.ShowKill();
-            }
-            if (obj.GetComponentInParent<CameraController>() is { } camera && !_cameras.Contains(camera))
-            {
-                _cameras.Add(camera);
-                camera.DestroyCamera();
             }
             if (!playerHurt && thrower != null && obj.GetComponentInParent<PlayerRig>() == thrower)
             {

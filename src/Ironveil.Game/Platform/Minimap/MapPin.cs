@@ -9,9 +9,9 @@ public sealed class MapPin : Component
     /// <summary>The mark's shape; pins of different kinds differ by shape as well as by colour.</summary>
     public MapPinShape shape = MapPinShape.Circle;
 
-    protected override void onActivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Register(this);
+    protected override void onActivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Register(this);
 
-    protected override void onDeactivate() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
+    protected override void onDeactivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Unregister(this);
 
-    protected override void onRemoved() => Scene.FindObjectOfType<Minimap>(includeInactive: true)?.Unregister(this);
+    protected override void onRemoved() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Unregister(this);
 }

@@ -8,7 +8,7 @@ namespace Ironveil.Game.Platform.Minimap;
 /// </summary>
 public sealed class MinimapWalls : Component
 {
-    public Minimap? map;
+    public HudMinimap? map;
     public float cellMetres = 2f;
 
     /// <summary>Colliders whose top is lower than this (floors, kerbs, ramps' feet) are not walls.</summary>
@@ -41,7 +41,7 @@ public sealed class MinimapWalls : Component
         var scale = radius / map.rangeMetres;
         var square = MathF.Max(2f, cellMetres * scale * 1.2f); // a little over a cell, so neighbours join without seams
         var inner = radius - square * 0.75f;
-        var forward = Minimap.Flat(target.Forward);
+        var forward = HudMinimap.Flat(target.Forward);
         var right = new Vector2(-forward.Y, forward.X);
         var centre = new Vector2(target.Position.X, target.Position.Z);
         var used = 0;

@@ -1,5 +1,4 @@
 using Ironveil.Engine.Navigation;
-using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Fps;
 
 namespace Ironveil.Game.Platform.Npc;
@@ -162,11 +161,11 @@ public sealed class NpcBrain : Component
     private void ApplyDifficulty()
     {
         var store = Engine.Store;
-        if (_damage != null) _damage.hitPoints = store.GetFloat("enemySoldierHealth", 0f);
-        attackRange = store.GetFloat("enemySoldierAttackRange", 0f);
-        listenRange = store.GetFloat("enemySoldierListenRange", 0f);
+        if (_damage != null) _damage.hitPoints = NpcJoints.SoldierHitPoints(store);
+        attackRange = NpcJoints.SoldierAttackRange(store);
+        listenRange = NpcJoints.SoldierListenRange(store);
         shootingRange = 0.5f * attackRange;
-        if (_strike != null) _strike.damage = store.GetFloat("enemySoldierDamage", 0f);
+        if (_strike != null) _strike.damage = NpcJoints.SoldierDamage(store);
     }
 
     private void FindPlayer()

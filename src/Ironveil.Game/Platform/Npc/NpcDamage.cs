@@ -1,5 +1,4 @@
 using Ironveil.Engine.Navigation;
-using Ironveil.Game.Combat;
 
 namespace Ironveil.Game.Platform.Npc;
 
@@ -25,7 +24,7 @@ public sealed class NpcDamage : Component
 
     public bool IsDead { get; private set; }
 
-    /// <summary>Raised once, when the enemy dies.</summary>
+    /// <summary>Raised once, when the enemy dies, before its body stops (the game's own parts of an enemy listen here).</summary>
     public ActionList Died { get; } = new();
 
     /// <summary>Takes a hit. <paramref name="from"/> is where it came from; the brain turns there.</summary>
@@ -41,7 +40,7 @@ public sealed class NpcDamage : Component
         GetComponent<NpcBrain>()?.OnHurt(from);
     }
 
-    protected override void onStart() => StatusBar.instance?.GameEvent(EventNamee.EnemySpawned);
+    protected override void onStart() => NpcJoints.EnemySpawned();
 
     protected override void onDeactivate()
     {
@@ -58,7 +57,7 @@ public sealed class NpcDamage : Component
     private void Die()
     {
         IsDead = true;
-        StatusBar.instance?.GameEvent(EventNamee.EnemyKilled);
+        NpcJoints.EnemyKilled();
         Died.Invoke(Engine.Log);
         StopTheBody();
         _uprightRotation = Transform.Rotation;
@@ -70,7 +69,6 @@ public sealed class NpcDamage : Component
         GetComponent<NpcBrain>()?.Shutdown();
         if (GetComponent<NpcStrike>() is { } strike) strike.Enabled = false;
         if (GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
-        if (GetComponent<Combat.MyNPCController>() is { } stopAndGo) stopAndGo.Enabled = false;
         // The body stops catching shots and stops being a target.
         _parts.Clear();
         SceneObject.GetComponentsInChildren(_parts, includeInactive: true);

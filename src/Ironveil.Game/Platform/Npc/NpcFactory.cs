@@ -1,13 +1,13 @@
 using Ironveil.Engine.Navigation;
-using Ironveil.Game.Combat;
 
 namespace Ironveil.Game.Platform.Npc;
 
 /// <summary>
 /// Builds the package's enemies: simple modelled bodies whose parts are their own hit zones (a body
 /// capsule or box and a head sphere, each a collider tagged "Enemy"), with the brain, strike, damage,
-/// navigation agent and name plaque on the enemy's object. The plaque is the object's first child, so
-/// <see cref="AiNameSetter"/> hides it. Each kind has its own colour and tuning.
+/// navigation agent and name plaque on the enemy's object. The plaque is the object's first child (the
+/// game hides it a moment after waking). Each kind has its own colour and tuning. Whoever builds an enemy
+/// may pass <c>dress</c>, which adds the game's own components to the enemy's object.
 /// </summary>
 public static class NpcFactory
 {
@@ -20,7 +20,7 @@ public static class NpcFactory
     private static readonly Color GunColor = new(0.1f, 0.1f, 0.11f);
 
     /// <summary>Builds an enemy of <paramref name="type"/>; the returned object carries its brain.</summary>
-    public static SceneObject Build(Scene scene, EnemyType type, string name, Vector3 position, Transform? parent = null)
+    public static SceneObject Build(Scene scene, EnemyType type, string name, Vector3 position, Transform? parent = null, Action<SceneObject>? dress = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var enemy = scene.CreateObject(name, parent);
@@ -29,15 +29,16 @@ public static class NpcFactory
         if (type == EnemyType.Dog) AddDogBody(scene, enemy);
         else AddHumanBody(scene, enemy, type);
         Arm(enemy, type);
+        dress?.Invoke(enemy);
         return enemy;
     }
 
     /// <summary>A template whose root holds the enemy as its first child (what a spawn point copies).</summary>
-    public static ObjectTemplate Template(EnemyType type, string name)
+    public static ObjectTemplate Template(EnemyType type, string name, Action<SceneObject>? dress = null)
         => new(name, scene =>
         {
             var root = scene.CreateObject(name);
-            Build(scene, type, name + "Body", Vector3.Zero, root.Transform);
+            Build(scene, type, name + "Body", Vector3.Zero, root.Transform, dress);
             return root;
         });
 
@@ -47,9 +48,9 @@ public static class NpcFactory
         {
             var corpse = scene.CreateObject(type + "Corpse");
             var dog = type == EnemyType.Dog;
-            Mesh(scene, corpse.Transform, "Body", MeshShape.Capsule, Color.Lerp(ColorOf(type), Color.Black, 0.3f),
+            MeshObject.Create(scene, corpse.Transform, "Body", MeshShape.Capsule, Color.Lerp(ColorOf(type), Color.Black, 0.3f),
                 new Vector3(0, 0.2f, 0), dog ? new Vector3(0.4f, 0.45f, 0.4f) : new Vector3(0.6f, 0.8f, 0.6f), MathUtil.FromEuler(90f, 0f, 0f));
-            Mesh(scene, corpse.Transform, "Head", MeshShape.Sphere, dog ? DogColor : SkinColor,
+            MeshObject.Create(scene, corpse.Transform, "Head", MeshShape.Sphere, dog ? DogColor : SkinColor,
                 new Vector3(0, 0.18f, dog ? -0.6f : -0.95f), new Vector3(0.34f), Quaternion.Identity);
             return corpse;
         });
@@ -76,7 +77,6 @@ public static class NpcFactory
             var agent = enemy.AddComponent<NavAgent>();
             agent.Radius = type == EnemyType.Dog ? 0.35f : 0.4f;
         }
-        enemy.AddComponent<AiNameSetter>();
         Tune(type, brain, strike, damage);
     }
 
@@ -110,7 +110,7 @@ public static class NpcFactory
     private static void AddPlaque(Scene scene, SceneObject enemy, EnemyType type)
     {
         var height = type == EnemyType.Dog ? 1.2f : 2.25f;
-        var plaque = Mesh(scene, enemy.Transform, "NamePlaque", MeshShape.Cube, ColorOf(type), new Vector3(0, height, 0), new Vector3(0.7f, 0.16f, 0.03f), Quaternion.Identity);
+        var plaque = MeshObject.Create(scene, enemy.Transform, "NamePlaque", MeshShape.Cube, ColorOf(type), new Vector3(0, height, 0), new Vector3(0.7f, 0.16f, 0.03f), Quaternion.Identity);
         var renderer = plaque.GetComponent<MeshRenderer>()!;
         renderer.Material = new Material(Color.Lerp(ColorOf(type), Color.White, 0.4f)) { Unlit = true };
     }
@@ -122,22 +122,22 @@ public static class NpcFactory
         capsule.Radius = 0.35f;
         capsule.Height = 1.5f;
         // A capsule mesh is one unit across and two tall.
-        Mesh(scene, body.Transform, "BodyMesh", MeshShape.Capsule, ColorOf(type), Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f), Quaternion.Identity);
+        MeshObject.Create(scene, body.Transform, "BodyMesh", MeshShape.Capsule, ColorOf(type), Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f), Quaternion.Identity);
         var head = Part(scene, enemy, "Head", new Vector3(0, 1.78f, 0), isHead: true, 2.5f);
         head.AddComponent<SphereCollider>().Radius = 0.19f;
-        Mesh(scene, head.Transform, "HeadMesh", MeshShape.Sphere, SkinColor, Vector3.Zero, new Vector3(0.38f), Quaternion.Identity);
+        MeshObject.Create(scene, head.Transform, "HeadMesh", MeshShape.Sphere, SkinColor, Vector3.Zero, new Vector3(0.38f), Quaternion.Identity);
         var gunLength = type == EnemyType.Sniper ? 1.1f : 0.6f;
-        Mesh(scene, enemy.Transform, "Gun", MeshShape.Cube, GunColor, new Vector3(0.25f, 1.3f, -gunLength * 0.5f - 0.1f), new Vector3(0.08f, 0.1f, gunLength), Quaternion.Identity);
+        MeshObject.Create(scene, enemy.Transform, "Gun", MeshShape.Cube, GunColor, new Vector3(0.25f, 1.3f, -gunLength * 0.5f - 0.1f), new Vector3(0.08f, 0.1f, gunLength), Quaternion.Identity);
     }
 
     private static void AddDogBody(Scene scene, SceneObject enemy)
     {
         var body = Part(scene, enemy, "Body", new Vector3(0, 0.45f, 0), isHead: false, 1f);
         body.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.5f, 1f);
-        Mesh(scene, body.Transform, "BodyMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.45f, 0.5f, 1f), Quaternion.Identity);
+        MeshObject.Create(scene, body.Transform, "BodyMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.45f, 0.5f, 1f), Quaternion.Identity);
         var head = Part(scene, enemy, "Head", new Vector3(0, 0.72f, -0.62f), isHead: true, 2f);
         head.AddComponent<SphereCollider>().Radius = 0.17f;
-        Mesh(scene, head.Transform, "HeadMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.3f, 0.28f, 0.36f), Quaternion.Identity);
+        MeshObject.Create(scene, head.Transform, "HeadMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.3f, 0.28f, 0.36f), Quaternion.Identity);
     }
 
     private static SceneObject Part(Scene scene, SceneObject enemy, string name, Vector3 at, bool isHead, float multiplier)
@@ -149,17 +149,5 @@ public static class NpcFactory
         zone.isHead = isHead;
         zone.damageMultiplier = multiplier;
         return part;
-    }
-
-    private static SceneObject Mesh(Scene scene, Transform parent, string name, MeshShape shape, Color color, Vector3 at, Vector3 scale, Quaternion rotation)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        obj.Transform.LocalRotation = rotation;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(color);
-        return obj;
     }
 }

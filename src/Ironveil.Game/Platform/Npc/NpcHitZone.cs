@@ -1,5 +1,3 @@
-using Ironveil.Game.Combat;
-using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 
 namespace Ironveil.Game.Platform.Npc;
@@ -22,7 +20,7 @@ public sealed class NpcHitZone : Component, IShotReceiver
         damage ??= SceneObject.GetComponentInParent<NpcDamage>();
         if (damage == null || damage.IsDead) return;
         // A burst is no aimed hit: it neither counts as a head shot nor takes the part's multiplier.
-        if (isHead && hit.Shooter != null && !hit.Blast) CountHeadShot();
+        if (isHead && hit.Shooter != null && !hit.Blast) NpcJoints.HeadShot();
         var from = hit.Shooter != null ? hit.Shooter.Transform.Position : hit.Point - hit.Direction * 10f;
         damage.ApplyDamage(hit.Blast ? hit.Damage : hit.Damage * damageMultiplier, from);
     }
@@ -31,10 +29,4 @@ public sealed class NpcHitZone : Component, IShotReceiver
     public object Body => (object?)damage ?? this;
 
     protected override void onCreate() => damage ??= SceneObject.GetComponentInParent<NpcDamage>();
-
-    private static void CountHeadShot()
-    {
-        if (StatusBar.instance != null) StatusBar.instance.headShoot += 1;
-        myGameManager.Instance?.SetHeadShotCount();
-    }
 }

@@ -1,4 +1,3 @@
-using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Fps;
 
 namespace Ironveil.Game.Platform.Npc;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Ironveil.Game.Combat;
-using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Platform.SaveKit;
 
@@ -17,18 +15,15 @@ public sealed class LoadSlotEntry : Component
     /// <summary>The scene this slot continues, read from the slot record.</summary>
     public string sceneToLoad = string.Empty;
 
-    public UIController? uIController;
-
     public bool IsUsed { get; private set; }
 
     protected override void onCreate()
     {
-        uIController ??= Scene.FindObjectOfType<UIController>(includeInactive: true);
-        if (uIController != null && !uIController.loadSlots.Contains(this)) uIController.loadSlots.Add(this);
+        SaveKitJoints.ListLoadEntry(Scene, this);
         loadSlotData();
     }
 
-    protected override void onRemoved() => uIController?.loadSlots.Remove(this);
+    protected override void onRemoved() => SaveKitJoints.UnlistLoadEntry(Scene, this);
 
     /// <summary>Re-reads the slot record: name, scene and percentage.</summary>
     public void loadSlotData()

@@ -127,7 +127,7 @@ internal static class HudCanvasBuilder
     /// The minimap: the level's walls under the pins, the player as an arrow in the middle (the map turns with
     /// the view, so the arrow points the way the player looks), and a legend of the pins beside it.
     /// </summary>
-    private static Minimap BuildMinimap(SceneObject root)
+    private static HudMinimap BuildMinimap(SceneObject root)
     {
         var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.8f), 90);
         frame.RaycastTarget = false;
@@ -135,7 +135,7 @@ internal static class HudCanvasBuilder
         var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(16, 16), Color.White, 0);
         you.Sprite = MinimapArt.Arrow();
         you.RaycastTarget = false;
-        var map = frame.SceneObject.AddComponent<Minimap>();
+        var map = frame.SceneObject.AddComponent<HudMinimap>();
         walls.map = map;
         BuildLegend(root);
         return map;

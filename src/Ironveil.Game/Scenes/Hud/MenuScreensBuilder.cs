@@ -46,7 +46,6 @@ internal static class MenuScreensBuilder
         Label(panel.SceneObject, "Title", "SAVE GAME", Top, new Vector2(0, 18), new Vector2(420, 50), 36, TextAlign.Center, bold: true).Color = Accent;
         Label(panel.SceneObject, "Hint", "Pick a slot to keep your progress.", Top, new Vector2(0, 90), new Vector2(420, 30), 18);
         var save = canvas.AddComponent<SavePanel>();
-        save.uIController = ui;
         save.restoreOnClose.Add(hud);
         TextButton(panel.SceneObject, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(save.Close);
         OverlayStates.AddScreen(animator, "saveGameUI_open", "saveGameUI_close", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
@@ -65,7 +64,6 @@ internal static class MenuScreensBuilder
             var row = Panel(root, "LoadSlot" + slot, Top, new Vector2(0, 80 + (slot - 1) * 70), new Vector2(460, 58), ButtonColor, 6).SceneObject;
             var entry = row.AddComponent<LoadSlotEntry>();
             entry.slotNumber = slot;
-            entry.uIController = ui;
             entry.txt_Name = Label(row, "Name", "Empty Slot", Left, new Vector2(16, 0), new Vector2(320, 40), 20, TextAlign.Left, bold: true);
             entry.txt_Percentage = Label(row, "Percentage", string.Empty, Right, new Vector2(-16, 0), new Vector2(100, 40), 20, TextAlign.Right);
         }

@@ -4,15 +4,7 @@ namespace Ironveil.Game.Scenes.Mission01Props;
 internal static class PropKit
 {
     public static SceneObject Shape(Scene scene, string name, Transform? parent, Vector3 position, Vector3 scale, Color color, MeshShape shape = MeshShape.Cube)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(color);
-        return obj;
-    }
+        => MeshObject.Create(scene, parent, name, shape, color, position, scale);
 
     /// <summary>A shape that glows by itself and ignores the lights (screens, halos).</summary>
     public static SceneObject Glow(Scene scene, string name, Transform? parent, Vector3 position, Vector3 scale, Color color, MeshShape shape = MeshShape.Cube)

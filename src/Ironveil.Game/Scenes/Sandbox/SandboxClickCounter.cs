@@ -9,15 +9,15 @@ public sealed class SandboxClickCounter : Component
     public const string ClicksKey = "sandbox_clicks";
     public const string CleanExitsKey = "sandbox_clean_exits";
 
-    public Button? Button;
-    public Text? Label;
+    public Button? button;
+    public Text? label;
 
     public int Clicks { get; private set; }
 
     protected override void onCreate()
     {
         Clicks = Engine.Store.GetInt(ClicksKey, 0);
-        Button?.OnClick.AddSceneListener(Count);
+        button?.OnClick.AddSceneListener(Count);
         Show();
     }
 
@@ -33,6 +33,6 @@ public sealed class SandboxClickCounter : Component
 
     private void Show()
     {
-        if (Label != null) Label.Value = Clicks == 1 ? "Clicked once" : $"Clicked {Clicks} times";
+        if (label != null) label.Value = Clicks == 1 ? "Clicked once" : $"Clicked {Clicks} times";
     }
 }

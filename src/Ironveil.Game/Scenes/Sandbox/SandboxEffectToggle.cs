@@ -6,18 +6,18 @@ namespace Ironveil.Game.Scenes.Sandbox;
 /// </summary>
 public sealed class SandboxEffectToggle : Component
 {
-    public SandboxTint? Effect;
-    public Button? ToggleButton;
-    public Slider? StrengthSlider;
-    public Text? Label;
+    public SandboxTint? effect;
+    public Button? toggleButton;
+    public Slider? strengthSlider;
+    public Text? label;
 
     public int Toggles { get; private set; }
 
     protected override void onCreate()
     {
-        ToggleButton?.OnClick.AddSceneListener(Toggle);
-        StrengthSlider?.OnValueChanged.Add(SetStrength);
-        if (StrengthSlider != null && Effect != null) StrengthSlider.Value = Effect.Strength;
+        toggleButton?.OnClick.AddSceneListener(Toggle);
+        strengthSlider?.OnValueChanged.Add(SetStrength);
+        if (strengthSlider != null && effect != null) strengthSlider.Value = effect.strength;
         Show();
     }
 
@@ -28,21 +28,21 @@ public sealed class SandboxEffectToggle : Component
 
     public void Toggle()
     {
-        if (Effect == null) return;
-        Effect.Enabled = !Effect.Enabled;
+        if (effect == null) return;
+        effect.Enabled = !effect.Enabled;
         Toggles++;
         Show();
     }
 
     private void SetStrength(float value)
     {
-        if (Effect != null) Effect.Strength = value;
+        if (effect != null) effect.strength = value;
         Show();
     }
 
     private void Show()
     {
-        if (Label == null || Effect == null) return;
-        Label.Value = Effect.Enabled ? $"Tint on ({Effect.Strength * 100:F0}%)  [T]" : "Tint off  [T]";
+        if (label == null || effect == null) return;
+        label.Value = effect.Enabled ? $"Tint on ({effect.strength * 100:F0}%)  [T]" : "Tint off  [T]";
     }
 }

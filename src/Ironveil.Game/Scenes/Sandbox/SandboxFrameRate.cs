@@ -3,7 +3,7 @@ namespace Ironveil.Game.Scenes.Sandbox;
 /// <summary>Shows frames per second on a label, refreshed twice a second so the text is not rebuilt every frame.</summary>
 public sealed class SandboxFrameRate : Component
 {
-    public Text? Label;
+    public Text? label;
 
     private float _elapsed;
     private int _frames;
@@ -18,6 +18,6 @@ public sealed class SandboxFrameRate : Component
         FramesPerSecond = _frames / _elapsed;
         _elapsed = 0;
         _frames = 0;
-        if (Label != null) Label.Value = $"{FramesPerSecond:F0} fps";
+        if (label != null) label.Value = $"{FramesPerSecond:F0} fps";
     }
 }

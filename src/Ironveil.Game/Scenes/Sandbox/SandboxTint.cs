@@ -8,13 +8,13 @@ public sealed class SandboxTint : PostEffectBase
     public SandboxTint() : base(Shader) { }
 
     /// <summary>0 (off) to 1 (full).</summary>
-    public float Strength = 0.8f;
+    public float strength = 0.8f;
 
     public int PostProcessCount { get; private set; }
 
     protected override void onPostProcess()
     {
         PostProcessCount++;
-        SetParameter("strength", Math.Clamp(Strength, 0f, 1f));
+        SetParameter("strength", Math.Clamp(strength, 0f, 1f));
     }
 }

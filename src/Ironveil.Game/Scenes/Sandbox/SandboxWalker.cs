@@ -7,12 +7,12 @@ namespace Ironveil.Game.Scenes.Sandbox;
 /// </summary>
 public sealed class SandboxWalker : Component
 {
-    public float Speed = 3f;
-    public float TurnSpeed = 90f;
-    public float MouseSensitivity = 0.15f;
+    public float speed = 3f;
+    public float turnSpeed = 90f;
+    public float mouseSensitivity = 0.15f;
 
     /// <summary>The eyes (the camera's object), pitched up and down; the body only turns about its vertical.</summary>
-    public Transform? Eyes;
+    public Transform? eyes;
 
     private float _yaw;
     private float _pitch;
@@ -41,16 +41,16 @@ public sealed class SandboxWalker : Component
     {
         var dt = Engine.Time.DeltaTime;
         var turn = (input.GetKey(Key.E) ? 1 : 0) - (input.GetKey(Key.Q) ? 1 : 0) + input.GetGamepadAxis(GamepadAxis.RightX);
-        _yaw -= turn * TurnSpeed * dt;
-        _pitch -= input.GetGamepadAxis(GamepadAxis.RightY) * TurnSpeed * dt;
+        _yaw -= turn * turnSpeed * dt;
+        _pitch -= input.GetGamepadAxis(GamepadAxis.RightY) * turnSpeed * dt;
         if (Looking)
         {
-            _yaw -= input.MouseDelta.X * MouseSensitivity;
-            _pitch -= input.MouseDelta.Y * MouseSensitivity;
+            _yaw -= input.MouseDelta.X * mouseSensitivity;
+            _pitch -= input.MouseDelta.Y * mouseSensitivity;
         }
         _pitch = Math.Clamp(_pitch, -80f, 80f);
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathF.PI / 180f);
-        if (Eyes != null) Eyes.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathF.PI / 180f);
+        if (eyes != null) eyes.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathF.PI / 180f);
     }
 
     private void Walk(InputState input)
@@ -60,7 +60,7 @@ public sealed class SandboxWalker : Component
         var move = Transform.Forward * forward + Transform.Right * strafe;
         move.Y = 0;
         if (move.LengthSquared() > 1) move = Vector3.Normalize(move);
-        var step = move * Speed * Engine.Time.DeltaTime;
+        var step = move * speed * Engine.Time.DeltaTime;
         if (step == Vector3.Zero) return;
         if (GetComponent<CharacterMover>() is { } mover) mover.Move(step);
         else Transform.Position += step;

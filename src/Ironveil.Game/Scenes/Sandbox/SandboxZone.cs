@@ -3,9 +3,9 @@ namespace Ironveil.Game.Scenes.Sandbox;
 /// <summary>A trigger volume that paints its marker while the player stands in it, and counts the entries.</summary>
 public sealed class SandboxZone : Component
 {
-    public MeshRenderer? Marker;
-    public Color IdleColor = new(0.25f, 0.45f, 0.95f);
-    public Color OccupiedColor = new(0.2f, 0.95f, 0.35f);
+    public MeshRenderer? marker;
+    public Color idleColor = new(0.25f, 0.45f, 0.95f);
+    public Color occupiedColor = new(0.2f, 0.95f, 0.35f);
 
     public int EnterCount { get; private set; }
     public bool Occupied { get; private set; }
@@ -30,6 +30,6 @@ public sealed class SandboxZone : Component
 
     private void Paint()
     {
-        if (Marker != null) Marker.Material.Color = Occupied ? OccupiedColor : IdleColor;
+        if (marker != null) marker.Material.Color = Occupied ? occupiedColor : idleColor;
     }
 }

@@ -1,4 +1,4 @@
-namespace Ironveil.Game.Combat;
+namespace Ironveil.Game.Core;
 
 public enum EnemyType
 {

@@ -1,8 +1,9 @@
-namespace Ironveil.Game.Scenes;
+namespace Ironveil.Game.Core;
 
 /// <summary>
 /// The plain UI pieces every screen is built from: a placed or stretched rectangle, a coloured image and a
 /// text, each a new object under <c>parent</c>. Colours and sizes of a house style belong to the caller.
+/// Scene builders and kits (the ad networks' screens) both build with it.
 /// </summary>
 internal static class UiKit
 {

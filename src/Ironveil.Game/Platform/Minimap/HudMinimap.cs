@@ -6,7 +6,7 @@ namespace Ironveil.Game.Platform.Minimap;
 /// moved every frame; pins farther than the map's edge sit on the edge. Each pin's mark has its pin's shape
 /// as well as its colour, so no two kinds of pin differ by colour alone.
 /// </summary>
-public sealed class Minimap : Component
+public sealed class HudMinimap : Component
 {
     /// <summary>The transform the map is centred on (the player).</summary>
     public Transform? target;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironveil.Game.Persistence;
+namespace Ironveil.Game.Core;
 
 /// <summary>
 /// The texts of the store keys that carry a slot, a saver key or an objective number: plain concatenations,

@@ -1,0 +1,28 @@
+namespace Ironveil.Game.Platform.Fps;
+
+/// <summary>
+/// Every place the first-person kit reads or calls into the game, and only those: the store keys the game
+/// leaves for the player rig ("isAutoShoot", read each frame; "doubleHealth", taken once at the start).
+/// The rig shows and hides the status bar's pick-up button through the object the scene hands it; shots
+/// reach the game's targets through <see cref="IShotReceiver"/>, and an open menu holds the controls
+/// through <see cref="IControlsHold"/>, both the kit's own interfaces.
+/// </summary>
+internal static class FpsJoints
+{
+    private const string AutoShootKey = "isAutoShoot";
+    private const string DoubleHealthKey = "doubleHealth";
+
+    /// <summary>Bonus hit points of the doubled-health reward (the maximum stays as it is).</summary>
+    public const float DoubleHealthBonus = 30f;
+
+    /// <summary>Auto-shoot is on while the key holds 1.</summary>
+    public static bool AutoShootOn(PrefStore store) => store.GetInt(AutoShootKey, 0) == 1;
+
+    /// <summary>Takes a waiting doubled-health reward, once: true when one was there (the key is set back to 0).</summary>
+    public static bool TakeDoubleHealth(PrefStore store)
+    {
+        if (store.GetInt(DoubleHealthKey, 0) != 1) return false;
+        store.SetInt(DoubleHealthKey, 0);
+        return true;
+    }
+}
