@@ -45,6 +45,7 @@ internal sealed class GameHost : IDisposable
     private Scene? _drawnScene;
     private long _meshMark, _textureMark;
     private int _framesToSweep;
+    private bool _collectAfterSweep;
     private long _allocatedInLoop;
     private volatile bool _stopRequested;
     private bool _appPaused;
@@ -167,11 +168,15 @@ internal sealed class GameHost : IDisposable
     /// <summary>
     /// After a scene load, once the new scene has been drawn for a couple of frames, the meshes and textures
     /// that no frame since the load has drawn are freed: each load would otherwise keep the last scene's.
+    /// The old scene's objects are garbage by then too; one compacting collection at that moment (a load
+    /// hides it) gives their memory back instead of letting the heap grow with every load. The first scene
+    /// of a run has nothing to give back and is left alone.
     /// </summary>
     private void FreeWhatTheLastSceneLeft()
     {
         if (!ReferenceEquals(_engine.Scene, _drawnScene))
         {
+            _collectAfterSweep = _drawnScene != null;
             _drawnScene = _engine.Scene;
             _meshMark = _meshes!.Frame;
             _textureMark = _textures!.Frame;
@@ -181,6 +186,9 @@ internal sealed class GameHost : IDisposable
         if (_framesToSweep == 0 || --_framesToSweep > 0) return;
         _meshes!.FreeUnusedSince(_meshMark);
         _textures!.FreeUnusedSince(_textureMark);
+        if (!_collectAfterSweep) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>

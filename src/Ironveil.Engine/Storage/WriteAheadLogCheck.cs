@@ -5,9 +5,9 @@ namespace Ironveil.Engine.Storage;
 /// <summary>
 /// Reads a SQLite write-ahead log without SQLite to tell whether it will replay whole. SQLite replays frames
 /// while their running checksum holds and silently drops the rest; frames left over from before the log was
-/// last restarted carry other salts and are rightly ignored. A frame that carries the log's salts, checks out
-/// against the frame before it, and still lies past the point where the chain broke is committed data that
-/// would be lost: the log is damaged.
+/// last restarted carry other salts and are rightly ignored. A frame that carries the log's salts and checks
+/// out against the frame before it, yet lies past the point where the chain broke, was written after the
+/// break: data SQLite would drop, so the log is damaged. A torn last frame alone (a crash mid-write) is not.
 /// </summary>
 internal static class WriteAheadLogCheck
 {
@@ -65,7 +65,7 @@ internal static class WriteAheadLogCheck
             var frame = log.Slice(HeaderSize + i * frameSize, frameSize);
             if (Word(frame, 8) != salt1 || Word(frame, 12) != salt2)
             {
-                if (chainHolds) chainHolds = false; // stale frames from before the last restart
+                chainHolds = false; // a frame from before the last restart (or one whose salts were hit)
                 continue;
             }
             var (seed0, seed1) = i == 0 ? (Word(log, 24), Word(log, 28)) : PreviousChecksum(log, i, frameSize);
@@ -73,16 +73,9 @@ internal static class WriteAheadLogCheck
             var checksOut = c0 == Word(frame, 16) && c1 == Word(frame, 20);
             if (chainHolds && checksOut) replayed = i + 1;
             else if (chainHolds) chainHolds = false;
-            else if (checksOut && i > 0 && FollowsBreak(log, i, frameSize, salt1, salt2)) lostCommitted = true;
+            else if (checksOut) lostCommitted = true;
         }
         return new Verdict(lostCommitted, replayed, frames);
-    }
-
-    /// <summary>A frame that checks out against its predecessor with the same salts is real data written after the break.</summary>
-    private static bool FollowsBreak(ReadOnlySpan<byte> log, int i, int frameSize, uint salt1, uint salt2)
-    {
-        var previous = log.Slice(HeaderSize + (i - 1) * frameSize, frameSize);
-        return Word(previous, 8) == salt1 && Word(previous, 12) == salt2;
     }
 
     private static (uint, uint) PreviousChecksum(ReadOnlySpan<byte> log, int i, int frameSize)
