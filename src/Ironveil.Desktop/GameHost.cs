@@ -7,6 +7,7 @@ using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
+using Ironveil.Engine.Services;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Touch;
 using Raylib_cs;
@@ -267,7 +268,7 @@ internal sealed class GameHost : IDisposable
         try { StateDump.Write(path, _engine, frames); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new HostException($"The state dump could not be written to '{path}': {e.Message}");
+            throw new HostException($"The state dump could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
     }
 }

@@ -1,3 +1,4 @@
+using Ironveil.Engine.Services;
 using Ironveil.Game.Platform.AdNetworks;
 using Microsoft.Extensions.Configuration;
 
@@ -19,7 +20,7 @@ internal static class AdSettingsReader
         try { configuration.GetSection(Section).Bind(settings); }
         catch (InvalidOperationException e)
         {
-            throw new UsageException($"An ad setting could not be read: {e.Message}");
+            throw new UsageException($"An ad setting could not be read: {LogText.Piece(e.Message)}");
         }
         return settings;
     }

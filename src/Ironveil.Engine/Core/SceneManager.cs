@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly GameEngine _engine;
     private readonly List<SceneEntry> _entries = new();
     private SceneEntry? _pending;
+    private SceneLoadOperation? _staged;
 
     internal SceneManager(GameEngine engine)
     {
@@ -31,9 +32,49 @@ public sealed class SceneManager
 
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        RegisterInStages(buildIndex, name, scene => OneStage(build, scene));
+    }
+
+    /// <summary>Registers a builder that yields its progress (0 to 1) after each stage.</summary>
+    public void RegisterInStages(int buildIndex, string name, Func<Scene, IEnumerable<float>> stages)
+    {
+        ArgumentNullException.ThrowIfNull(stages);
         if (_entries.Exists(e => e.BuildIndex == buildIndex || e.Name == name))
             throw new InvalidOperationException($"A scene with build index {buildIndex} or name '{name}' is already registered.");
-        _entries.Add(new SceneEntry(buildIndex, name, build));
+        _entries.Add(new SceneEntry(buildIndex, name, stages));
+    }
+
+    /// <summary>
+    /// Puts another scene at a registered build index (a test standing a marker scene in for a real one).
+    /// The name must not belong to a scene at another index.
+    /// </summary>
+    public void Replace(int buildIndex, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var at = _entries.FindIndex(e => e.BuildIndex == buildIndex);
+        if (at < 0) throw new InvalidOperationException($"No scene is registered at build index {buildIndex}.");
+        if (_entries.Exists(e => e.Name == name && e.BuildIndex != buildIndex))
+            throw new InvalidOperationException($"A scene named '{name}' is already registered at another build index.");
+        _entries[at] = new SceneEntry(buildIndex, name, scene => OneStage(build, scene));
+    }
+
+    /// <summary>
+    /// Starts building a scene one stage per frame while the current scene goes on; it replaces the current
+    /// scene once built and allowed (see <see cref="SceneLoadOperation"/>). An unknown scene is one error line
+    /// and a cancelled operation. A later load of any kind cancels this one.
+    /// </summary>
+    public SceneLoadOperation LoadSceneInStages(string name)
+    {
+        var entry = _entries.Find(e => e.Name == name);
+        CancelStaged();
+        if (entry == null)
+        {
+            _engine.Log.Error($"Scene '{name}' is not registered; the load is ignored.");
+            return new SceneLoadOperation(new SceneEntry(-1, name, _ => Array.Empty<float>())) { IsCancelled = true };
+        }
+        _staged = new SceneLoadOperation(entry);
+        return _staged;
     }
 
     public bool Exists(string name) => _entries.Exists(e => e.Name == name);
@@ -59,7 +100,12 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (_pending == null) return;
+        if (_pending == null)
+        {
+            AdvanceStaged();
+            return;
+        }
+        CancelStaged();
         var entry = _pending;
         _pending = null;
         Load(entry);
@@ -96,11 +142,81 @@ public sealed class SceneManager
 
     private Scene Load(SceneEntry entry)
     {
+        CancelStaged();
         Active.Unload();
         var scene = new Scene(_engine, entry.Name, entry.BuildIndex);
         Active = scene;
         scene.Build(() => entry.Build(scene));
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    private static IEnumerable<float> OneStage(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield return 1f;
+    }
+
+    /// <summary>
+    /// One step of the staged load: the next stage, or the activation. The stages run inside one open
+    /// creation batch, so the new scene's onCreate calls all wait for the activation, as in a plain load.
+    /// </summary>
+    private void AdvanceStaged()
+    {
+        var op = _staged;
+        if (op == null) return;
+        if (op.Scene == null)
+        {
+            op.Scene = new Scene(_engine, op.Entry.Name, op.Entry.BuildIndex);
+            _engine.Lifecycle.BeginBatch();
+            op.Stages = op.Entry.Stages(op.Scene).GetEnumerator();
+        }
+        if (!op.IsBuilt)
+        {
+            RunNextStage(op);
+            return;
+        }
+        if (!op.AllowActivation) return;
+        _staged = null;
+        Active.Unload();
+        Active = op.Scene;
+        op.Stages?.Dispose();
+        _engine.Lifecycle.EndBatch();
+        // Its canvases start to draw now.
+        _engine.UI.MarkStructureChanged();
+        op.IsDone = true;
+        SceneLoaded?.Invoke(op.Scene);
+    }
+
+    private void RunNextStage(SceneLoadOperation op)
+    {
+        try
+        {
+            if (op.Stages!.MoveNext()) op.Progress = Math.Clamp(op.Stages.Current, op.Progress, 1f);
+            else
+            {
+                op.Progress = 1f;
+                op.IsBuilt = true;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Scene '{op.SceneName}' could not be built: {e.Message}");
+            CancelStaged();
+        }
+    }
+
+    /// <summary>Drops a staged load half-way: what it built goes, the current scene stays.</summary>
+    private void CancelStaged()
+    {
+        var op = _staged;
+        if (op == null) return;
+        _staged = null;
+        op.IsCancelled = true;
+        op.Stages?.Dispose();
+        if (op.Scene == null) return;
+        // Gone before the batch ends, so none of its components is ever created.
+        op.Scene.Unload();
+        _engine.Lifecycle.EndBatch();
     }
 }

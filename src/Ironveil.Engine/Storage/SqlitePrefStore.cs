@@ -63,6 +63,8 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     /// <summary>Keys changed or deleted in memory and not yet in the file.</summary>
     public int PendingCount => _pending.Count;
 
+    public override bool IsEverythingWritten => !IsDirty && _pending.Count == 0;
+
     /// <summary>Transactions written to the file so far.</summary>
     public int CommittedTransactions { get; private set; }
 

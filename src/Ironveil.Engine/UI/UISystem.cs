@@ -149,7 +149,8 @@ public sealed class UISystem
         _drawOrder.Clear();
         foreach (var c in _canvases)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            // A canvas not yet created belongs to a scene still being built behind a loading screen.
+            if (!c.IsActiveAndEnabled || !c.IsCreated) continue;
             // Insertion keeps the list ordered without allocating; there are only a handful of canvases.
             var at = _drawOrder.Count;
             while (at > 0 && DrawsAfter(_drawOrder[at - 1], c)) at--;

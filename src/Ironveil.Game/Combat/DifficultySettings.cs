@@ -9,11 +9,11 @@ namespace Ironveil.Game.Combat;
 /// </summary>
 public sealed class DifficultySettings : Component
 {
-    public const string LevelKey = "playerselectedLevel";
-    public const string HealthKey = "enemySoldierHealth";
-    public const string AttackRangeKey = "enemySoldierAttackRange";
-    public const string ListenRangeKey = "enemySoldierListenRange";
-    public const string DamageKey = "enemySoldierDamage";
+    public const string LevelKey = SlotKeys.DifficultyLevel;
+    public const string HealthKey = SlotKeys.EnemySoldierHealth;
+    public const string AttackRangeKey = SlotKeys.EnemySoldierAttackRange;
+    public const string ListenRangeKey = SlotKeys.EnemySoldierListenRange;
+    public const string DamageKey = SlotKeys.EnemySoldierDamage;
 
     public static readonly Color ChosenColor = new(1f, 0f, 0f, 1f);
     public static readonly Color UnchosenColor = new(0f, 0f, 0f, 1f);

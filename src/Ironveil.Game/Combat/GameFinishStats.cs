@@ -1,3 +1,4 @@
+using Ironveil.Game.Core;
 using System.Globalization;
 
 namespace Ironveil.Game.Combat;
@@ -90,7 +91,7 @@ public sealed class GameFinishStats : Component
         SetText(reward_enenmyKilled, Number(enemyKilled));
         SetText(reward_headShoot, Number(headShoots));
         SetText(reward_remainingHealth, Number(remainingHealth));
-        var level = Engine.Store.GetInt("playerselectedLevel", 0);
+        var level = Engine.Store.GetInt(SlotKeys.DifficultyLevel, 0);
         if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
     }
 

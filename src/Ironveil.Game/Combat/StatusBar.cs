@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Touch;
@@ -162,7 +162,8 @@ public sealed class StatusBar : Component
     {
         var store = Engine.Store;
         var position = Player?.Transform.Position ?? Vector3.Zero;
-        var rotation = Player?.Transform.Rotation ?? Quaternion.Identity;
+        // w is not kept: the form with w of 0 or more lets the loader rebuild it.
+        var rotation = Platform.SaveKit.MissionLoader.ForStore(Player?.Transform.Rotation ?? Quaternion.Identity);
         store.SetFloat(SlotKeys.SaveTriggerPosX(slotId), position.X);
         store.SetFloat(SlotKeys.SaveTriggerPosY(slotId), position.Y);
         store.SetFloat(SlotKeys.SaveTriggerPosZ(slotId), position.Z);
@@ -220,7 +221,7 @@ public sealed class StatusBar : Component
     private void OnAutoShootPress()
     {
         var store = Engine.Store;
-        store.SetInt("isAutoShoot", store.GetInt("isAutoShoot", 0) == 1 ? 0 : 1);
+        store.SetInt(SlotKeys.IsAutoShoot, store.GetInt(SlotKeys.IsAutoShoot, 0) == 1 ? 0 : 1);
         // The player rig reads the key every frame; the switch must survive a crash at once.
         try { store.Flush(); }
         catch (Exception e) { Engine.Log.Error($"The auto-shoot switch could not be written to disk: {e.Message}"); }
@@ -229,7 +230,7 @@ public sealed class StatusBar : Component
 
     private void InitAutoShootStatus()
     {
-        isAutoShoot = Engine.Store.GetInt("isAutoShoot", 0) == 1;
+        isAutoShoot = Engine.Store.GetInt(SlotKeys.IsAutoShoot, 0) == 1;
         // The switch shows the picture of the state a press leads to.
         var face = btn_autoShoot?.Graphic;
         if (face != null) face.Sprite = isAutoShoot ? spr_AutoShootOff : spr_AutoShootOn;

@@ -1,6 +1,5 @@
 using Ironveil.Game.Core;
 using Ironveil.Game.Mission;
-using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Combat;
 

@@ -4,7 +4,7 @@ namespace Ironveil.Game.Core;
 internal static class ButtonClickSound
 {
     public const string ObjectName = "ButtonClick";
-    public const string SoundKey = "gameSound";
+    public const string SoundKey = SlotKeys.GameSound;
 
     public static void Play(GameEngine engine)
     {

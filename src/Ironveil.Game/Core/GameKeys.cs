@@ -18,7 +18,7 @@ public sealed class GameKeys : Component
     /// <summary>The live copy (how it is bound and reset: <see cref="Singletons"/>).</summary>
     public static GameKeys? instance;
 
-    public static readonly string slotIDKey = "saveSlot";
+    public static readonly string slotIDKey = SlotKeys.SaveSlot;
     public static readonly string selectedWeapon = "playerWeapon";
     public static readonly string grenadeAmo = "Grenades";
     public static readonly string gameCashKey = "Dollars";
@@ -29,9 +29,9 @@ public sealed class GameKeys : Component
     /// <summary>What a string read gives when the key is missing.</summary>
     public const string MissingString = "null";
 
-    private const string GameSoundKey = "gameSound";
-    private const string GameMusicKey = "gameMusic";
-    private const string FullscreenKey = "toggleFullscreenBrell";
+    private const string GameSoundKey = SlotKeys.GameSound;
+    private const string GameMusicKey = SlotKeys.GameMusic;
+    private const string FullscreenKey = SlotKeys.ToggleFullscreen;
 
     /// <summary>The booster earned in the boosters screen, for this run only.</summary>
     public Frontend.Booster? booster;

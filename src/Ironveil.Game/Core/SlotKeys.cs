@@ -3,9 +3,17 @@ using System.Globalization;
 namespace Ironveil.Game.Core;
 
 /// <summary>
-/// The texts of the store keys that carry a slot, a saver key or an objective number: plain concatenations,
-/// numbers in invariant decimal text (no leading zeros, negatives with a leading "-").
+/// The text of every store key the game uses, apart from the entries of <see cref="Core.GameKeys"/>' own
+/// table: the slot control and slot record keys, the world state per slot, the quick save, and the settings
+/// and progression keys. Keys with a variable part are plain concatenations, numbers in invariant decimal
+/// text (no leading zeros, negatives with a leading "-"). No other file spells a key.
 /// </summary>
+/// <remarks>
+/// Types and the defaults readers name: integers default to 0, floats to 0.0 and strings to empty unless the
+/// constant's comment says otherwise; booleans are 1 and 0 and read as true only when 1. "quickSaveSlot" is
+/// read with <see cref="QuickSaveSlotDefaultForSave"/> by the save panel's entries and
+/// <see cref="QuickSaveSlotDefaultForLoad"/> by the load entries.
+/// </remarks>
 public static class SlotKeys
 {
     public const string PlayLoadedGame = "playloadedGame";
@@ -18,6 +26,49 @@ public static class SlotKeys
     public const string PlayerPositionX = "player.position.x";
     public const string PlayerPositionY = "player.position.y";
     public const string PlayerPositionZ = "player.position.z";
+
+    /// <summary>What a save entry reads for "quickSaveSlot" when it is missing.</summary>
+    public const int QuickSaveSlotDefaultForSave = 1;
+
+    /// <summary>What a load entry reads for "quickSaveSlot" when it is missing.</summary>
+    public const int QuickSaveSlotDefaultForLoad = 0;
+
+    /// <summary>The scene the loading scene falls back to when "sceneToLoad" is empty.</summary>
+    public const string DefaultSceneToLoad = "MainMenu";
+
+    // Settings and progression.
+    public const string GameSound = "gameSound";
+    public const string GameMusic = "gameMusic";
+    public const string ToggleFullscreen = "toggleFullscreenBrell";
+    public const string Rate = "rate";
+    public const string DifficultyLevel = "playerselectedLevel";
+    public const string EnemySoldierHealth = "enemySoldierHealth";
+    public const string EnemySoldierAttackRange = "enemySoldierAttackRange";
+    public const string EnemySoldierListenRange = "enemySoldierListenRange";
+    public const string EnemySoldierDamage = "enemySoldierDamage";
+    public const string IsAutoShoot = "isAutoShoot";
+    public const string DoubleHealth = "doubleHealth";
+    public const string IntroVideoWatched = "ww";
+
+    /// <summary>String; read with the first listed character's name as default.</summary>
+    public const string CurrentSelectedCharacter = "CurrentSelectedCharacter";
+
+    /// <summary>Floats; read with 1.0 as default.</summary>
+    public const string BrightnessValue = "_BrightnessValue";
+    public const string ContrastValue = "_ContrastValue";
+    public const string SoundsValue = "_SoundsValue";
+
+    /// <summary>What the three gameplay sliders read when their key is missing.</summary>
+    public const float SliderDefault = 1f;
+
+    /// <summary>A weapon skin's unlock flag: gun name, "_", the skin's stock code.</summary>
+    public static string SkinUnlocked(string gun, string sku) => gun + "_" + sku;
+
+    /// <summary>The skin chosen for a gun, as the skin's code read as an integer.</summary>
+    public static string ChosenSkin(string gun) => "cs_" + gun;
+
+    /// <summary>Rewarded videos watched towards a booster.</summary>
+    public static string BoosterVideos(string sku) => "BV" + sku;
 
     // World state, written by the mission manager's save.
     public static string Dead(string k, int n) => k + "_dead" + Number(n);
@@ -33,6 +84,9 @@ public static class SlotKeys
     public static string SlotSaveName(int n) => "slot_saveName_" + Number(n);
     public static string SlotSceneName(int n) => "slot_sceneName_" + Number(n);
     public static string SlotSavePercentage(int n) => "slot_savePercentage_" + Number(n);
+
+    /// <summary>The scene save service's own record of the slot (its format: the service's documentation).</summary>
+    public static string SceneSaveRecord(int n) => "sceneSave_" + Number(n);
 
     // The player's place in the slot.
     public static string SaveTrigger(int n) => "saveTriggerId_" + Number(n);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Combat;
-using Ironveil.Game.Persistence;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Mission;
 

@@ -4,13 +4,21 @@ using Ironveil.Game.Core;
 namespace Ironveil.Game.Scenes;
 
 /// <summary>
-/// The plain menu: a title, the four difficulty buttons, "Start Mission" and "Quit". It holds the
+/// The plain menu: a title, the four difficulty buttons, "Start Mission", "Quit" and "Load Game". It holds the
 /// difficulty table, so the store has the Soldier values before any mission starts.
 /// </summary>
+/// <remarks>
+/// "Start Mission" is the new game: it writes the new-game keys ("playloadedGame" = 0, "loadSlot" = 0,
+/// "slotLoaded_" deleted) and starts the first mission at once. "Load Game" opens the load panel, whose
+/// entries fade through the loading scene into the saved slot's mission. The menu publishes its quick-save
+/// slot as "quickSaveSlot" when it starts.
+/// </remarks>
 public static class MainMenuScene
 {
     public const string StartButtonName = "StartMissionButton";
     public const string QuitButtonName = "QuitButton";
+    public const string LoadGameButtonName = "LoadGameButton";
+    public const string LoadGamePanelName = "LoadGamePanel";
 
     /// <summary>The four levels, named after the ranks the mission-end screen gives.</summary>
     public static List<difficulty> StandardLevels() => new()
@@ -47,10 +55,26 @@ public static class MainMenuScene
         }
 
         var start = AddButton(canvas.Transform, StartButtonName, "Start Mission", new Vector2(0, 430), new Vector2(360, 72));
-        start.OnClick.AddSceneListener(() => scene.Engine.Scenes.LoadScene(SceneCatalog.Mission01));
+        start.OnClick.AddSceneListener(() => NewGame(scene.Engine));
         var quit = AddButton(canvas.Transform, QuitButtonName, "Quit", new Vector2(0, 530), new Vector2(360, 64));
         quit.OnClick.AddSceneListener(() => scene.Engine.Application.Quit());
+        var load = AddButton(canvas.Transform, LoadGameButtonName, "Load Game", new Vector2(0, 614), new Vector2(360, 64));
         scene.Engine.UI.Selected = start.SceneObject;
+
+        var fader = Hud.EndScreenBuilder.BuildFader(scene);
+        fader.fadeInOnStart = false;
+        var panel = MainMenuLoadPanel.Build(scene, fader, back: load.SceneObject);
+        load.OnClick.AddSceneListener(panel.Open);
+    }
+
+    /// <summary>The new game: a fresh start of the first mission, continuing no slot.</summary>
+    private static void NewGame(GameEngine engine)
+    {
+        var store = engine.Store;
+        store.SetInt(SlotKeys.PlayLoadedGame, 0);
+        store.SetInt(SlotKeys.LoadSlot, 0);
+        store.DeleteKey(SlotKeys.SlotLoaded);
+        engine.Scenes.LoadScene(SceneCatalog.Mission01);
     }
 
     // Every piece hangs from the top centre by its own top edge.
@@ -77,6 +101,7 @@ public static class MainMenuScene
         protected override void onStart()
         {
             Engine.Time.TimeScale = 1f;
+            Engine.Store.SetInt(SlotKeys.QuickSaveSlot, Hud.SlotRows.QuickSaveSlotID);
             Engine.Application.CursorLocked = false;
             Engine.Application.CursorVisible = true;
             Engine.Audio.ListenerVolume = 1f;

@@ -1,5 +1,6 @@
 using Ironveil.Engine.Navigation;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Npc;
 using static Ironveil.Game.Scenes.Mission01Map;
 
@@ -30,6 +31,7 @@ public static class Mission01Enemies
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
         var root = scene.CreateObject("Enemies");
+        root.AddComponent<SleepingEnemySavers>();
         scene.CreateObject("Navigation", root.Transform).AddComponent<NavSurface>();
         var waves = new Waves(scene, root.Transform);
 
@@ -98,7 +100,15 @@ public static class Mission01Enemies
 
     /// <summary>Two yard patrols and the watchtower's sniper, made by spawn points when the mission starts.</summary>
     /// <summary>The game's own parts of every enemy of the mission: its name plaque hides a moment after it wakes.</summary>
-    private static void DressEnemy(SceneObject enemy) => enemy.AddComponent<AiNameSetter>();
+    /// <summary>
+    /// Every enemy hides its name plaque and carries a world-state saver keyed by its object's name, which is
+    /// unique in the mission.
+    /// </summary>
+    private static void DressEnemy(SceneObject enemy)
+    {
+        enemy.AddComponent<AiNameSetter>();
+        enemy.AddComponent<MyAISaver>().aiKey = enemy.Name;
+    }
 
     private static void BuildSpawnPoints(Scene scene, Transform parent)
     {

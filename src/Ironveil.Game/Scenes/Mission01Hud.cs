@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Filters;
+using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Platform.Touch;
 using Ironveil.Game.Scenes.Hud;
 
@@ -40,6 +41,9 @@ public static class Mission01Hud
         keys.uIController = ui;
         keys.savePanel = save;
         keys.loadScreen = load;
+        ui.SceneObject.AddComponent<QuickSaveListener>().savePanel = save;
+        AddSaveText(hud.Canvas.SceneObject);
+        scene.CreateObject("MissionLoader").AddComponent<MissionLoader>();
 
         if (context.Player != null) context.Player.pickUpButton = hud.PickUpButton.SceneObject;
         if (context.Manager != null)
@@ -87,6 +91,19 @@ public static class Mission01Hud
         ui.forceCursorOnWhilePause = true;
         return (ui, animator, help);
     }
+
+    /// <summary>The "Game saved" notice of the quick save: it shows for a moment and fades.</summary>
+    private static void AddSaveText(SceneObject hudCanvas)
+    {
+        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(400, 40), 26, TextAlign.Center, bold: true);
+        text.Color = HudWidgets.Accent.WithAlpha(0f);
+        text.RaycastTarget = false;
+        var animator = text.SceneObject.AddComponent<Animator>();
+        animator.AddState(new AnimatorState(SavePanel.SaveTextState).With(new Tween(SaveTextSeconds, t =>
+            text.Color = text.Color.WithAlpha(t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f))));
+    }
+
+    private const float SaveTextSeconds = 1.8f;
 
     /// <summary>Thermal and night vision start off; brightness is always on and neutral until the options change it.</summary>
     private static BrightnessEffect? AddFilters(Camera? camera, StatusBar bar)

@@ -5,11 +5,13 @@ public static class SceneCatalog
 {
     public const int ConsentIndex = 0;
     public const int MainMenuIndex = 1;
+    public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
     public const int SandboxIndex = 20;
 
     public const string Consent = "Consent";
     public const string MainMenu = "MainMenu";
+    public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
 
@@ -24,7 +26,8 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(scenes);
         if (ads != null) scenes.Register(ConsentIndex, Consent, scene => ConsentScene.Build(scene, ads));
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
-        scenes.Register(Mission01Index, Mission01, Mission01Scene.Build);
+        scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
+        scenes.RegisterInStages(Mission01Index, Mission01, Mission01Scene.BuildInStages);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }
 }

@@ -33,7 +33,8 @@ public sealed class AdsFixture : IDisposable
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
         Platform = new AdPlatform(engine, Settings);
         SceneCatalog.RegisterAll(engine.Scenes, Platform);
-        engine.Scenes.Register(2, NextScene, scene => scene.CreateObject("NextSceneMarker"));
+        // Build index 2 is the loading scene; a marker scene stands in for it, so a test sees the manager move on.
+        engine.Scenes.Replace(2, NextScene, scene => scene.CreateObject("NextSceneMarker"));
         Runner = new HeadlessRunner(engine);
     }
 

@@ -9,8 +9,8 @@ namespace Ironveil.Game.Platform.Fps;
 /// </summary>
 internal static class FpsJoints
 {
-    private const string AutoShootKey = "isAutoShoot";
-    private const string DoubleHealthKey = "doubleHealth";
+    private const string AutoShootKey = SlotKeys.IsAutoShoot;
+    private const string DoubleHealthKey = SlotKeys.DoubleHealth;
 
     /// <summary>Bonus hit points of the doubled-health reward (the maximum stays as it is).</summary>
     public const float DoubleHealthBonus = 30f;

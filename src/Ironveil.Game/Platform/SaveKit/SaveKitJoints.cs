@@ -11,6 +11,9 @@ namespace Ironveil.Game.Platform.SaveKit;
 /// </summary>
 internal static class SaveKitJoints
 {
+    /// <summary>True inside a mission: a save needs the mission manager.</summary>
+    public static bool InMission => myGameManager.Instance != null;
+
     /// <summary>The world-state write of slot "saveSlot" (enemies, objects, objectives); needs a mission.</summary>
     public static void SaveMyAIDataToPrefs() => myGameManager.Instance?.SaveMyAIDataToPrefs();
 

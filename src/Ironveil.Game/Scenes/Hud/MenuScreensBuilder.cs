@@ -9,7 +9,6 @@ namespace Ironveil.Game.Scenes.Hud;
 /// <summary>The overlay's screens: pause menu (with its help line), save and load panels, objective display and task pop-up.</summary>
 internal static class MenuScreensBuilder
 {
-    public const int LoadSlotCount = 3;
 
     private static readonly (string Name, string Caption)[] PauseItems =
     {
@@ -42,37 +41,69 @@ internal static class MenuScreensBuilder
         var canvas = Canvas(scene, "SaveMenu", sortOrder: 11, active: false).SceneObject;
         ui.saveMenu = canvas;
         var backdrop = Backdrop(canvas);
-        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(460, 300), PanelColor, 12);
-        Label(panel.SceneObject, "Title", "SAVE GAME", Top, new Vector2(0, 18), new Vector2(420, 50), 36, TextAlign.Center, bold: true).Color = Accent;
-        Label(panel.SceneObject, "Hint", "Pick a slot to keep your progress.", Top, new Vector2(0, 90), new Vector2(420, 30), 18);
+        var height = 200 + SlotRows.Slots.Length * (SlotRows.RowHeight + SlotRows.RowGap);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, height), PanelColor, 12);
+        var root = panel.SceneObject;
+        Label(root, "Title", "SAVE GAME", Top, new Vector2(0, 14), new Vector2(480, 50), 36, TextAlign.Center, bold: true).Color = Accent;
+        Label(root, "Hint", "Pick a slot to keep your progress. Q saves quickly during play.", Top, new Vector2(0, 64), new Vector2(480, 26), 16);
         var save = canvas.AddComponent<SavePanel>();
         save.restoreOnClose.Add(hud);
-        TextButton(panel.SceneObject, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(save.Close);
-        OverlayStates.AddScreen(animator, "saveGameUI_open", "saveGameUI_close", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
+        save.click = ui.menuClick;
+        for (var i = 0; i < SlotRows.Slots.Length; i++)
+            save.entries.Add(SlotRows.SaveRow(root, SlotRows.Slots[i], 100 + i * (SlotRows.RowHeight + SlotRows.RowGap), save));
+        save.txt_Status = Label(root, "Status", string.Empty, Bottom, new Vector2(0, -82), new Vector2(480, 26), 18);
+        var back = TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50));
+        back.OnClick.AddSceneListener(save.Close);
+        BuildConfirm(canvas, save, animator);
+        AddNavigator(canvas, save.entries.Count > 1 ? save.entries[1].SceneObject : back.SceneObject, priority: 11);
+        OverlayStates.AddScreen(animator, "saveGameUI_open", "saveGameUI_close", canvas, root.GetComponent<RectTransform>()!, backdrop);
         return save;
+    }
+
+    /// <summary>The save confirmation over the save panel: the question, yes and no.</summary>
+    private static void BuildConfirm(SceneObject saveCanvas, SavePanel save, Animator animator)
+    {
+        var confirm = Panel(saveCanvas, "confirmUI", Middle, Vector2.Zero, new Vector2(440, 200), new Color(0.1f, 0.12f, 0.15f, 0.98f), 12).SceneObject;
+        save.txt_Confirm = Label(confirm, "Question", "Save your progress?", Top, new Vector2(0, 30), new Vector2(400, 60), 22);
+        var yes = TextButton(confirm, "Yes", "SAVE", Bottom, new Vector2(-100, -24), new Vector2(170, 50));
+        yes.OnClick.AddSceneListener(save.ConfirmSave);
+        TextButton(confirm, "No", "CANCEL", Bottom, new Vector2(100, -24), new Vector2(170, 50)).OnClick.AddSceneListener(save.CancelSave);
+        save.confirmAnimator = animator;
+        OverlayStates.AddScreen(animator, SavePanel.ConfirmOpenState, SavePanel.ConfirmCloseState, confirm, confirm.GetComponent<RectTransform>()!, null);
+        AddNavigator(confirm, yes.SceneObject, priority: 13);
+        confirm.SetActive(false);
     }
 
     public static SceneObject BuildLoadMenu(Scene scene, UIController ui, Animator animator)
     {
         var canvas = Canvas(scene, "LoadMenu", sortOrder: 12, active: false).SceneObject;
         var backdrop = Backdrop(canvas);
-        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, 380), PanelColor, 12);
+        var height = 170 + SlotRows.Slots.Length * (SlotRows.RowHeight + SlotRows.RowGap);
+        var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, height), PanelColor, 12);
         var root = panel.SceneObject;
         Label(root, "Title", "LOAD GAME", Top, new Vector2(0, 18), new Vector2(480, 50), 36, TextAlign.Center, bold: true).Color = Accent;
-        for (var slot = 1; slot <= LoadSlotCount; slot++)
+        LoadSlotEntry? first = null;
+        for (var i = 0; i < SlotRows.Slots.Length; i++)
         {
-            var row = Panel(root, "LoadSlot" + slot, Top, new Vector2(0, 80 + (slot - 1) * 70), new Vector2(460, 58), ButtonColor, 6).SceneObject;
-            var entry = row.AddComponent<LoadSlotEntry>();
-            entry.slotNumber = slot;
-            entry.txt_Name = Label(row, "Name", "Empty Slot", Left, new Vector2(16, 0), new Vector2(320, 40), 20, TextAlign.Left, bold: true);
-            entry.txt_Percentage = Label(row, "Percentage", string.Empty, Right, new Vector2(-16, 0), new Vector2(100, 40), 20, TextAlign.Right);
+            var entry = SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), fader: null);
+            first ??= entry;
         }
-        TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(ui.closeLoadGame);
+        var back = TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50));
+        back.OnClick.AddSceneListener(ui.closeLoadGame);
+        AddNavigator(canvas, first?.SceneObject ?? back.SceneObject, priority: 12);
         // One screen at a time: the pause menu steps aside while the load screen is up and comes back after it.
         OverlayStates.AddScreen(animator, "loadGameOpen", "loadGameClose", canvas, root.GetComponent<RectTransform>()!, backdrop,
             onOpen: () => ui.pauseMenu?.SetActive(false),
             onClosed: () => { if (ui.isOpen) ui.pauseMenu?.SetActive(true); });
         return canvas;
+    }
+
+    /// <summary>Keyboard and pad focus for a panel; its back key stays with the pause key.</summary>
+    private static void AddNavigator(SceneObject panel, SceneObject first, int priority)
+    {
+        var navigator = panel.AddComponent<MenuKeyNavigator>();
+        navigator.firstSelected = first;
+        navigator.priority = priority;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Ironveil.Game.Mission;
+using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Scenes.Mission01Props;
@@ -25,6 +26,8 @@ internal static class ConsoleProp
         pin.label = pinLabel;
         pin.color = Color.Yellow;
         pin.shape = MapPinShape.Square;
+        // Registered with the world state like every machine; only doors are ever recorded finished.
+        obj.AddComponent<ObjectsSaver>().key = name;
         var machine = obj.AddComponent<ObjectiveMachine>();
         machine.isObjectiveMachine = objective > 0;
         machine.objectiveIndex = objective;
