@@ -45,6 +45,7 @@ public static class Program
         var log = new EngineLog { Sink = WriteLogLine };
         var ads = AdSettingsReader.Read(settings.Configuration);
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log }, ads, out var adPlatform);
+        MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
         Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
