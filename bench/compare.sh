@@ -38,11 +38,12 @@ rows = collections.defaultdict(list)
 for line in open(sys.argv[1]):
     side, rest = line.split(None, 1)
     f = dict(kv.split('=') for kv in rest.split()[1:])
-    rows[(int(f['enemies']), side)].append((float(f['median_us']), float(f['bytes_per_frame'])))
+    rows[(int(f['enemies']), side)].append((float(f['median_us']), float(f['bytes_per_frame']), float(f.get('fastest_us', f['median_us']))))
 for n in sorted({k[0] for k in rows}):
     ref = rows[(n, 'reference')]; cur = rows[(n, 'current')]
-    rt = statistics.median(t for t, _ in ref); ct = statistics.median(t for t, _ in cur)
-    rb = statistics.median(b for _, b in ref); cb = statistics.median(b for _, b in cur)
-    print(f"{n:4d} enemies: reference {rt:8.1f} us {rb:6.1f} B/frame | current {ct:8.1f} us {cb:6.1f} B/frame | x{rt / ct:.2f} faster")
+    rt = statistics.median(r[0] for r in ref); ct = statistics.median(r[0] for r in cur)
+    rb = statistics.median(r[1] for r in ref); cb = statistics.median(r[1] for r in cur)
+    rf = min(r[2] for r in ref); cf = min(r[2] for r in cur)
+    print(f"{n:4d} enemies: reference {rt:8.1f} us (fastest {rf:7.1f}) {rb:6.1f} B/frame | current {ct:8.1f} us (fastest {cf:7.1f}) {cb:6.1f} B/frame | x{rt / ct:.2f} faster (fastest x{rf / cf:.2f})")
 PY
 rm -f "$out"

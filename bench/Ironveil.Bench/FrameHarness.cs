@@ -7,7 +7,8 @@ namespace Ironveil.Bench;
 /// A quick frame-time run without BenchmarkDotNet, for comparing two builds round by round on a busy
 /// machine: <c>frames ENEMIES [ROUNDS] [FRAMES] [WARM-UP]</c> builds the crowded mission, plays the
 /// warm-up frames (default 1,200: long enough for every list to reach its working size), then times
-/// rounds of frames and prints one line with the median time per frame and the bytes allocated per frame.
+/// rounds of frames and prints one line with the median and the fastest round's time per frame and the
+/// bytes allocated per frame (on a loaded machine the fastest round is the steadier figure).
 /// </summary>
 public static class FrameHarness
 {
@@ -31,7 +32,8 @@ public static class FrameHarness
         }
         Array.Sort(perFrame);
         var median = perFrame[rounds / 2];
+        var fastest = perFrame[0];
         var bytes = (double)allocated / (rounds * frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames enemies={enemies} median_us={median:F1} bytes_per_frame={bytes:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames enemies={enemies} median_us={median:F1} fastest_us={fastest:F1} bytes_per_frame={bytes:F1}"));
     }
 }

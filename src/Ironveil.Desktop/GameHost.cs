@@ -33,6 +33,7 @@ internal sealed class GameHost : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
+    private TimeSpan _firstFrameAfter;
     private AudioPlayer? _audio;
     private MeshLibrary? _meshes;
     private TextureLibrary? _textures;
@@ -77,6 +78,8 @@ internal sealed class GameHost : IDisposable
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"bench: {_allocatedInLoop / Math.Max(1, frames)} bytes allocated per frame on average"));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bench: first frame {_firstFrameAfter.TotalMilliseconds:F0} ms after the program started"));
         }
         return screenshotOk ? 0 : 1;
     }
@@ -134,6 +137,13 @@ internal sealed class GameHost : IDisposable
         _ui = new UiRenderer(_fonts, _textures);
     }
 
+    /// <summary>Time since the operating system started this process (start-up is measured from there, runtime start included).</summary>
+    private static TimeSpan SinceProgramStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
+    }
+
     /// <summary>Ends the loop at the next frame and shuts down cleanly (Ctrl+C, SIGTERM).</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -160,6 +170,7 @@ internal sealed class GameHost : IDisposable
             DrawFrame(null, camera);
             FreeWhatTheLastSceneLeft();
             frame++;
+            if (frame == 1) _firstFrameAfter = SinceProgramStart();
             if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -95,4 +95,7 @@ public abstract class Component
 
     /// <summary>Whether this component wants <c>onTick</c>; components that leave it alone cost nothing per frame.</summary>
     internal bool WantsTick { get; set; }
+
+    /// <summary>Whether this component has an <c>onZoneStay</c> of its own; the zone phase sends stays only to objects with one.</summary>
+    internal bool WantsZoneStay { get; set; }
 }

@@ -11,6 +11,7 @@ namespace Ironveil.Engine;
 public sealed class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, bool> TickOverrides = new();
+    private static readonly ConcurrentDictionary<Type, bool> ZoneStayOverrides = new();
 
     private readonly GameEngine _engine;
     private readonly List<Component> _ticking = new();
@@ -50,6 +51,8 @@ public sealed class Lifecycle
         c.CreationOrder = NextOrder();
         c.WantsTick = TickOverrides.GetOrAdd(c.GetType(), OverridesTick);
         if (c.WantsTick) _ticking.Add(c);
+        c.WantsZoneStay = ZoneStayOverrides.GetOrAdd(c.GetType(), OverridesZoneStay);
+        if (c.WantsZoneStay) c.SceneObject.ZoneStayListeners++;
         c.Attach(_engine);
         if (!c.SceneObject.ActiveInHierarchy) return;
         if (InBatch) { _batchCreated.Add(c); return; }
@@ -306,6 +309,12 @@ public sealed class Lifecycle
     {
         into.Add(t.SceneObject);
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
+    }
+
+    private static bool OverridesZoneStay(Type type)
+    {
+        var method = type.GetMethod("onZoneStay", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Physics.Collider)]);
+        return method != null && method.DeclaringType != typeof(Component);
     }
 
     private static bool OverridesTick(Type type)

@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -31,15 +32,8 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    /// <remarks>Kept up to date when an object is switched or re-parented, so asking walks no parents.</remarks>
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -48,6 +42,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         if (wasActive != ActiveInHierarchy) Scene.Lifecycle.OnHierarchyActiveChanged(this, !wasActive);
     }
 
@@ -123,7 +118,23 @@ public sealed class SceneObject
     /// <summary>Keeps the object (a root) across scene loads.</summary>
     public void KeepAcrossSceneLoads() => Scene.Engine.Scenes.MarkSurvivor(this);
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    /// <summary>How many of the components have an <c>onZoneStay</c> of their own.</summary>
+    internal int ZoneStayListeners { get; set; }
+
+    /// <summary>Brings the cached active-in-hierarchy flag of this object and those under it up to date.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent == null || parent.SceneObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return; // nothing under it changes either
+        _activeInHierarchy = now;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+    }
+
+    internal void DetachComponent(Component component)
+    {
+        if (_components.Remove(component) && component.WantsZoneStay) ZoneStayListeners--;
+    }
 
     public override string ToString() => Name;
 }

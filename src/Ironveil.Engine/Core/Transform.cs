@@ -154,6 +154,7 @@ public sealed class Transform
             LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         Invalidate();
+        SceneObject.RefreshActiveInHierarchy();
         SceneObject.Scene.Lifecycle.OnParentChanged(SceneObject, wasActive);
     }
 
@@ -162,6 +163,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         Invalidate();
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Starts telling <paramref name="watcher"/> about changes; it is told once now.</summary>

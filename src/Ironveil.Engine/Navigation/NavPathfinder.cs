@@ -19,9 +19,7 @@ public sealed class NavPathfinder
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly List<int> _cells = new(256);
-    private int[] _heap;
-    private float[] _heapKey;
-    private int _heapCount;
+    private readonly PriorityQueue<int, float> _open = new(1024);
     private int _search;
 
     public NavPathfinder(NavGrid grid)
@@ -32,8 +30,6 @@ public sealed class NavPathfinder
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
-        _heap = new int[1024];
-        _heapKey = new float[1024];
     }
 
     public NavGrid Grid => _grid;
@@ -77,13 +73,12 @@ public sealed class NavPathfinder
         var width = _grid.Width;
         var gx = goal % width;
         var gz = goal / width;
-        _heapCount = 0;
+        _open.Clear();
         Open(start, 0f, -1, Heuristic(start % width, start / width, gx, gz));
         var best = start;
         var bestH = float.MaxValue;
-        while (_heapCount > 0)
+        while (_open.TryDequeue(out var current, out _))
         {
-            var current = Pop();
             if (_closed[current] == _search) continue;
             _closed[current] = _search;
             if (current == goal) { reached = true; return goal; }
@@ -161,50 +156,6 @@ public sealed class NavPathfinder
         _seen[cell] = _search;
         _cost[cell] = cost;
         _parent[cell] = parent;
-        Push(cell, key);
-    }
-
-    private void Push(int cell, float key)
-    {
-        if (_heapCount == _heap.Length)
-        {
-            Array.Resize(ref _heap, _heap.Length * 2);
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
-        }
-        var i = _heapCount++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (_heapKey[up] <= key) break;
-            _heap[i] = _heap[up];
-            _heapKey[i] = _heapKey[up];
-            i = up;
-        }
-        _heap[i] = cell;
-        _heapKey[i] = key;
-    }
-
-    private int Pop()
-    {
-        var top = _heap[0];
-        var lastCell = _heap[--_heapCount];
-        var lastKey = _heapKey[_heapCount];
-        var i = 0;
-        while (true)
-        {
-            var child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= lastKey) break;
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
-            i = child;
-        }
-        if (_heapCount > 0)
-        {
-            _heap[i] = lastCell;
-            _heapKey[i] = lastKey;
-        }
-        return top;
+        _open.Enqueue(cell, key);
     }
 }

@@ -8,6 +8,7 @@ internal sealed class ZonePairOrder : IComparer<ZonePair>
 
     public int Compare(ZonePair x, ZonePair y)
     {
+        if (x.Key >= 0 && y.Key >= 0) return x.Key.CompareTo(y.Key);
         var byTrigger = x.Trigger.CreationOrder.CompareTo(y.Trigger.CreationOrder);
         return byTrigger != 0 ? byTrigger : x.Other.CreationOrder.CompareTo(y.Other.CreationOrder);
     }

@@ -169,6 +169,8 @@ internal sealed class ZoneTracker
 
     private void Send(ZonePair pair, ZoneMoment moment)
     {
+        // Most volumes only care about comings and goings: a stay nobody listens to is not sent.
+        if (moment == ZoneMoment.Stay && pair.Trigger.SceneObject.ZoneStayListeners == 0) return;
         var components = pair.Trigger.SceneObject.Components;
         var count = components.Count; // components added by a handler wait for the next frame
         for (var k = 0; k < count && k < components.Count; k++)
