@@ -36,4 +36,24 @@ public sealed class AdsWindowTests
         Assert.Equal("AdsManager", statics.GetProperty("Instance").GetString());
         Assert.Equal(1, run.Dump.RootElement.GetProperty("store").GetProperty("consent.status").GetInt32());
     }
+
+    [RequiresDisplayFact]
+    public void A_first_run_with_no_scene_named_passes_the_consent_form_and_reaches_the_main_menu()
+    {
+        var script = $"""
+            at 0.8 click {Accept}
+            at 6.0 click {CloseCard}   # the app-open ad shown after start-up
+            """;
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 480, InputScript = script, ExtraArguments = ["--Ads:AdSeconds=1"] });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var root = run.Dump!.RootElement;
+        Assert.Equal(SceneCatalog.MainMenu, root.GetProperty("scene").GetString());
+        Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
+        Assert.Equal(1, root.GetProperty("store").GetProperty("consent.status").GetInt32());
+        Assert.False(root.GetProperty("store").TryGetProperty("sceneToLoad", out _));
+        Assert.Equal("AdsManager", root.GetProperty("statics").GetProperty("AdsManager").GetProperty("Instance").GetString());
+        Assert.Single(Regex.Matches(run.StdOut, "Closed app open ad"));
+        Assert.Equal(0, run.Component("AdStage").GetProperty("Cards").GetArrayLength());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ironveil.Desktop.Tests.Harness;
+using Ironveil.Game.Scenes;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -24,7 +25,7 @@ public sealed class FightPlayTests
     [RequiresDisplayFact]
     public void A_walk_into_the_yard_wakes_its_enemies_and_they_fight_the_player()
     {
-        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 480, InputScript = Fight, Seed = 5 });
+        using var run = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 480, InputScript = Fight, Seed = 5 });
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var root = run.Dump!.RootElement;

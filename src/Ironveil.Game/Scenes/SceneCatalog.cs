@@ -15,8 +15,11 @@ public static class SceneCatalog
     public const string Mission01 = "Mission01";
     public const string Sandbox = "Sandbox";
 
-    /// <summary>The scene <c>dotnet run</c> starts in: the menu, so every mission has the difficulty values.</summary>
-    public const string StartScene = MainMenu;
+    /// <summary>
+    /// The scene <c>dotnet run</c> starts in: the consent gate. It switches the ad manager on, which survives loads
+    /// and loads build index 2, the loading scene, which goes on to the main menu.
+    /// </summary>
+    public const string StartScene = Consent;
 
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, null);
 

@@ -19,7 +19,7 @@ public sealed class DifficultyMenuSceneTests : IDisposable
     {
         var engine = new GameEngine();
         SceneCatalog.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadNow(SceneCatalog.StartScene);
+        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         return (engine, new HeadlessRunner(engine));
     }
 

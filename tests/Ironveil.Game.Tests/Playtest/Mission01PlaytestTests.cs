@@ -66,7 +66,7 @@ public sealed class Mission01PlaytestTests : IDisposable
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
         SceneCatalog.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadNow(SceneCatalog.StartScene);
+        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);
         var levels = MainMenuScene.StandardLevels();
