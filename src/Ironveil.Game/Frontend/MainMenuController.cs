@@ -173,7 +173,7 @@ public sealed class MainMenuController : Component
         anim = GetComponent<Animator>();
         Engine.Store.SetInt(SlotKeys.QuickSaveSlot, quickSaveSlotID);
         InitSoundAndMusic();
-        if (Engine.Store.GetInt(RateKey, 0) == 0 && Engine.Random.Range(0, 3) == 1) RateUs();
+        if (Engine.Store.GetInt(RateKey, 0) == 0 && RatingDraw() == 1) RateUs();
     }
 
     private void OnMusic()
@@ -210,6 +210,10 @@ public sealed class MainMenuController : Component
         if (music) SoundBoard.For(Scene).Play(SoundBoard.MusicName);
         else SoundBoard.For(Scene).Stop(SoundBoard.MusicName);
     }
+
+    // Drawn from a generator of its own, seeded like the game's, so the prompt leaves the sequence the
+    // missions draw from exactly as it would be without the menu.
+    private int RatingDraw() => new Ironveil.Engine.Services.SeededRandom(Engine.Random.Seed).Range(0, 3);
 
     private void playClickSound() => SoundBoard.For(Scene).Play(SoundBoard.ClickName);
 

@@ -65,6 +65,7 @@ public static class MainMenuScene
         fader.fadeInOnStart = false;
         var panel = MainMenuLoadPanel.Build(scene, fader, back: load.SceneObject);
         load.OnClick.AddSceneListener(panel.Open);
+        MainMenuFrontend.Build(scene, fader);
     }
 
     /// <summary>The new game: a fresh start of the first mission, continuing no slot.</summary>

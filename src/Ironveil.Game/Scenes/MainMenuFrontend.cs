@@ -1,0 +1,197 @@
+using Ironveil.Game.Core;
+using Ironveil.Game.Frontend;
+using Ironveil.Game.Platform.SaveKit;
+using static Ironveil.Game.Scenes.Hud.HudWidgets;
+
+namespace Ironveil.Game.Scenes;
+
+/// <summary>
+/// The main menu's front end over the plain list: the menu root (<see cref="MainMenuController"/>,
+/// <see cref="LevelSelectManager"/>, one animator, a key navigator), the "New Game" path through the level
+/// list, the gun selection and the booster panel into the loading scene, the sound and music switches, the
+/// link popups and the one popup with its own animator.
+/// </summary>
+/// <remarks>
+/// Each panel rises from below the screen when its opening state plays and sinks away (and is switched off,
+/// so neither the pointer nor the keys reach it) when its closing state plays. The gun selection and booster
+/// panels are placeholders: one "Start Game" (the first gun, "playerWeapon" = 0) and one "Play".
+/// </remarks>
+public static class MainMenuFrontend
+{
+    public const string NewGameButtonName = "NewGameButton";
+    public const string CanvasName = "MenuFrontend";
+    public const string PopupCanvasName = "MenuPopup";
+    public const string LockedHint = "Locked: this mission is not out yet.";
+
+    private const float SlideSeconds = 0.3f;
+    private static readonly Vector2 Below = new(0, 760);
+
+    /// <summary>One tile per mission scene there is, and one locked tile showing what is still to come.</summary>
+    public static List<LevelItemsConfiguration> Levels() => new()
+    {
+        new() { levelName = "Mission 1", hasSubLevel = true, subLevelName = "Breach the compound", levelToLoad = SceneCatalog.Mission01 },
+        new() { levelName = "Mission 2", hasSubLevel = true, subLevelName = "Coming soon", levelToLoad = "Mission02", isLocked = true },
+    };
+
+    public static MainMenuController Build(Scene scene, SceneFader fader)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        // The root and its buttons share the plain menu's canvas, so the keys move between all of them; the
+        // panels stand on a canvas above it, which the keys reach alone while a panel is up.
+        var menuCanvas = scene.Find("MenuCanvas") ?? throw new InvalidOperationException("The front end hangs from the plain menu's canvas.");
+        var root = Stretched(menuCanvas, "MenuRoot").SceneObject;
+        var canvas = Canvas(scene, CanvasName, sortOrder: 10, active: true).SceneObject;
+        var anim = root.AddComponent<Animator>();
+        var levels = root.AddComponent<LevelSelectManager>();
+        var menu = root.AddComponent<MainMenuController>();
+        var navigator = root.AddComponent<MenuKeyNavigator>();
+        navigator.priority = 10;
+        menu.newGameSceneName = SceneCatalog.Mission01;
+        menu.quickSaveSlotID = Hud.SlotRows.QuickSaveSlotID;
+        menu.difficulty = scene.FindObjectOfType<Combat.DifficultySettings>(includeInactive: true);
+
+        MainButtons(root, menu, levels);
+        var levelPanel = Slider(canvas, anim, "LevelSelectPanel", "SELECT MISSION", "LevelSelect_on", "LevelSelect_off", levels.closeLevelSelect);
+        LevelList(scene, levelPanel, levels);
+        var gunPanel = Slider(canvas, anim, "GunSelectionPanel", "CHOOSE YOUR WEAPON", "GunSelectionOpen", "GunSelectionClose", levels.GunSelectionClose);
+        TextButton(gunPanel, "StartGameButton", "Start Game", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(() =>
+        {
+            scene.Engine.Store.SetInt(GameKeys.selectedWeapon, 0);
+            levels.StoreOpen();
+        });
+        var storePanel = Slider(canvas, anim, "StorePanel", "BOOSTERS", "StoreOpen", "StoreClose", levels.StoreClose);
+        TextButton(storePanel, "PlayButton", "Play", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(levels.OpenLoading);
+        var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
+        levels.moreMissionContainer = Rect(morePanel, "Catalogue", Middle, Vector2.Zero, new Vector2(900, 300)).Transform;
+        navigator.onBack.Add(() => BackOnePanel(anim, levels));
+        Popup(scene, menu);
+        return menu;
+    }
+
+    private static void MainButtons(SceneObject root, MainMenuController menu, LevelSelectManager levels)
+    {
+        var newGame = TextButton(root, NewGameButtonName, "New Game", Top, new Vector2(-470, 440), new Vector2(300, 64), 26);
+        newGame.OnClick.AddSceneListener(() =>
+        {
+            menu.newGame();
+            levels.openLevelSelect();
+        });
+        TextButton(root, "RateUsButton", "Rate us", Top, new Vector2(-470, 516), new Vector2(300, 52)).OnClick.AddSceneListener(menu.RateUs);
+        TextButton(root, "MoreGamesButton", "More Games", Top, new Vector2(-470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.MoreGames);
+        TextButton(root, "PrivacyPolicyButton", "Privacy Policy", Top, new Vector2(-470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(menu.PrivacyPolicy);
+        menu.btn_Sound = Switch(root, "Sound", 440);
+        menu.btn_Music = Switch(root, "Music", 508);
+        TextButton(root, "PromoButton", "Duskfall", Top, new Vector2(470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.Promo);
+        TextButton(root, "MoreMissionsButton", "More Missions", Top, new Vector2(470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(levels.moreMissionOpen);
+    }
+
+    private static Button Switch(SceneObject root, string caption, float y)
+    {
+        Label(root, caption + "Caption", caption, Top, new Vector2(410, y), new Vector2(180, 56), 24, TextAlign.Left);
+        return TextButton(root, caption + "Switch", "ON", Top, new Vector2(560, y), new Vector2(120, 56), 24);
+    }
+
+    private static SceneObject Slider(SceneObject canvas, Animator anim, string name, string title, string open, string close, Action back)
+    {
+        var panel = Stretched(canvas, name);
+        var image = panel.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.05f, 0.06f, 0.08f, 0.97f);
+        Label(panel.SceneObject, "Title", title, Top, new Vector2(0, 40), new Vector2(900, 60), 40, TextAlign.Center, bold: true).Color = Accent;
+        TextButton(panel.SceneObject, "Back", "BACK", Bottom, new Vector2(0, -40), new Vector2(220, 54)).OnClick.AddSceneListener(back);
+        panel.AnchoredPosition = Below;
+        panel.SceneObject.SetActive(false);
+        anim.AddState(new AnimatorState(open).With(RiseAndShow(panel)));
+        anim.AddState(new AnimatorState(close).With(SinkAndHide(panel)));
+        return panel.SceneObject;
+    }
+
+    private static Tween RiseAndShow(RectTransform panel) => new(SlideSeconds, t =>
+    {
+        panel.SceneObject.SetActive(true);
+        panel.AnchoredPosition = Vector2.Lerp(Below, Vector2.Zero, t);
+    });
+
+    private static Tween SinkAndHide(RectTransform panel) => new(SlideSeconds, t =>
+    {
+        panel.AnchoredPosition = Vector2.Lerp(Vector2.Zero, Below, t);
+        if (t >= 1f) panel.SceneObject.SetActive(false);
+    });
+
+    private static void LevelList(Scene scene, SceneObject panel, LevelSelectManager levels)
+    {
+        var container = Rect(panel, "Tiles", Middle, new Vector2(0, -10), new Vector2(1000, 300));
+        var layout = container.SceneObject.AddComponent<LayoutGroup>();
+        layout.Direction = LayoutDirection.Horizontal;
+        layout.Spacing = 40;
+        layout.StretchChildren = false;
+        levels.levelItemsContainer = container.Transform;
+        levels.LevelItemTemplate = new ObjectTemplate("LevelTile", LevelTile);
+        levels.levelItemsConfiguration = Levels();
+        levels.levelSelectMenu = panel;
+        TextButton(panel, "MoreMissions", "More Missions", Bottom, new Vector2(400, -40), new Vector2(260, 54)).OnClick.AddSceneListener(levels.moreMissionOpen);
+        _ = scene;
+    }
+
+    private static SceneObject LevelTile(Scene scene)
+    {
+        var tile = scene.CreateObject("LevelTile");
+        tile.AddComponent<RectTransform>().Place(Middle, Vector2.Zero, new Vector2(260, 300));
+        var picture = tile.AddComponent<Image>();
+        picture.Color = new Color(0.16f, 0.2f, 0.24f);
+        picture.CornerRadius = 10;
+        var button = tile.AddComponent<Button>();
+        var item = tile.AddComponent<LevelSelectItem>();
+        item.LevelImage = picture;
+        item.levelCount = Label(tile, "Number", "", Top, new Vector2(0, 16), new Vector2(240, 60), 48, TextAlign.Center, bold: true);
+        item.levelName = Label(tile, "Name", "", Top, new Vector2(0, 120), new Vector2(240, 40), 28, TextAlign.Center, bold: true);
+        item.levelSubName = Label(tile, "SubName", "", Top, new Vector2(0, 166), new Vector2(240, 30), 20);
+        var lockIcon = Panel(tile, "Lock", Bottom, new Vector2(0, -20), new Vector2(140, 40), new Color(0.55f, 0.1f, 0.1f), 8).SceneObject;
+        Label(lockIcon, "Caption", "LOCKED", Middle, Vector2.Zero, new Vector2(140, 40), 20, TextAlign.Center, bold: true).RaycastTarget = false;
+        item.lockIcon = lockIcon;
+        var hint = Label(tile, "LockedHint", LockedHint, Bottom, new Vector2(0, 40), new Vector2(320, 30), 16);
+        hint.SceneObject.SetActive(false);
+        button.OnClick.AddSceneListener(item.loadThisLevel);
+        button.OnPointerEnter.Add(() => hint.SceneObject.SetActive(item.isLocked));
+        button.OnPointerExit.Add(() => hint.SceneObject.SetActive(false));
+        return tile;
+    }
+
+    private static void BackOnePanel(Animator anim, LevelSelectManager levels)
+    {
+        switch (anim.CurrentState)
+        {
+            case "MoreMissionOpen": levels.moreMissionClose(); break;
+            case "StoreOpen": levels.StoreClose(); anim.Play("GunSelectionOpen"); break;
+            case "GunSelectionOpen": levels.GunSelectionClose(); anim.Play("LevelSelect_on"); break;
+            case "LevelSelect_on": levels.closeLevelSelect(); break;
+        }
+    }
+
+    private static void Popup(Scene scene, MainMenuController menu)
+    {
+        var canvas = Canvas(scene, PopupCanvasName, sortOrder: 30, active: true).SceneObject;
+        // The popup sits over the title and leaves the rest of the menu within reach of the pointer.
+        var layer = Stretched(canvas, "PopupLayer").SceneObject;
+        var box = Panel(layer, "PopupBox", Top, new Vector2(0, 14), new Vector2(700, 220), PanelColor with { A = 0.98f }, 12).SceneObject;
+        menu.tittle = Label(box, "PopupTitle", "", Top, new Vector2(0, 12), new Vector2(660, 44), 30, TextAlign.Center, bold: true);
+        menu.tittle.Color = Accent;
+        menu.detailText = Label(box, "PopupDetails", "", Top, new Vector2(0, 60), new Vector2(660, 80), 21);
+        menu.AcceptButton = TextButton(box, "AcceptButton", "YES", Bottom, new Vector2(-130, -16), new Vector2(200, 52), 24);
+        menu.DenyButton = TextButton(box, "DenyButton", "NO", Bottom, new Vector2(130, -16), new Vector2(200, 52), 24);
+        var anim = canvas.AddComponent<Animator>();
+        menu.animPopup = anim;
+        var rect = box.GetComponent<RectTransform>()!;
+        anim.AddState(new AnimatorState("ShowPopup").With(new Tween(0.2f, t =>
+        {
+            layer.SetActive(true);
+            box.Transform.LocalScale = Vector3.One * (0.6f + 0.4f * t);
+        })));
+        anim.AddState(new AnimatorState("DismissPopUp").With(new Tween(0.15f, t =>
+        {
+            box.Transform.LocalScale = Vector3.One * (1f - 0.4f * t);
+            if (t >= 1f) layer.SetActive(false);
+        })));
+        layer.SetActive(false);
+        _ = rect;
+    }
+}
