@@ -24,7 +24,7 @@ public sealed class MissionSoundTests : IDisposable
     [Fact]
     public void The_menu_plays_its_music_and_a_mission_trades_it_for_its_ambient_bed()
     {
-        var runner = TestMission.StartGame(GameBootstrap.StartScene);
+        var runner = TestMission.StartGame(SceneCatalog.MainMenu);
         runner.Step(2);
         Assert.True(Music(runner).IsPlaying);
 
@@ -44,7 +44,7 @@ public sealed class MissionSoundTests : IDisposable
     [Fact]
     public void With_music_switched_off_the_menu_is_quiet_and_its_listener_still_at_full_volume()
     {
-        var runner = TestMission.StartGame(GameBootstrap.StartScene, store =>
+        var runner = TestMission.StartGame(SceneCatalog.MainMenu, store =>
         {
             store.SetInt("default", 1);
             store.SetInt("gameMusic", 0);

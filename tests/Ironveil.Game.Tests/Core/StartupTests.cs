@@ -21,7 +21,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_fresh_start_writes_the_first_run_block_and_the_key_table_lives_on_into_a_mission_with_sound_on()
     {
-        var runner = TestMission.StartGame(GameBootstrap.StartScene);
+        var runner = TestMission.StartGame(SceneCatalog.MainMenu);
         runner.Step();
         var store = runner.Engine.Store;
         Assert.Equal(1, store.GetInt("default"));
@@ -89,7 +89,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Starting_twice_in_one_engine_keeps_one_key_table()
     {
-        var runner = TestMission.StartGame(GameBootstrap.StartScene);
+        var runner = TestMission.StartGame(SceneCatalog.MainMenu);
         var keys = GameKeys.instance!;
         GameBootstrap.Start(runner.Engine, SceneCatalog.Mission01);
         runner.Step();
