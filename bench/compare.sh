@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Compares the headless Mission01 frame of this checkout with a reference commit, in one run: both
-# builds run the same bench code (this checkout's bench/ is copied onto the reference), alternately,
+# builds run the same frame harness (this checkout's is copied onto the reference), alternately,
 # round after round, so a busy machine weighs on both alike. Prints each round and the medians.
 #
 #   bench/compare.sh REF [ROUNDS] [ENEMIES...]      e.g. bench/compare.sh main~5 5 33 264
@@ -17,11 +17,21 @@ if [ ! -d "$work" ]; then
   mkdir -p "$work"
   git -C "$root" archive "$sha" | tar -x -C "$work"
 fi
-rm -rf "$work/bench/Ironveil.Bench"
-cp -r "$root/bench/Ironveil.Bench" "$work/bench/"
-rm -rf "$work/bench/Ironveil.Bench/bin" "$work/bench/Ironveil.Bench/obj"
-dotnet build -c Release "$work/bench/Ironveil.Bench" -v q -nologo > /dev/null
-dotnet build -c Release "$root/bench/Ironveil.Bench" -v q -nologo > /dev/null
+# Only the frame harness is laid over the reference's own bench project: suites written since may use
+# what the reference does not have yet.
+mkdir -p "$work/bench/Ironveil.Bench"
+for f in Program.cs FrameHarness.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
+  cp "$root/bench/Ironveil.Bench/$f" "$work/bench/Ironveil.Bench/$f"
+done
+build() {
+  if ! dotnet build -c Release "$1" -v q -nologo > "$work/build.log" 2>&1; then
+    grep -E "error" "$work/build.log" | sort -u | head -20 >&2
+    echo "compare.sh: the build of $1 failed" >&2
+    exit 1
+  fi
+}
+build "$work/bench/Ironveil.Bench"
+build "$root/bench/Ironveil.Bench"
 refdll=$work/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
 newdll=$root/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
 out=$(mktemp)
