@@ -8,6 +8,8 @@ using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
+using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Touch;
 using Raylib_cs;
 using EngineCamera = Ironveil.Engine.Rendering.Camera;
 
@@ -64,7 +66,9 @@ internal sealed class GameHost : IDisposable
     {
         OpenWindow();
         LoadResources();
-        _engine.Scenes.LoadNow(sceneName);
+        // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
+        TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
+        GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         var frames = Loop();
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed

@@ -1,4 +1,5 @@
 using Ironveil.Desktop.Cli;
+using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -39,6 +40,25 @@ public sealed class CommandLineParserTests
 
         Assert.False(HostSettings.Load(dir, []).UncappedFrameRate);
         Assert.True(HostSettings.Load(dir, ["--Display:UncappedFrameRate=true"]).UncappedFrameRate);
+    }
+
+    [Theory]
+    [InlineData(null, TouchButtonsMode.Auto)]
+    [InlineData("--Hud:TouchButtons=off", TouchButtonsMode.Off)]
+    [InlineData("--Hud:TouchButtons=ON", TouchButtonsMode.On)]
+    [InlineData("--Hud:TouchButtons=auto", TouchButtonsMode.Auto)]
+    public void The_touch_buttons_setting_reads_auto_on_or_off(string? argument, TouchButtonsMode expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        Assert.Equal(expected, HostSettings.Load(dir, argument == null ? [] : [argument]).TouchButtons);
+    }
+
+    [Fact]
+    public void A_touch_buttons_setting_that_is_not_a_mode_is_one_clear_message()
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, ["--Hud:TouchButtons=sometimes"]));
+        Assert.Contains("'Hud:TouchButtons' must be auto, on or off, not 'sometimes'", e.Message);
     }
 
     [Fact]

@@ -48,6 +48,24 @@ public sealed class Mission01PlayTests
     }
 
     [RequiresDisplayFact]
+    public void A_mission_named_on_the_command_line_on_a_fresh_data_directory_starts_as_the_program_does()
+    {
+        using var run = DesktopRun.Run(new DesktopRunOptions { Scene = "Mission01", Frames = 30, Screenshot = false });
+        Assert.True(run.ExitCode == 0, run.Describe());
+
+        var root = run.Dump!.RootElement;
+        var store = root.GetProperty("store");
+        Assert.Equal(1, store.GetProperty("default").GetInt32());
+        Assert.Equal(1, store.GetProperty("gameSound").GetInt32());
+        Assert.Equal(1, store.GetProperty("gameMusic").GetInt32());
+        Assert.Equal(0, store.GetProperty("playerselectedLevel").GetInt32());
+        Assert.True(store.GetProperty("enemySoldierHealth").GetDouble() > 0, store.ToString());
+        Assert.True(store.GetProperty("enemySoldierAttackRange").GetDouble() > 0, store.ToString());
+        Assert.Equal(1.0, root.GetProperty("listenerVolume").GetDouble());
+        Assert.Equal(JsonValueKind.Object, run.Component("GameKeys").ValueKind);
+    }
+
+    [RequiresDisplayFact]
     public void The_mission_opens_in_first_person_with_the_pistol_drawn()
     {
         using var run = DesktopRun.Run(new DesktopRunOptions { Scene = "Mission01", Frames = 90 });

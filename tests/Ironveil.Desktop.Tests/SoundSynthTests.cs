@@ -5,7 +5,7 @@ namespace Ironveil.Desktop.Tests;
 /// <summary>The sounds made in code: each recipe is audible, in range, and its own.</summary>
 public sealed class SoundSynthTests
 {
-    public static TheoryData<string> Recipes() => new() { "gunshot", "click", "alarm", "music", "footstep", "reload", "explosion", "dog", "hit", "something-else" };
+    public static TheoryData<string> Recipes() => new() { "gunshot", "click", "alarm", "music", "footstep", "footstep_sprint", "land", "reload", "explosion", "dog", "dogbite", "hit", "hitmarker", "killconfirm", "ambient", "something-else" };
 
     [Theory]
     [MemberData(nameof(Recipes))]

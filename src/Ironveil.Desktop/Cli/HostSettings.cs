@@ -1,4 +1,5 @@
 using Ironveil.Engine.Services;
+using Ironveil.Game.Platform.Touch;
 using Microsoft.Extensions.Configuration;
 
 namespace Ironveil.Desktop.Cli;
@@ -18,6 +19,12 @@ internal sealed class HostSettings
 
     /// <summary>Run as fast as the machine can instead of at the display's rate.</summary>
     public bool UncappedFrameRate => ReadBool("Display:UncappedFrameRate");
+
+    /// <summary>
+    /// When the HUD draws its phone-style buttons: "auto" (the default) only once touch input is seen, "on"
+    /// always, "off" never. Every action they carry also has a key.
+    /// </summary>
+    public TouchButtonsMode TouchButtons => ReadTouchButtons("Hud:TouchButtons");
 
     /// <summary>The settings file is small; anything bigger is not ours.</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -39,12 +46,26 @@ internal sealed class HostSettings
                 .Build();
             var settings = new HostSettings(configuration);
             _ = settings.UncappedFrameRate; // malformed values are found now, not mid-game
+            _ = settings.TouchButtons;
             return settings;
         }
         catch (FormatException e)
         {
             throw new UsageException($"A setting could not be read: {e.Message}");
         }
+    }
+
+    private TouchButtonsMode ReadTouchButtons(string key)
+    {
+        var text = Configuration[key];
+        if (string.IsNullOrWhiteSpace(text)) return TouchButtonsMode.Auto;
+        return text.Trim().ToLowerInvariant() switch
+        {
+            "auto" => TouchButtonsMode.Auto,
+            "on" => TouchButtonsMode.On,
+            "off" => TouchButtonsMode.Off,
+            _ => throw new FormatException($"{LogText.Quote(key)} must be auto, on or off, not {LogText.Quote(text)}."),
+        };
     }
 
     private static void AddJson(ConfigurationBuilder builder, string path)

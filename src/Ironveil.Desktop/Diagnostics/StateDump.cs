@@ -37,6 +37,7 @@ internal static class StateDump
         json.WriteNumber("timeScale", engine.Time.TimeScale);
         json.WriteString("selected", engine.UI.Selected?.Name);
         json.WriteBoolean("cursorLocked", engine.Application.CursorLocked);
+        json.WriteNumber("listenerVolume", engine.Audio.ListenerVolume);
         json.WritePropertyName("scenes");
         json.WriteStartArray();
         WriteScene(json, engine.Scenes.Persistent);

@@ -2,7 +2,8 @@ namespace Ironveil.Desktop.Sound;
 
 /// <summary>
 /// Makes the game's sounds in code, by clip name: "gunshot", "click", "alarm", "music", "footstep",
-/// "reload", "explosion", "dog", "hit"; any other name gets a short blip. Mono samples in -1..1, with a
+/// "footstep_sprint", "land", "reload", "explosion", "dog" (and "dogbite"), "hit", "hitmarker",
+/// "killconfirm", "ambient"; any other name gets a short blip. Mono samples in -1..1, with a
 /// fixed noise seed so every run sounds (and tests) the same.
 /// </summary>
 internal static class SoundSynth
@@ -19,10 +20,15 @@ internal static class SoundSynth
             "alarm" => Alarm(),
             "music" => Music(),
             "footstep" => Footstep(),
+            "footstep_sprint" => SprintStep(),
+            "land" => Land(),
             "reload" => Reload(),
             "explosion" => Explosion(),
-            "dog" => Dog(),
+            "dog" or "dogbite" => Dog(),
             "hit" => Hit(),
+            "hitmarker" => HitMarker(),
+            "killconfirm" => KillConfirm(),
+            "ambient" => Ambient(),
             _ => Blip(),
         };
     }
@@ -61,6 +67,40 @@ internal static class SoundSynth
         var noise = new Noise(2);
         var low = 0f;
         return Render(0.12f, t => (low += (noise.Next() - low) * 0.15f) * MathF.Exp(-t * 40) * 1.4f);
+    }
+
+    private static float[] SprintStep()
+    {
+        var noise = new Noise(5);
+        var low = 0f;
+        return Render(0.14f, t => (low += (noise.Next() - low) * 0.25f) * MathF.Exp(-t * 32) * 1.6f);
+    }
+
+    private static float[] Land()
+    {
+        var noise = new Noise(6);
+        var low = 0f;
+        return Render(0.22f, t => ((low += (noise.Next() - low) * 0.08f) * 1.8f + MathF.Sin(2 * MathF.PI * 70 * t) * 0.5f) * MathF.Exp(-t * 18));
+    }
+
+    // A short bright tick: heard over gunfire without being mistaken for it.
+    private static float[] HitMarker() => Render(0.07f, t => MathF.Sin(2 * MathF.PI * 2600 * t) * MathF.Exp(-t * 60) * 0.5f);
+
+    // Two rising tones: a kill is told apart from a hit by ear alone.
+    private static float[] KillConfirm()
+        => Render(0.25f, t => MathF.Sin(2 * MathF.PI * (t < 0.1f ? 1400 : 2100) * t) * MathF.Exp(-(t % 0.1f) * 25) * 0.45f);
+
+    private static float[] Ambient()
+    {
+        // Wind (slowly swelling filtered noise) over a low machinery hum; loops in 8 s without a seam.
+        var noise = new Noise(7);
+        var low = 0f;
+        return Render(8f, t =>
+        {
+            low += (noise.Next() - low) * 0.02f;
+            var swell = 0.6f + 0.4f * MathF.Sin(2 * MathF.PI * t / 8f);
+            return low * 1.2f * swell + MathF.Sin(2 * MathF.PI * 55 * t) * 0.05f + MathF.Sin(2 * MathF.PI * 110 * t) * 0.025f;
+        });
     }
 
     private static float[] Reload()

@@ -7,6 +7,11 @@ namespace Ironveil.Game.Combat;
 /// The end-of-mission screen: every time it becomes active it asks the status bar how the mission
 /// ended, writes the matching texts and figures and names the rank after the chosen difficulty.
 /// </summary>
+/// <remarks>
+/// "Remaining Health" is the player's hit points when the mission ends (0 when it is lost). The status bar's
+/// figures always carry 0 there, which read as a dead player on a won mission; the screen asks the player
+/// itself instead, rounding a live player's fraction up so a survivor never reads 0.
+/// </remarks>
 public sealed class GameFinishStats : Component
 {
     public const string LostTitle = "Game Over";
@@ -36,9 +41,15 @@ public sealed class GameFinishStats : Component
             Engine.Log.Error("The end screen opened without a status bar; it shows nothing.");
             return;
         }
-        bar.GetGameOverStats(out var kills, out var headShots, out var remainingHealth, out var failed);
-        if (failed) GameOver(kills, headShots, remainingHealth);
-        else GameComplete(kills, headShots, remainingHealth);
+        bar.GetGameOverStats(out var kills, out var headShots, out _, out var failed);
+        if (failed) GameOver(kills, headShots, 0);
+        else GameComplete(kills, headShots, HitPointsLeft(bar));
+    }
+
+    private static int HitPointsLeft(StatusBar bar)
+    {
+        var hitPoints = bar.Player?.hitPoints ?? 0f;
+        return hitPoints <= 0f ? 0 : (int)Math.Min(MathF.Ceiling(hitPoints), int.MaxValue);
     }
 
     public void GameOver(int enemyKilled, int headShoots, int remainingHealth)

@@ -5,7 +5,8 @@ namespace Ironveil.Game.Combat;
 
 /// <summary>
 /// The pause key (Esc, or the gamepad's Start): opens the pause menu during play and backs out of it again (the load or save
-/// panel first when one is up). Other screens (objective, pop-up, end screen) keep the key to themselves.
+/// panel first when one is up). The objective card lets play go on, so the key pauses over it too; the other
+/// screens (pop-up, end screen) keep the key to themselves.
 /// </summary>
 public sealed class HudPauseKey : Component
 {
@@ -23,6 +24,6 @@ public sealed class HudPauseKey : Component
         if (savePanel != null && savePanel.SceneObject.ActiveInHierarchy) savePanel.Close();
         else if (loadScreen != null && loadScreen.ActiveInHierarchy) uIController.closeLoadGame();
         else if (uIController.pauseMenu != null && uIController.pauseMenu.ActiveInHierarchy) uIController.closePauseMenu();
-        else if (!uIController.isOpen) uIController.openPauseMenu();
+        else if (!uIController.isOpen || uIController.IsObjectiveCardOpen) uIController.openPauseMenu();
     }
 }

@@ -109,6 +109,15 @@ public sealed class StatusBar : Component
         }
         // The night-vision action is the J key, or the pad's left on a gamepad.
         if (_input != null && _input.Pressed(TouchAction.NightVision)) Night();
+        ReadOwnKeys();
+    }
+
+    /// <summary>The actions of the thermal and auto-shoot buttons also have keys (T and F), so the buttons can stay hidden.</summary>
+    private void ReadOwnKeys()
+    {
+        if (_input == null) return;
+        if (_input.Pressed(TouchAction.ThermalVision)) Thermal();
+        if (_input.Pressed(TouchAction.AutoShoot)) OnAutoShootPress();
     }
 
     /// <summary>Counts an event and recomputes the statistics; every value ends with the recompute.</summary>

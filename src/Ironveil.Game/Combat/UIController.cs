@@ -10,6 +10,12 @@ namespace Ironveil.Game.Combat;
 /// paused; a closing reverses each step. Openings and closings are not paired: the overlay only knows
 /// whether some menu is open.
 /// </summary>
+/// <remarks>
+/// The objective screen is the one opening after which the game runs on (the objective zone sets the time
+/// scale back to 1 at once). While it is the only screen open and the game runs
+/// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
+/// aim: standing frozen for five seconds while enemies keep firing was no game.
+/// </remarks>
 public sealed class UIController : Component, IControlsHold
 {
     /// <summary>The scene-loading canvas and the ad loading screen stay up whatever opens.</summary>
@@ -44,12 +50,17 @@ public sealed class UIController : Component, IControlsHold
 
     public bool isOpen;
 
-    /// <summary>An open menu holds the player's controls.</summary>
-    bool IControlsHold.HoldsControls => isOpen;
+    /// <summary>An open menu holds the player's controls; the objective card alone lets play go on.</summary>
+    bool IControlsHold.HoldsControls => isOpen && !IsObjectiveCardOpen;
     public List<Canvas> allUI = new();
     public List<LoadSlotEntry> loadSlots = new();
     public bool usingExternalPause;
     public SceneFader? fader;
+
+    /// <summary>True while the objective card is the only screen open and the game runs: play goes on around it.</summary>
+    public bool IsObjectiveCardOpen => _objectiveCard && isOpen && !Engine.Time.IsPaused;
+
+    private bool _objectiveCard;
 
     private PauseMenuOptions? _pauseMenuOptions;
 
@@ -64,11 +75,12 @@ public sealed class UIController : Component, IControlsHold
     protected override void onTick()
     {
         if (usingExternalPause || !forceCursorOnWhilePause) return;
-        if (isOpen || (saveMenu != null && saveMenu.ActiveInHierarchy)) TouchCursor.Show(Engine);
+        if ((isOpen && !IsObjectiveCardOpen) || (saveMenu != null && saveMenu.ActiveInHierarchy)) TouchCursor.Show(Engine);
     }
 
     public void openPauseMenu()
     {
+        _objectiveCard = false;
         HideInterface();
         pauseMenu?.SetActive(true);
         ShowOpened("OpenPauseMenu");
@@ -80,6 +92,7 @@ public sealed class UIController : Component, IControlsHold
 
     public void closePauseMenu()
     {
+        _objectiveCard = false;
         RestoreInterface("ClosePauseMenu");
         PlayBlur();
         onUnpause.Invoke(Engine.Log);
@@ -91,7 +104,12 @@ public sealed class UIController : Component, IControlsHold
 
     public void closeGameOver() => Close("GameOverClose");
 
-    public void openObjective() => Open("OpenObjective");
+    public void openObjective()
+    {
+        var cardOnly = !isOpen; // over another screen the card keeps that screen's pause
+        Open("OpenObjective");
+        _objectiveCard = cardOnly;
+    }
 
     public void closeObjective() => Close("CloseObjective");
 
@@ -136,6 +154,7 @@ public sealed class UIController : Component, IControlsHold
 
     private void Open(string state)
     {
+        _objectiveCard = false;
         HideInterface();
         ShowOpened(state);
         PlayBlur();
@@ -144,12 +163,13 @@ public sealed class UIController : Component, IControlsHold
 
     private void Close(string state)
     {
+        _objectiveCard = false;
         RestoreInterface(state);
         onUnpause.Invoke(Engine.Log);
         PlayBlur();
     }
 
-    /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screen), hide the save panel.</summary>
+    /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screens), hide the save panel.</summary>
     private void HideInterface()
     {
         allUI.Clear();

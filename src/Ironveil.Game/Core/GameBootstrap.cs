@@ -1,13 +1,22 @@
+using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Core;
 
-/// <summary>Creates the engine for one run of the game, with every scene registered.</summary>
+/// <summary>
+/// Creates the engine for one run of the game, with every scene registered, and starts a run. Every entry
+/// point (the program's start, <c>--scene</c>, a test's bootstrap) goes through <see cref="Start"/>, so every
+/// entry plays the same game: the key table exists with its first-run block, and the stored difficulty's
+/// enemy values are in the store before any mission reads them.
+/// </summary>
 public static class GameBootstrap
 {
     /// <summary>The scene a run starts in when none is named (the scene catalogue decides).</summary>
     public const string StartScene = SceneCatalog.StartScene;
+
+    /// <summary>The name of the long-lived object that carries the key table.</summary>
+    public const string KeyTableObjectName = "GameKeys";
 
     public static GameEngine CreateEngine(EngineOptions? options = null) => CreateEngine(options, null, out _);
 
@@ -21,10 +30,48 @@ public static class GameBootstrap
         return engine;
     }
 
+    /// <summary>
+    /// The program's start-up, then the first scene: the key table's object (it survives every load and
+    /// writes the first-run defaults), the stored difficulty applied as the menu applies it, then
+    /// <paramref name="sceneName"/> loaded at once.
+    /// </summary>
+    public static Scene Start(GameEngine engine, string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        EnsureKeyTable(engine);
+        ApplyStoredDifficulty(engine);
+        return engine.Scenes.LoadNow(sceneName);
+    }
+
     /// <summary>The names of the registered scenes, in build order (for messages about an unknown name).</summary>
     public static IEnumerable<string> SceneNames(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Scenes.Entries.OrderBy(e => e.BuildIndex).Select(e => e.Name);
+    }
+
+    private static void EnsureKeyTable(GameEngine engine)
+    {
+        if (GameKeys.instance is { } live && !live.SceneObject.IsDestroyed)
+        {
+            if (live.Engine == engine) return;
+            // A copy left by another engine of this process (tests run many) is not this run's table.
+            GameKeys.instance = null;
+        }
+        var holder = engine.Scenes.Persistent.CreateObject(KeyTableObjectName);
+        holder.KeepAcrossSceneLoads();
+        holder.AddComponent<GameKeys>();
+    }
+
+    /// <summary>
+    /// The menu's difficulty table on a short-lived object: its start writes the stored level's enemy values
+    /// exactly as the menu does (a missing level is the first one), then the object goes at the frame's end.
+    /// </summary>
+    private static void ApplyStoredDifficulty(GameEngine engine)
+    {
+        var holder = engine.Scenes.Persistent.CreateObject("StartupDifficulty");
+        var settings = new DifficultySettings { gameDifficulty = MainMenuScene.StandardLevels() };
+        holder.AddComponent(settings);
+        holder.Destroy();
     }
 }

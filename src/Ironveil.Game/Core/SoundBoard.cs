@@ -1,3 +1,5 @@
+using Ironveil.Engine.Services;
+
 namespace Ironveil.Game.Core;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class SoundBoard : Component
 
     /// <summary>The sound entries; the default board has the background music.</summary>
     public List<SoundEntry> sounds = new() { DefaultMusic() };
+
+    private SeededRandom? _variance;
 
     /// <summary>The live sound board, made in the surviving objects when missing.</summary>
     public static SoundBoard For(Scene scene)
@@ -55,7 +59,13 @@ public sealed class SoundBoard : Component
         source.Play();
     }
 
-    private float Vary(float variance) => 1f + Engine.Random.Range(-variance / 2f, variance / 2f);
+    // The music's variance has a stream of its own, seeded like the engine's: whether music plays must not
+    // change what the seeded game draws next (the same seed gives the same fight with music on or off).
+    private float Vary(float variance)
+    {
+        _variance ??= new SeededRandom(Engine.Random.Seed);
+        return 1f + _variance.Range(-variance / 2f, variance / 2f);
+    }
 
     private void MakeSources()
     {

@@ -7,6 +7,11 @@ namespace Ironveil.Game.Mission;
 /// it, leaving a mouse hold alone. The manager itself presses the objective-action button with the same
 /// key, so this never presses that one. Tab opens and closes the objective screen.
 /// </summary>
+/// <remarks>
+/// One screen at a time: the objective screen and the objective-completed panel never show together (the
+/// panel would type over the list). The later one wins: a panel arriving closes the open screen, and Tab
+/// during a panel's message puts the message away and opens the screen, which shows the same news.
+/// </remarks>
 public sealed class ObjectiveKeys : Component
 {
     public Key key = Key.E;
@@ -14,7 +19,12 @@ public sealed class ObjectiveKeys : Component
     public Key screenKey = Key.Tab;
     public Button? screenButton;
     public SceneObject? screen;
+
+    /// <summary>The objective-completed panel, which the objective screen gives way to.</summary>
+    public SceneObject? completionPanel;
+
     private bool holdingUnlock;
+    private bool screenWasUp;
 
     protected override void onTick()
     {
@@ -22,6 +32,18 @@ public sealed class ObjectiveKeys : Component
         if (TouchInput.For(Engine).Pressed(TouchAction.Interact)) Press();
         if (holdingUnlock && !input.GetKey(key) && !input.GetGamepadButton(GamepadButton.DPadUp)) Release();
         if (input.GetKeyDown(screenKey)) ToggleScreen();
+        KeepOneUp();
+    }
+
+    private void KeepOneUp()
+    {
+        var screenUp = screen is { ActiveSelf: true };
+        if (screenUp && completionPanel is { ActiveInHierarchy: true } panel)
+        {
+            if (screenWasUp) screen!.SetActive(false);
+            else panel.SetActive(false);
+        }
+        screenWasUp = screen is { ActiveSelf: true };
     }
 
     private void Press()

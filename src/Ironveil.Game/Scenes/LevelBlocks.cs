@@ -59,8 +59,9 @@ public sealed class LevelBlocks
     /// <summary>A coloured floor patch with no collider (the ground below carries the player).</summary>
     public SceneObject Paint(string name, float x0, float z0, float x1, float z1, Color color)
     {
-        var obj = MeshObject.Create(_scene, Parent, name, MeshShape.Cube, color, Vector3.Zero, new Vector3(x1 - x0, 0.01f, z1 - z0));
-        obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.005f, (z0 + z1) * 0.5f);
+        // 3 cm over the ground: at a distance 1 cm was within the depth buffer's error and the two flickered.
+        var obj = MeshObject.Create(_scene, Parent, name, MeshShape.Cube, color, Vector3.Zero, new Vector3(x1 - x0, 0.03f, z1 - z0));
+        obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.015f, (z0 + z1) * 0.5f);
         return obj;
     }
 

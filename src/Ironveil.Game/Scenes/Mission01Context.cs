@@ -22,6 +22,9 @@ public sealed class Mission01Context
     /// <summary>The player's own canvas: crosshair, hit marker, damage marks, the head-shot text, the perspective button.</summary>
     public SceneObject? PlayerCanvas { get; set; }
 
+    /// <summary>Hides the HUD's canvases while the player looks through the scope.</summary>
+    public Hud.ScopeOverlay? ScopeOverlay { get; set; }
+
     /// <summary>The level geometry's root.</summary>
     public SceneObject? Level { get; set; }
 

@@ -1,6 +1,7 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.SaveKit;
+using Ironveil.Game.Platform.Touch;
 using Ironveil.Game.Scenes.Hud;
 
 namespace Ironveil.Game.Scenes;
@@ -24,11 +25,13 @@ public static class Mission01Hud
         hud.PauseButton.OnClick.AddSceneListener(ui.openPauseMenu);
         hud.Minimap.target = context.Player?.Transform;
         HudButtons.Wire(hud, scene.Engine);
+        AddTouchButtonsDisplay(hud, context.Manager?.pers_Text?.Transform.Parent?.SceneObject);
         var brightness = AddFilters(context.PlayerCamera, bar);
 
         MenuScreensBuilder.BuildPauseMenu(scene, ui, help, animator, brightness);
         var save = MenuScreensBuilder.BuildSaveMenu(scene, ui, animator, hud.Canvas);
         var load = MenuScreensBuilder.BuildLoadMenu(scene, ui, animator);
+        AddScopeOverlay(context, hud.Canvas);
         MenuScreensBuilder.BuildObjectiveScreen(scene, animator);
         MenuScreensBuilder.BuildPopUp(scene, ui, animator);
         EndScreenBuilder.Build(scene, animator, MissionLinks.MoreMissionsPage);
@@ -50,6 +53,24 @@ public static class Mission01Hud
         }
         context.StatusBar = bar;
         context.UIController = ui;
+    }
+
+    /// <summary>Through the scope the ammunition count stays (the scope shows its own) and the rest of the HUD goes.</summary>
+    private static void AddScopeOverlay(Mission01Context context, Canvas hud)
+    {
+        if (context.Player?.hud?.scope is not { } scope) return;
+        var overlay = hud.SceneObject.AddComponent<ScopeOverlay>();
+        overlay.scope = scope;
+        overlay.hidden.Add(hud);
+        context.ScopeOverlay = overlay;
+    }
+
+    /// <summary>The phone buttons (and the perspective button on the player's canvas) are drawn only when the setting asks.</summary>
+    private static void AddTouchButtonsDisplay(HudParts hud, SceneObject? perspectiveButton)
+    {
+        var display = hud.Canvas.SceneObject.AddComponent<TouchButtonsDisplay>();
+        display.buttons.AddRange(hud.TouchButtons);
+        if (perspectiveButton != null) display.buttons.Add(perspectiveButton);
     }
 
     private static (UIController Ui, Animator Animator, PauseMenuOptions Help) BuildOverlay(Scene scene, Camera? camera)

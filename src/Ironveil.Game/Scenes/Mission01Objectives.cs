@@ -45,6 +45,7 @@ public static class Mission01Objectives
         EnsureSecondaryView(scene, manager);
 
         var guide = ObjectiveUi.Build(scene, manager);
+        if (guide.GetComponent<Canvas>() is { } objectiveCanvas) context.ScopeOverlay?.hidden.Add(objectiveCanvas);
         guide.hints.AddRange(Hints);
         var spawners = ManagerSpawners(context);
         for (var i = 0; i < Descriptions.Length; i++)
@@ -88,14 +89,15 @@ public static class Mission01Objectives
         var door = SecurityDoorProp.Build(scene, "WarehouseDoor", Points.WarehouseDoor, prerequisite: 1, DoorSaverKey);
         door.isSpawnEnemy = waves > 1;
         door.spawnerIndex = DoorSpawnerIndex;
-        ConsoleProp.Build(scene, "TowerRadio", Points.WatchtowerTop + new Vector3(0, 0, -1.2f), 180, objective: 3, count: 5, prerequisite: 2, pinLabel: "Radio");
-        ConsoleProp.Build(scene, "GateRadio", Points.GateRadio, 0, objective: 4, count: 3, prerequisite: 3, pinLabel: "Extraction");
+        ConsoleProp.Build(scene, "TowerRadio", Points.WatchtowerTop + new Vector3(0, 0, -1.2f), 180, objective: 3, count: 5, prerequisite: 2, pinLabel: "Radio", radio: true);
+        ConsoleProp.Build(scene, "GateRadio", Points.GateRadio, 0, objective: 4, count: 3, prerequisite: 3, pinLabel: "Extraction", radio: true);
     }
 
     private static void BuildBlueprint(Scene scene)
     {
         PropKit.Solid(scene, "BlueprintCrate", null, Points.Blueprint + new Vector3(0, 0.4f, 0), new Vector3(1.2f, 0.8f, 1.2f), new Color(0.4f, 0.3f, 0.2f));
         var pack = PropKit.Glow(scene, "BlueprintPack", null, Points.Blueprint + new Vector3(0, 1.05f, 0), new Vector3(0.6f, 0.3f, 0.45f), new Color(0.15f, 0.4f, 1f));
+        BlueprintLook(scene, pack);
         PropKit.Zone(pack, Vector3.Zero, new Vector3(3.5f, 5f, 3.5f));
         pack.AddComponent<blueprintpack>();
         var spin = pack.AddComponent<Rotate>();
@@ -104,6 +106,29 @@ public static class Mission01Objectives
         var pin = pack.AddComponent<MapPin>();
         pin.label = "Blueprints";
         pin.color = new Color(0.3f, 0.5f, 1f);
+        pin.shape = MapPinShape.Diamond;
+    }
+
+    /// <summary>
+    /// The pack reads as a blueprint case, not a blue box: white drawing lines on its lid, a handle, a rolled
+    /// plan strapped on top, and a soft blue glow round it while it is the current goal. The parts hang off the
+    /// pack's object, so they go when it is taken.
+    /// </summary>
+    private static void BlueprintLook(Scene scene, SceneObject pack)
+    {
+        var t = pack.Transform;
+        var white = new Color(0.92f, 0.95f, 1f);
+        // Sizes below are in the pack's own scale (0.6 x 0.3 x 0.45 m).
+        PropKit.Glow(scene, "PlanLineA", t, new Vector3(0, 0.51f, -0.2f), new Vector3(0.8f, 0.02f, 0.05f), white);
+        PropKit.Glow(scene, "PlanLineB", t, new Vector3(-0.15f, 0.51f, 0.1f), new Vector3(0.5f, 0.02f, 0.05f), white);
+        PropKit.Glow(scene, "PlanLineC", t, new Vector3(0.25f, 0.51f, 0f), new Vector3(0.05f, 0.02f, 0.6f), white);
+        PropKit.Shape(scene, "Handle", t, new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.35f, 0.12f), new Color(0.1f, 0.1f, 0.12f));
+        PropKit.Shape(scene, "PlanRoll", t, new Vector3(0, 0.2f, 0.75f), new Vector3(0.25f, 0.85f, 0.5f), white, MeshShape.Cylinder).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        var glow = PropKit.Glow(scene, "GoalGlow", t, new Vector3(0, -0.6f, 0), new Vector3(4f, 0.1f, 4f), new Color(0.3f, 0.55f, 1f, 0.3f), MeshShape.Cylinder);
+        glow.SetActive(false);
+        var highlight = pack.AddComponent<GoalHighlight>();
+        highlight.objectiveIndex = 2;
+        highlight.highlight = glow;
     }
 
     private static void BuildZones(Scene scene)

@@ -22,6 +22,7 @@ public static class Mission01Scene
         Mission01Enemies.Build(context);
         yield return 0.85f;
         Mission01Objectives.Build(context);
+        Mission.MissionAmbience.Add(scene);
         yield return 1f;
     }
 }

@@ -63,6 +63,15 @@ public sealed class SoundBoardTests
     }
 
     [Fact]
+    public void Playing_the_music_leaves_the_games_own_draws_as_they_were()
+    {
+        var untouched = new SeededRandom(Seed);
+        Board().Play("BG");
+
+        Assert.Equal(untouched.Range(0, 1_000_000), _engine.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void Music_that_is_playing_keeps_playing_when_asked_again_and_Stop_stops_it()
     {
         var board = Board();

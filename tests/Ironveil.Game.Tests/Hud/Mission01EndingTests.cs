@@ -52,6 +52,26 @@ public sealed class Mission01EndingTests : IDisposable
         Assert.Equal(SceneCatalog.MainMenuIndex, runner.Engine.Scene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData(false, 86f, "86")]
+    [InlineData(false, 0.25f, "1")]
+    [InlineData(true, 0f, "0")]
+    public void The_end_screen_shows_the_hit_points_the_player_ends_with(bool lose, float hitPoints, string shown)
+    {
+        var runner = TestMission.LoadMission01();
+        runner.RunSeconds(1.5f);
+        var bar = StatusBar.instance!;
+        bar.Player!.hitPoints = hitPoints;
+        if (!lose)
+            for (var i = 0; i < StatusBar.TotalTasks; i++) bar.GameEvent(EventNamee.TaskCompleted);
+        runner.RunSeconds(2.2f);
+
+        var end = EndScreen(runner);
+        Assert.True(end.SceneObject.ActiveSelf);
+        Assert.Equal(lose ? "Game Over" : "Game Finished", end.Title!.Value);
+        Assert.Equal(shown, end.reward_remainingHealth!.Value);
+    }
+
     [Fact]
     public void The_mission_wires_the_hud_to_the_manager_and_the_player()
     {

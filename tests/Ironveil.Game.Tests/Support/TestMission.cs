@@ -26,13 +26,16 @@ public static class TestMission
         return new HeadlessRunner(engine);
     }
 
-    /// <summary>Loads the real first mission as the game registers it.</summary>
+    /// <summary>Loads the real first mission through the program's own start-up, as <c>--scene Mission01</c> does.</summary>
     public static HeadlessRunner LoadMission01(Action<PrefStore>? prepareStore = null, int seed = 1)
+        => StartGame(SceneCatalog.Mission01, prepareStore, seed);
+
+    /// <summary>A run of the game started in <paramref name="sceneName"/> through the program's start-up.</summary>
+    public static HeadlessRunner StartGame(string sceneName, Action<PrefStore>? prepareStore = null, int seed = 1)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
         prepareStore?.Invoke(engine.Store);
-        SceneCatalog.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadNow(SceneCatalog.Mission01);
+        GameBootstrap.Start(engine, sceneName);
         return new HeadlessRunner(engine);
     }
 

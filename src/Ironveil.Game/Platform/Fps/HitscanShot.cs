@@ -15,6 +15,9 @@ public sealed class HitscanShot
     /// <summary>Receivers hit by the last shot (a shotgun can hit several).</summary>
     public int ReceiversHit { get; private set; }
 
+    /// <summary>Enemies the latest shot killed.</summary>
+    public int KillsMade { get; private set; }
+
     /// <summary>Where the last bullet of the last shot stopped (a wall, a body), or its end point.</summary>
     public Vector3 LastImpact { get; private set; }
     public bool LastShotHitSomething { get; private set; }
@@ -24,6 +27,7 @@ public sealed class HitscanShot
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gun);
         ReceiversHit = 0;
+        KillsMade = 0;
         LastShotHitSomething = false;
         _oncePerPull.Clear();
         _oncePerPullHits.Clear();
@@ -42,8 +46,10 @@ public sealed class HitscanShot
             if (receiver.OneHitPerPull) HoldForPullEnd(receiver, shot);
             else
             {
+                var alive = hit.SceneObject.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
                 receiver.OnShot(shot);
                 ReceiversHit++;
+                if (alive is { IsDead: true }) KillsMade++;
             }
         }
         for (var i = 0; i < _oncePerPull.Count; i++) _oncePerPull[i].OnShot(_oncePerPullHits[i]);

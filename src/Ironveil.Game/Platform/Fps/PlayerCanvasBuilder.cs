@@ -20,6 +20,7 @@ public static class PlayerCanvasBuilder
         view.damageRight = Box(scene, canvasObject, "DamageRight", new(1f, 0.5f), new(0, 0), new(14, 300), new Color(0.9f, 0.05f, 0.05f, 0f));
 
         view.scope = BuildScope(scene, canvasObject);
+        view.scopeAmmo = ScopeAmmo(scene, view.scope);
         view.scope.SetActive(false);
 
         var crosshair = Holder(scene, canvasObject, "Crosshair", new Vector2(40, 40));
@@ -37,6 +38,8 @@ public static class PlayerCanvasBuilder
             Box(scene, marker, $"Tick{x}{y}", Middle, new(x, y), new(4, 4), red);
         marker.SetActive(false);
         view.hitMarker = marker;
+        BuildReload(scene, canvasObject, view);
+        view.killNotice = BuildKillNotice(scene, canvasObject);
         return canvasObject;
     }
 
@@ -54,6 +57,56 @@ public static class PlayerCanvasBuilder
         Box(scene, scope, "CrossH", Middle, Vector2.Zero, new(600, 2), black);
         Box(scene, scope, "CrossV", Middle, Vector2.Zero, new(2, 600), black);
         return scope;
+    }
+
+    /// <summary>"RELOADING" and a thin bar that fills, under the crosshair.</summary>
+    private static void BuildReload(Scene scene, SceneObject canvas, PlayerHudView view)
+    {
+        var holder = Holder(scene, canvas, "ReloadIndicator", new Vector2(160, 40));
+        holder.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 52);
+        var label = scene.CreateObject("ReloadLabel", holder.Transform);
+        label.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(160, 22), new Vector2(0.5f, 0f));
+        var text = label.AddComponent<Text>();
+        text.Value = "RELOADING";
+        text.FontSize = 15f;
+        text.Bold = true;
+        text.Alignment = TextAlign.Center;
+        text.Color = new Color(0.95f, 0.95f, 0.95f);
+        Box(scene, holder, "ReloadTrack", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(120, 6), new Color(0f, 0f, 0f, 0.6f), new Vector2(0.5f, 1f));
+        var fill = Box(scene, holder, "ReloadFill", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(120, 6), new Color(0.95f, 0.75f, 0.25f, 0.95f), new Vector2(0.5f, 1f));
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        view.reloadIndicator = holder;
+        view.reloadFill = fill;
+        holder.SetActive(false);
+    }
+
+    /// <summary>"ENEMY DOWN" above the crosshair for a moment after a kill.</summary>
+    private static SceneObject BuildKillNotice(Scene scene, SceneObject canvas)
+    {
+        var obj = scene.CreateObject("KillNotice", canvas.Transform);
+        obj.AddComponent<RectTransform>().Place(Middle, new Vector2(0, -64), new Vector2(260, 30));
+        var text = obj.AddComponent<Text>();
+        text.Value = "ENEMY DOWN";
+        text.FontSize = 22f;
+        text.Bold = true;
+        text.Alignment = TextAlign.Center;
+        text.Color = new Color(1f, 0.85f, 0.3f);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>The magazine and reserve in the scope's lower right, over the mask, where the HUD's count stood.</summary>
+    private static Text ScopeAmmo(Scene scene, SceneObject scope)
+    {
+        var obj = scene.CreateObject("ScopeAmmo", scope.Transform);
+        obj.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(420, 44), new Vector2(1f, 1f));
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 30f;
+        text.Bold = true;
+        text.Alignment = TextAlign.Right;
+        text.Color = new Color(0.92f, 0.94f, 0.96f);
+        return text;
     }
 
     private static SceneObject Holder(Scene scene, SceneObject parent, string name, Vector2 size)

@@ -65,7 +65,11 @@ public static class PlayerFactory
         rig.moveBody = body;
         rig.rigCamera = rigCamera;
         rig.hud = canvas.GetComponent<PlayerHudView>();
+        if (rig.hud != null) rig.hud.rack = rack;
         rig.gunAudio = audio;
+        var sounds = root.AddComponent<PlayerSounds>();
+        sounds.rig = rig;
+        sounds.source = audio;
         rigCamera.body = bodyMesh;
         rigCamera.viewModels = viewModels;
 

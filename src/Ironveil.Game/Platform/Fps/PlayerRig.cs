@@ -35,6 +35,9 @@ public sealed class PlayerRig : Component
     public int shotsFired;
     public int shotsLanded;
 
+    /// <summary>Enemies killed by the player's shots (not by grenades).</summary>
+    public int shotKills;
+
     private readonly HitscanShot _shot = new();
     private readonly AudioClip _gunshot = new("gunshot", 0.4f);
     private readonly AudioClip _click = new("click", 0.1f);
@@ -62,7 +65,7 @@ public sealed class PlayerRig : Component
         if (IsDead || amount <= 0f || float.IsNaN(amount)) return;
         hitPoints = MathF.Max(0f, hitPoints - amount);
         var local = Vector3.Transform(from - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        hud?.ShowDamage(local);
+        hud?.ShowDamage(local, amount);
         if (IsDead) Die();
     }
 
@@ -95,7 +98,10 @@ public sealed class PlayerRig : Component
         UpdateReticle(input);
     }
 
-    /// <summary>The rig takes input while its camera is live (not during a machine's view) and no menu pauses play.</summary>
+    /// <summary>
+    /// The rig takes input while its camera is live (not during a machine's view) and no menu pauses play;
+    /// the objective card alone lets play go on.
+    /// </summary>
     public bool IsControlling
         => rigCamera != null && rigCamera.SceneObject.ActiveInHierarchy
         && !Engine.Time.IsPaused && !(_menus?.HoldsControls ?? false);
@@ -181,7 +187,9 @@ public sealed class PlayerRig : Component
         if (_shot.ReceiversHit > 0)
         {
             shotsLanded++;
+            shotKills += _shot.KillsMade;
             hud?.ShowHitMarker();
+            if (_shot.KillsMade > 0) hud?.ShowKill();
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class RigCamera : Component
     private float _eye;
     private float _recoil;
     private float _fov;
+    private float _shake;
+    private float _shakeTime;
 
     public Camera? Camera => _camera;
 
@@ -61,6 +63,12 @@ public sealed class RigCamera : Component
     /// <summary>A shot kicks the view up; it settles back by itself.</summary>
     public void AddRecoil(float degrees) => _recoil = MathF.Min(_recoil + degrees, 12f);
 
+    /// <summary>How hard the view still shakes, in degrees (a nearby blast); it dies away within half a second.</summary>
+    public float ShakeStrength => _shake;
+
+    /// <summary>Shakes the view by up to <paramref name="degrees"/>, settling by itself (a grenade's burst nearby).</summary>
+    public void Shake(float degrees) => _shake = Math.Clamp(MathF.Max(_shake, degrees), 0f, 6f);
+
     protected override void onCreate()
     {
         _camera = GetComponent<Camera>();
@@ -78,9 +86,19 @@ public sealed class RigCamera : Component
         var targetFov = zoomFieldOfView > 0f ? zoomFieldOfView : fieldOfView;
         _fov = MathUtil.MoveTowards(_fov, targetFov, 300f * Engine.Time.UnscaledDeltaTime);
         if (_camera != null) _camera.FieldOfView = _fov;
-        Transform.LocalRotation = MathUtil.FromEuler(ViewPitch, 0f, dead ? 25f : 0f);
+        var (shakePitch, shakeYaw) = ShakeOffset(dt);
+        Transform.LocalRotation = MathUtil.FromEuler(ViewPitch + shakePitch, shakeYaw, dead ? 25f : 0f);
         if (thirdPerson) PlaceBehind();
         else Transform.LocalPosition = new Vector3(0, _eye, 0);
+    }
+
+    // A fixed wobble, not random draws: the shake must not change what the seeded game does next.
+    private (float Pitch, float Yaw) ShakeOffset(float dt)
+    {
+        if (_shake <= 0f) return (0f, 0f);
+        _shakeTime += dt;
+        _shake = MathUtil.MoveTowards(_shake, 0f, (2f + _shake * 8f) * dt);
+        return (_shake * MathF.Sin(_shakeTime * 53f), _shake * 0.7f * MathF.Cos(_shakeTime * 41f));
     }
 
     private void PlaceBehind()

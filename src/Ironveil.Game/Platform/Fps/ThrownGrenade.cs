@@ -11,6 +11,9 @@ public sealed class ThrownGrenade : Component
     public Vector3 velocity;
     public float gravity = 18f;
 
+    /// <summary>The burst's sound, heard from where it bursts.</summary>
+    public static readonly AudioClip BurstClip = new("explosion", 1.2f);
+
     private readonly List<Collider> _nearby = new();
     private readonly List<object> _hurt = new();
     private double _thrownAt;
@@ -63,7 +66,19 @@ public sealed class ThrownGrenade : Component
         }
         if (GetComponent<MeshRenderer>() is { } look)
             look.Material = new Material(new Color(1f, 0.6f, 0.2f, 0.8f)) { Emission = new Color(1f, 0.5f, 0.1f), Unlit = true };
+        Engine.Audio.PlayOneShot(BurstClip, center, 1f, 1f, 1f);
+        ShakeNearbyView(center);
         HurtAround(center);
+    }
+
+    /// <summary>Metres within which a burst shakes the thrower's view, harder the closer it is.</summary>
+    public const float ShakeReach = 14f;
+
+    private void ShakeNearbyView(Vector3 center)
+    {
+        if (thrower?.rigCamera is not { } view || thrower.hud is { reduceFlashes: true }) return;
+        var distance = Vector3.Distance(view.Transform.Position, center);
+        if (distance < ShakeReach) view.Shake(4f * (1f - distance / ShakeReach));
     }
 
     private void HurtAround(Vector3 center)
@@ -84,7 +99,9 @@ public sealed class ThrownGrenade : Component
             {
                 _hurt.Add(receiver.Body);
                 var direction = distance > 0 ? (target - center) / distance : Vector3.UnitY;
+                var alive = obj.GetComponentInParent<Npc.NpcDamage>() is { IsDead: false } enemy ? enemy : null;
                 receiver.OnShot(new ShotHit(damage, target, direction, collider, thrower, Blast: true));
+                if (alive is { IsDead: true }) thrower?.hud?.ShowKill();
             }
             if (!playerHurt && thrower != null && obj.GetComponentInParent<PlayerRig>() == thrower)
             {

@@ -3,7 +3,8 @@ namespace Ironveil.Game.Platform.Minimap;
 /// <summary>
 /// The HUD minimap: a round window on the map around <see cref="target"/>, turned so that the way the
 /// player faces is up. Every active <see cref="MapPin"/> gets a dot, made once when the pin appears and
-/// moved every frame; pins farther than the map's edge sit on the edge.
+/// moved every frame; pins farther than the map's edge sit on the edge. Each pin's mark has its pin's shape
+/// as well as its colour, so no two kinds of pin differ by colour alone.
 /// </summary>
 public sealed class HudMinimap : Component
 {
@@ -20,6 +21,7 @@ public sealed class HudMinimap : Component
     private readonly List<Image> _dots = new();
     private readonly List<RectTransform> _dotRects = new();
     private readonly Stack<Image> _spareDots = new();
+    private readonly Dictionary<MapPinShape, Sprite> _shapes = new();
     private RectTransform? _rect;
 
     public IReadOnlyList<MapPin> Pins => _pins;
@@ -55,6 +57,7 @@ public sealed class HudMinimap : Component
         if (_pins.Contains(pin) || pin.SceneObject.IsDestroyed) return;
         var dot = _spareDots.Count > 0 ? _spareDots.Pop() : MakeDot();
         dot.Color = pin.color;
+        dot.Sprite = ShapeSprite(pin.shape);
         dot.SceneObject.SetActive(true);
         _pins.Add(pin);
         _dots.Add(dot);
@@ -83,18 +86,27 @@ public sealed class HudMinimap : Component
         dot.AnchoredPosition = onMap;
     }
 
+    private Sprite ShapeSprite(MapPinShape shape)
+    {
+        if (!_shapes.TryGetValue(shape, out var sprite))
+        {
+            sprite = MinimapArt.Shape(shape);
+            _shapes[shape] = sprite;
+        }
+        return sprite;
+    }
+
     private Image MakeDot()
     {
         var obj = Scene.CreateObject("MapPinDot", Transform);
         var rect = obj.AddComponent<RectTransform>();
         rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(pinSize, pinSize));
         var image = obj.AddComponent<Image>();
-        image.CornerRadius = pinSize / 2f;
         image.RaycastTarget = false;
         return image;
     }
 
-    private static Vector2 Flat(Vector3 direction)
+    internal static Vector2 Flat(Vector3 direction)
     {
         var flat = new Vector2(direction.X, direction.Z);
         return flat.LengthSquared() < 1e-6f ? new Vector2(0, -1) : Vector2.Normalize(flat);

@@ -6,6 +6,9 @@ public sealed class MapPin : Component
     public Color color = Color.Yellow;
     public string label = string.Empty;
 
+    /// <summary>The mark's shape; pins of different kinds differ by shape as well as by colour.</summary>
+    public MapPinShape shape = MapPinShape.Circle;
+
     protected override void onActivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Register(this);
 
     protected override void onDeactivate() => Scene.FindObjectOfType<HudMinimap>(includeInactive: true)?.Unregister(this);

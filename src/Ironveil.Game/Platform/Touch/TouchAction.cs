@@ -18,4 +18,6 @@ public enum TouchAction
     NightVision,
     Perspective,
     FreeCursor,
+    ThermalVision,
+    AutoShoot,
 }

@@ -10,8 +10,9 @@ namespace Ironveil.Game.Platform.Touch;
 /// <remarks>
 /// Desktop layout: WASD move, mouse look (only while the cursor is locked), left button fire, right
 /// button aim, R reload, Space jump, Ctrl crouch, Shift sprint, 1-6 and the wheel pick a gun, G grenade,
-/// E interact (objective and pick-up buttons), Esc pause, Q quick save, J night vision, V perspective,
-/// Alt frees the cursor for the on-screen buttons. The gamepad mirrors it.
+/// E interact (objective and pick-up buttons), Esc pause, Q quick save, J night vision, T thermal vision,
+/// F auto-shoot on or off, V perspective, Alt frees the cursor for the on-screen buttons. The gamepad
+/// mirrors it. Every action an on-screen button carries has a key, so the buttons can stay hidden.
 /// </remarks>
 public sealed class TouchInput
 {
@@ -59,6 +60,20 @@ public sealed class TouchInput
     public float StickLookSpeed { get; set; } = 140f;
 
     public bool InvertY { get; set; }
+
+    // ---- on-screen buttons: whether they are drawn ----
+
+    /// <summary>When the HUD draws its on-screen buttons; the host sets it from <c>Hud:TouchButtons</c>.</summary>
+    public TouchButtonsMode ScreenButtons { get; set; } = TouchButtonsMode.Auto;
+
+    /// <summary>True once the host has reported a touch on the screen in this run.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>The host saw a finger on the screen: from now on, "auto" draws the on-screen buttons.</summary>
+    public void NoteTouch() => TouchSeen = true;
+
+    /// <summary>Whether the HUD draws its on-screen buttons now.</summary>
+    public bool ScreenButtonsShown => ScreenButtons == TouchButtonsMode.On || (ScreenButtons == TouchButtonsMode.Auto && TouchSeen);
 
     // ---- raw keys (the status bar's J, the save panel's quick-save key) ----
 
@@ -155,6 +170,8 @@ public sealed class TouchInput
             TouchAction.QuickSave => _input.GetKeyDown(Key.Q) || _input.GetGamepadButtonDown(GamepadButton.DPadDown),
             TouchAction.NightVision => _input.GetKeyDown(Key.J) || _input.GetGamepadButtonDown(GamepadButton.DPadLeft),
             TouchAction.Perspective => _input.GetKeyDown(Key.V) || _input.GetGamepadButtonDown(GamepadButton.Select),
+            TouchAction.ThermalVision => _input.GetKeyDown(Key.T) || _input.GetGamepadButtonDown(GamepadButton.DPadRight),
+            TouchAction.AutoShoot => _input.GetKeyDown(Key.F),
             _ => false,
         };
     }

@@ -18,6 +18,8 @@ internal static class HudCanvasBuilder
     private static readonly Color EnemyColor = new(0.9f, 0.35f, 0.25f);
     private static readonly Color ProgressColor = new(0.95f, 0.75f, 0.2f);
     private static readonly Color RoundColor = new(0.1f, 0.12f, 0.14f, 0.6f);
+    // Dark enough behind the figures that white text reads at 4.5:1 even over a bright wall or sky.
+    private const float HudPanelAlpha = 0.78f;
     private static readonly Color FireColor = new(0.7f, 0.15f, 0.12f, 0.75f);
 
     public static HudParts Build(Scene scene, StatusBar bar)
@@ -25,9 +27,11 @@ internal static class HudCanvasBuilder
         var canvas = Canvas(scene, CanvasName, sortOrder: 0, active: true);
         var root = canvas.SceneObject;
         BuildTop(root, bar);
+        BuildVisionLabel(root, bar);
         BuildHealth(root, bar);
         BuildAmmo(root, bar);
-        var fire = BuildActions(root, bar, out var pickUp);
+        var touch = new List<SceneObject>();
+        var fire = BuildActions(root, bar, touch, out var pickUp);
         var pause = RoundButton(root, "PauseButton", "II", TopLeft, new Vector2(20, 20), 56, RoundColor);
         return new HudParts
         {
@@ -36,6 +40,7 @@ internal static class HudCanvasBuilder
             FireButton = fire,
             PickUpButton = pickUp,
             Minimap = BuildMinimap(root),
+            TouchButtons = touch,
         };
     }
 
@@ -50,7 +55,7 @@ internal static class HudCanvasBuilder
 
     private static void BuildTop(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Stats", Top, new Vector2(0, 12), new Vector2(380, 92), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Stats", Top, new Vector2(0, 12), new Vector2(380, 92), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         Label(panel, "KillsLabel", "KILLS", Top, new Vector2(-120, 8), new Vector2(110, 34), 18, TextAlign.Right);
         bar.killedEnemy_txt = Label(panel, "KilledEnemy", "0", Top, new Vector2(-35, 4), new Vector2(70, 38), 30, TextAlign.Right, bold: true);
         Label(panel, "KillsSlash", "/", Top, new Vector2(10, 4), new Vector2(20, 38), 30);
@@ -61,9 +66,23 @@ internal static class HudCanvasBuilder
         bar.remainingGame_bar = Bar(panel, "GameBar", TopLeft, new Vector2(114, 71), new Vector2(250, 9), ProgressColor, 0);
     }
 
+    /// <summary>The vision filter's name at the bottom centre, between health and ammunition, while a filter is on.</summary>
+    private static void BuildVisionLabel(SceneObject root, StatusBar bar)
+    {
+        var pill = Panel(root, "VisionMode", Bottom, new Vector2(0, -26), new Vector2(260, 30), new Color(0.05f, 0.3f, 0.12f, 0.9f), 15);
+        pill.RaycastTarget = false;
+        var text = Label(pill.SceneObject, "VisionModeText", string.Empty, Middle, Vector2.Zero, new Vector2(250, 26), 16, TextAlign.Center, bold: true);
+        text.Color = Color.White;
+        var mode = root.AddComponent<VisionModeLabel>();
+        mode.bar = bar;
+        mode.label = text;
+        mode.pill = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
+    }
+
     private static void BuildHealth(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Vitals", BottomLeft, new Vector2(20, -20), new Vector2(340, 66), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Vitals", BottomLeft, new Vector2(20, -20), new Vector2(340, 66), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         Label(panel, "HealthLabel", "HP", TopLeft, new Vector2(12, 10), new Vector2(40, 22), 18, TextAlign.Left, bold: true);
         bar.hp_bar = Bar(panel, "HealthBar", TopLeft, new Vector2(52, 13), new Vector2(274, 18), HealthColor, 1);
         Label(panel, "StaminaLabel", "ST", TopLeft, new Vector2(12, 38), new Vector2(40, 20), 15, TextAlign.Left);
@@ -72,7 +91,7 @@ internal static class HudCanvasBuilder
 
     private static void BuildAmmo(SceneObject root, StatusBar bar)
     {
-        var panel = Panel(root, "Ammo", BottomRight, new Vector2(-20, -20), new Vector2(340, 96), PanelColor with { A = 0.55f }, 10).SceneObject;
+        var panel = Panel(root, "Ammo", BottomRight, new Vector2(-20, -20), new Vector2(340, 96), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         var gun = Rect(panel, "GunImage", Left, new Vector2(12, -8), new Vector2(128, 48)).SceneObject.AddComponent<Image>();
         gun.Sprite = HudArt.RifleIcon();
         gun.RaycastTarget = false;
@@ -86,7 +105,7 @@ internal static class HudCanvasBuilder
         bar.remainingGrenades_txt = Label(panel, "RemainingGrenades", "0", BottomRight, new Vector2(-14, -8), new Vector2(40, 22), 18, TextAlign.Right, bold: true);
     }
 
-    private static Button BuildActions(SceneObject root, StatusBar bar, out Button pickUp)
+    private static Button BuildActions(SceneObject root, StatusBar bar, List<SceneObject> touch, out Button pickUp)
     {
         var fire = RoundButton(root, "FireButton", "FIRE", Right, new Vector2(-30, 110), 120, FireColor, HudArt.FireIcon());
         bar.btn_Fire = fire.SceneObject;
@@ -100,15 +119,47 @@ internal static class HudCanvasBuilder
         night.OnClick.AddSceneListener(bar.Night);
         var thermal = RoundButton(root, "ThermalButton", "TH", Right, new Vector2(-104, -40), 62, RoundColor);
         thermal.OnClick.AddSceneListener(bar.Thermal);
+        touch.AddRange(new[] { fire.SceneObject, bar.btn_autoShoot.SceneObject, night.SceneObject, thermal.SceneObject });
         return fire;
     }
 
+    /// <summary>
+    /// The minimap: the level's walls under the pins, the player as an arrow in the middle (the map turns with
+    /// the view, so the arrow points the way the player looks), and a legend of the pins beside it.
+    /// </summary>
     private static HudMinimap BuildMinimap(SceneObject root)
     {
-        var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.7f), 90);
+        var frame = Panel(root, "Minimap", TopRight, new Vector2(-20, 20), new Vector2(180, 180), new Color(0.05f, 0.09f, 0.07f, 0.8f), 90);
         frame.RaycastTarget = false;
-        var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(10, 10), Color.White, 2);
+        var walls = Stretched(frame.SceneObject, "Walls").SceneObject.AddComponent<MinimapWalls>();
+        var you = Panel(frame.SceneObject, "Player", Middle, Vector2.Zero, new Vector2(16, 16), Color.White, 0);
+        you.Sprite = MinimapArt.Arrow();
         you.RaycastTarget = false;
-        return frame.SceneObject.AddComponent<HudMinimap>();
+        var map = frame.SceneObject.AddComponent<HudMinimap>();
+        walls.map = map;
+        BuildLegend(root);
+        return map;
+    }
+
+    private static readonly (string Name, MapPinShape Shape, Color Colour)[] LegendRows =
+    {
+        ("Intel", MapPinShape.Circle, new Color(1f, 0.85f, 0.2f)),
+        ("Objective", MapPinShape.Square, Color.Yellow),
+        ("Blueprints", MapPinShape.Diamond, new Color(0.3f, 0.5f, 1f)),
+        ("Camera", MapPinShape.Triangle, Color.Red),
+    };
+
+    private static void BuildLegend(SceneObject root)
+    {
+        var legend = Panel(root, "MinimapLegend", TopRight, new Vector2(-206, 20), new Vector2(118, 100), PanelColor with { A = HudPanelAlpha }, 8).SceneObject;
+        legend.GetComponent<Image>()!.RaycastTarget = false;
+        for (var i = 0; i < LegendRows.Length; i++)
+        {
+            var (name, shape, colour) = LegendRows[i];
+            var mark = Panel(legend, "Legend" + name + "Mark", TopLeft, new Vector2(9, 10 + i * 21), new Vector2(14, 14), colour, 0);
+            mark.Sprite = MinimapArt.Shape(shape);
+            mark.RaycastTarget = false;
+            Label(legend, "Legend" + name, name, TopLeft, new Vector2(30, 7 + i * 21), new Vector2(86, 20), 14, TextAlign.Left);
+        }
     }
 }

@@ -10,4 +10,7 @@ internal sealed class HudParts
     public required Button FireButton { get; init; }
     public required Button PickUpButton { get; init; }
     public required HudMinimap Minimap { get; init; }
+
+    /// <summary>The phone-style buttons whose drawing the touch-buttons setting switches.</summary>
+    public required IReadOnlyList<SceneObject> TouchButtons { get; init; }
 }

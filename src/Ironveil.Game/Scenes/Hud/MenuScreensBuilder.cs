@@ -91,7 +91,10 @@ internal static class MenuScreensBuilder
         var back = TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50));
         back.OnClick.AddSceneListener(ui.closeLoadGame);
         AddNavigator(canvas, first?.SceneObject ?? back.SceneObject, priority: 12);
-        OverlayStates.AddScreen(animator, "loadGameOpen", "loadGameClose", canvas, root.GetComponent<RectTransform>()!, backdrop);
+        // One screen at a time: the pause menu steps aside while the load screen is up and comes back after it.
+        OverlayStates.AddScreen(animator, "loadGameOpen", "loadGameClose", canvas, root.GetComponent<RectTransform>()!, backdrop,
+            onOpen: () => ui.pauseMenu?.SetActive(false),
+            onClosed: () => { if (ui.isOpen) ui.pauseMenu?.SetActive(true); });
         return canvas;
     }
 
@@ -103,13 +106,17 @@ internal static class MenuScreensBuilder
         navigator.priority = priority;
     }
 
-    /// <summary>The objective display: a banner with the mission's objectives, shown while the player takes one on.</summary>
+    /// <summary>
+    /// The objective display: a card with the mission's objectives at the left of the view, under the goal
+    /// lines, shown while the player takes one on. The game runs on meanwhile, so the card leaves the middle
+    /// of the view, the HUD and the crosshair clear.
+    /// </summary>
     public static void BuildObjectiveScreen(Scene scene, Animator animator)
     {
         var canvas = Canvas(scene, "ObjectiveDisplay", sortOrder: 5, active: false).SceneObject;
-        var panel = Panel(canvas, "Panel", Top, new Vector2(0, 40), new Vector2(640, 220), PanelColor, 12);
-        Label(panel.SceneObject, "Title", "OBJECTIVES", Top, new Vector2(0, 12), new Vector2(600, 44), 32, TextAlign.Center, bold: true).Color = Accent;
-        var list = Label(panel.SceneObject, "List", string.Empty, Top, new Vector2(0, 62), new Vector2(600, 150), 18, TextAlign.TopLeft);
+        var panel = Panel(canvas, "Panel", TopLeft, new Vector2(20, 206), new Vector2(470, 176), PanelColor, 10);
+        Label(panel.SceneObject, "Title", "OBJECTIVES", Top, new Vector2(0, 8), new Vector2(440, 30), 22, TextAlign.Center, bold: true).Color = Accent;
+        var list = Label(panel.SceneObject, "List", string.Empty, Top, new Vector2(0, 42), new Vector2(440, 126), 15, TextAlign.TopLeft);
         OverlayStates.AddScreen(animator, "OpenObjective", "CloseObjective", canvas, panel.SceneObject.GetComponent<RectTransform>()!, null,
             () => list.Value = ObjectiveLines(myGameManager.Instance));
     }

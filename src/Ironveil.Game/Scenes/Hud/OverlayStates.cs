@@ -11,7 +11,8 @@ internal static class OverlayStates
     private static readonly Vector2 SlideDistance = new(0, 48);
 
     /// <summary>Adds an opening state (and a closing one when named) for a screen.</summary>
-    public static void AddScreen(Animator animator, string openState, string? closeState, SceneObject screen, RectTransform panel, Image? backdrop, Action? onOpen = null)
+    public static void AddScreen(Animator animator, string openState, string? closeState, SceneObject screen, RectTransform panel, Image? backdrop,
+        Action? onOpen = null, Action? onClosed = null)
     {
         var home = panel.AnchoredPosition;
         var away = home + SlideDistance;
@@ -28,7 +29,9 @@ internal static class OverlayStates
         animator.AddState(new AnimatorState(closeState).With(new Tween(CloseSeconds, t =>
         {
             Move(panel, backdrop, home, away, t, shade * (1f - t));
-            if (t >= 1f) screen.SetActive(false);
+            if (t < 1f) return;
+            screen.SetActive(false);
+            onClosed?.Invoke();
         })));
     }
 

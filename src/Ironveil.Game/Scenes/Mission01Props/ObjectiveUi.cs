@@ -21,11 +21,21 @@ internal static class ObjectiveUi
 
         manager.btn_Objective = TextButton(canvas, "btn_Objective", "OBJECTIVES [TAB]", TopLeft, new Vector2(90, 20), new Vector2(210, 50), 18);
         var guide = canvas.AddComponent<ObjectiveGuide>();
-        // The goal lines start under the kills panel at the top centre, so a long goal never runs beneath it.
+        // The goal lines start under the kills panel at the top centre, so a long goal never runs beneath it;
+        // a dark backing as long as the longest line keeps them legible over a bright sky.
+        var backing = Panel(canvas, "GoalBacking", TopLeft, new Vector2(10, 106), new Vector2(700, 88), new Color(0f, 0f, 0f, 0.62f), 8);
+        backing.RaycastTarget = false;
         guide.txt_Goal = Label(canvas, "txt_Goal", string.Empty, TopLeft, new Vector2(20, 112), new Vector2(680, 30), 22, Ironveil.Engine.UI.TextAlign.Left, bold: true);
         guide.txt_Goal.Color = Accent;
         guide.txt_Hint = Label(canvas, "txt_Hint", string.Empty, TopLeft, new Vector2(20, 142), new Vector2(680, 26), 17, Ironveil.Engine.UI.TextAlign.Left);
         guide.txt_Intel = Label(canvas, "txt_Intel", string.Empty, TopLeft, new Vector2(20, 168), new Vector2(680, 24), 16, Ironveil.Engine.UI.TextAlign.Left);
+        var fit = backing.SceneObject.AddComponent<Hud.FitToText>();
+        fit.text = guide.txt_Goal;
+        fit.moreTexts.Add(guide.txt_Hint);
+        fit.moreTexts.Add(guide.txt_Intel);
+        fit.padding = new Vector2(22, 14);
+        fit.characterWidth = 0.52f;
+        fit.maxSize = new Vector2(720, 96);
 
         var objectiveButton = TextButton(canvas, "objectiveButton", "[E] TAKE INTEL", Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
         objectiveButton.GetComponent<Image>()!.Color = Good;
@@ -51,6 +61,7 @@ internal static class ObjectiveUi
         keys.unlockButton = unlock;
         keys.screenButton = manager.btn_Objective;
         keys.screen = manager.scrn_Objectives;
+        keys.completionPanel = manager.objectivePanel.SceneObject;
         return guide;
     }
 
@@ -93,7 +104,14 @@ internal static class ObjectiveUi
         rect.SizeDelta = new Vector2(760, 48);
         Label(row, "Number", string.Empty, Left, new Vector2(10, 0), new Vector2(150, 40), 20, Ironveil.Engine.UI.TextAlign.Left, bold: true);
         Label(row, "Description", string.Empty, Left, new Vector2(160, 0), new Vector2(440, 40), 19, Ironveil.Engine.UI.TextAlign.Left);
-        Label(row, "Status", string.Empty, Right, new Vector2(-10, 0), new Vector2(160, 40), 20, Ironveil.Engine.UI.TextAlign.Right, bold: true);
+        var status = Label(row, "Status", string.Empty, Right, new Vector2(-10, 0), new Vector2(160, 40), 20, Ironveil.Engine.UI.TextAlign.Center, bold: true);
+        // The status words keep their pure blue and red; the chip under them turns light or dark to carry them.
+        var chip = status.SceneObject.AddComponent<Image>();
+        chip.CornerRadius = 6f;
+        chip.RaycastTarget = false;
+        var backing = status.SceneObject.AddComponent<Hud.ContrastBacking>();
+        backing.label = status;
+        backing.chip = chip;
         return row;
     }
 
@@ -107,6 +125,10 @@ internal static class ObjectiveUi
         sound.Spatial = 0f;
         var text = Label(obj, "Description", string.Empty, Middle, Vector2.Zero, new Vector2(560, 120), 26, Ironveil.Engine.UI.TextAlign.Center, bold: true);
         text.Color = Accent;
+        // The box grows with the words as they type in, instead of standing empty in the middle of the view.
+        var fit = obj.AddComponent<Hud.FitToText>();
+        fit.text = text;
+        fit.maxSize = new Vector2(600, 150);
         var panel = obj.AddComponent<InteractionPanel>();
         panel.description = text;
         panel.typeCharacterOffset = 0.035f;

@@ -17,6 +17,7 @@ internal static class ObjectiveZoneProp
         PropKit.Zone(obj, new Vector3(0, 1, 0), new Vector3(3, 2.5f, 3));
         var column = PropKit.Glow(scene, "Column", obj.Transform, new Vector3(0, 1.5f, 0), new Vector3(2.4f, 3f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.22f), MeshShape.Cylinder);
         column.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.5f, 0.4f, 0.1f);
+        column.AddComponent<FadeNearCamera>().glow = column.GetComponent<MeshRenderer>();
         PropKit.Glow(scene, "Ring", obj.Transform, new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), new Color(1f, 0.8f, 0.1f, 0.6f), MeshShape.Cylinder);
         var pin = obj.AddComponent<MapPin>();
         pin.label = title;
@@ -26,12 +27,13 @@ internal static class ObjectiveZoneProp
         return trigger;
     }
 
+    /// <summary>The intel's own card, at the left under the objectives card: the fight goes on meanwhile, so the middle stays clear.</summary>
     private static SceneObject IntelCard(Scene scene, string name, string title, string intel)
     {
         var canvas = Canvas(scene, "Intel_" + name, sortOrder: 7, active: false).SceneObject;
-        var panel = Panel(canvas, "Card", Bottom, new Vector2(0, -150), new Vector2(640, 150), PanelColor, 12).SceneObject;
-        Label(panel, "Title", "INTEL: " + title.ToUpperInvariant(), Top, new Vector2(0, 10), new Vector2(600, 36), 26, Ironveil.Engine.UI.TextAlign.Center, bold: true).Color = Accent;
-        Label(panel, "Text", intel, Top, new Vector2(0, 52), new Vector2(600, 90), 19, Ironveil.Engine.UI.TextAlign.TopLeft);
+        var panel = Panel(canvas, "Card", TopLeft, new Vector2(20, 390), new Vector2(470, 120), PanelColor, 10).SceneObject;
+        Label(panel, "Title", "INTEL: " + title.ToUpperInvariant(), Top, new Vector2(0, 8), new Vector2(440, 30), 21, Ironveil.Engine.UI.TextAlign.Center, bold: true).Color = Accent;
+        Label(panel, "Text", intel, Top, new Vector2(0, 42), new Vector2(440, 74), 16, Ironveil.Engine.UI.TextAlign.TopLeft);
         return canvas;
     }
 }

@@ -50,6 +50,7 @@ internal static class SecurityCameraProp
         var pin = root.AddComponent<MapPin>();
         pin.label = "Camera";
         pin.color = Color.Red;
+        pin.shape = MapPinShape.Triangle;
         var saver = root.AddComponent<ObjectsSaver>();
         saver.key = key;
         saver.isCamera = true;

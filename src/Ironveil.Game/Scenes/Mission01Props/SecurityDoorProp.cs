@@ -35,6 +35,7 @@ internal static class SecurityDoorProp
         var pin = pinObj.AddComponent<MapPin>();
         pin.label = "Security door";
         pin.color = Color.Yellow;
+        pin.shape = MapPinShape.Square;
         obj.AddComponent<ObjectsSaver>().key = saverKey;
 
         var machine = obj.AddComponent<ObjectiveMachine>();

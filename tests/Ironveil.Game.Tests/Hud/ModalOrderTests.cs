@@ -1,0 +1,172 @@
+using Ironveil.Engine;
+using Ironveil.Engine.Input;
+using Ironveil.Engine.Runner;
+using Ironveil.Engine.UI;
+using Ironveil.Game.Combat;
+using Ironveil.Game.Mission;
+using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Scenes.Hud;
+using Ironveil.Game.Tests.Support;
+
+namespace Ironveil.Game.Tests.Hud;
+
+/// <summary>The first mission's screens, one at a time and in an order a player can follow.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ModalOrderTests : IDisposable
+{
+    public ModalOrderTests() => TestMission.ResetStatics();
+
+    public void Dispose() => TestMission.ResetStatics();
+
+    private static HeadlessRunner Mission()
+    {
+        var runner = TestMission.LoadMission01();
+        runner.Step(3);
+        return runner;
+    }
+
+    private static SceneObject Named(HeadlessRunner runner, string name) => runner.Engine.Scene.Objects.First(o => o.Name == name);
+
+    private static bool Drawn(HeadlessRunner runner, string canvasName)
+        => runner.Engine.UI.DrawOrder.Any(c => c.SceneObject.Name == canvasName);
+
+    [Fact]
+    public void The_intel_card_stands_at_the_side_and_leaves_the_player_the_look_the_steps_and_the_pause_key()
+    {
+        var runner = Mission();
+        var ui = runner.Find<UIController>();
+        var rig = runner.Find<PlayerRig>();
+        runner.Find<ObjectiveTrigger>().Action();
+        runner.Step(30);
+
+        Assert.True(ui.isOpen);
+        Assert.True(ui.IsObjectiveCardOpen);
+        Assert.Equal(1f, runner.Engine.Time.TimeScale);
+        Assert.True(Drawn(runner, "ObjectiveDisplay"));
+        Assert.True(rig.IsControlling);
+        Assert.True(runner.Engine.Application.CursorLocked);
+        var size = runner.Engine.UI.CanvasSize;
+        var card = Named(runner, "ObjectiveDisplay").Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ComputeRect(size);
+        Assert.True(card.Right < size.X * 0.4f, $"the card at {card} reaches the middle of the view");
+
+        runner.Tap(Key.Escape);
+        Assert.True(Drawn(runner, "PauseMenu"));
+        Assert.False(rig.IsControlling);
+        Assert.False(ui.IsObjectiveCardOpen);
+        Assert.False(runner.Engine.Application.CursorLocked);
+    }
+
+    [Fact]
+    public void Once_the_intel_card_closes_the_hud_is_back()
+    {
+        var runner = Mission();
+        var ui = runner.Find<UIController>();
+        runner.Find<ObjectiveTrigger>().Action();
+        runner.RunSeconds(ObjectiveTrigger.ShowSeconds + 0.5f);
+
+        Assert.False(ui.isOpen);
+        Assert.False(ui.IsObjectiveCardOpen);
+        Assert.False(Drawn(runner, "ObjectiveDisplay"));
+        Assert.True(Drawn(runner, "HUD"));
+        Assert.True(Drawn(runner, "PlayerCanvas"));
+    }
+
+    [Fact]
+    public void A_completed_panel_arriving_shuts_the_objective_screen()
+    {
+        var runner = Mission();
+        var manager = runner.Find<myGameManager>();
+        runner.Tap(Key.Tab);
+        Assert.True(manager.scrn_Objectives!.ActiveSelf);
+
+        manager.objectivePanel!.InitPanel(1);
+        runner.Step();
+        Assert.False(manager.scrn_Objectives.ActiveSelf);
+        Assert.True(manager.objectivePanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_during_a_completed_panel_puts_the_panel_away_and_opens_the_screen()
+    {
+        var runner = Mission();
+        var manager = runner.Find<myGameManager>();
+        manager.objectivePanel!.InitPanel(1);
+        runner.RunSeconds(0.5f);
+
+        runner.Tap(Key.Tab);
+        Assert.True(manager.scrn_Objectives!.ActiveSelf);
+        Assert.False(manager.objectivePanel.SceneObject.ActiveSelf);
+        runner.Step(30);
+        Assert.True(manager.scrn_Objectives.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_completed_panel_grows_with_its_text_instead_of_standing_empty()
+    {
+        var runner = Mission();
+        var panel = runner.Find<myGameManager>().objectivePanel!;
+        var backing = panel.GetComponent<Image>()!;
+        var rect = panel.GetComponent<RectTransform>()!;
+        panel.InitPanel(2);
+        runner.RunSeconds(0.3f);
+        Assert.True(backing.Color.A == 0f || panel.description!.Value.Length > 0, "an empty box stands in the view");
+
+        Assert.True(runner.RunUntil(() => panel.description!.Value.Length >= 8, 600));
+        var early = rect.SizeDelta;
+        Assert.True(backing.Color.A > 0f);
+        Assert.True(runner.RunUntil(() => panel.description!.Value.Contains("completed", StringComparison.Ordinal), 600));
+        Assert.True(rect.SizeDelta.X > early.X && rect.SizeDelta.Y > early.Y, $"{early} then {rect.SizeDelta}");
+        Assert.InRange(rect.SizeDelta.X, 200f, 600f);
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("  ", 0, 0)]
+    [InlineData("Congrat", 7, 1)]
+    [InlineData("ab\nabcd", 4, 2)]
+    [InlineData("Congratulation Soldier! \nYour", 24, 2)]
+    public void A_text_is_measured_by_its_longest_line_and_its_lines(string value, int columns, int lines)
+        => Assert.Equal((columns, lines), FitToText.Measure(value));
+
+    [Fact]
+    public void The_load_screen_takes_the_pause_menus_place_and_gives_it_back()
+    {
+        var runner = Mission();
+        var ui = runner.Find<UIController>();
+        ui.openPauseMenu();
+        runner.Step(30);
+        ui.openLoadGame();
+        runner.Step(30);
+        Assert.True(Drawn(runner, "LoadMenu"));
+        Assert.False(Drawn(runner, "PauseMenu"));
+
+        ui.closeLoadGame();
+        runner.Step(30);
+        Assert.False(Drawn(runner, "LoadMenu"));
+        Assert.True(Drawn(runner, "PauseMenu"));
+        Assert.True(ui.isOpen);
+    }
+
+    [Fact]
+    public void Through_the_scope_the_hud_goes_and_the_ammunition_count_stays()
+    {
+        var runner = Mission();
+        var rig = runner.Find<PlayerRig>();
+        var sniper = rig.weaponRack!.weapons.FindIndex(w => w.HasScope) + 1;
+        rig.SelectWeapon(sniper);
+        Assert.True(runner.RunUntil(() => !rig.weaponRack.IsSwitching && rig.weaponRack.currentWeaponNumber == sniper, 300));
+
+        runner.Input.SetMouseButton(MouseButton.Right, true);
+        runner.Step(3);
+        Assert.True(rig.hud!.scope!.ActiveSelf);
+        Assert.False(Drawn(runner, "HUD"));
+        Assert.False(Drawn(runner, "ObjectiveUI"));
+        var gun = rig.weaponRack.CurrentWeapon!;
+        Assert.StartsWith($"{gun.bulletsInMagazine} / {gun.magazineCapacity}", rig.hud.scopeAmmo!.Value, StringComparison.Ordinal);
+
+        runner.Input.SetMouseButton(MouseButton.Right, false);
+        runner.Step(3);
+        Assert.True(Drawn(runner, "HUD"));
+        Assert.True(Drawn(runner, "ObjectiveUI"));
+    }
+}
