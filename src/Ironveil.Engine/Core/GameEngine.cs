@@ -80,6 +80,9 @@ public sealed class GameEngine
     /// <summary>What the game keeps per engine instead of in statics.</summary>
     public EngineItems Items { get; } = new();
 
+    /// <summary>Materials shared by name across scene loads (a gun's skin put on in the menu is worn in the mission).</summary>
+    public MaterialLibrary Materials { get; } = new();
+
     /// <summary>The scene being played.</summary>
     public Scene Scene => Scenes.Active;
 

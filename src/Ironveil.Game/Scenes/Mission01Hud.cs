@@ -46,6 +46,7 @@ public static class Mission01Hud
         scene.CreateObject("MissionLoader").AddComponent<MissionLoader>();
 
         if (context.Player != null) context.Player.pickUpButton = hud.PickUpButton.SceneObject;
+        if (context.Player?.weaponRack is { } rack) rack.keepClearOf = hud.AmmoPanel;
         if (context.Manager != null)
         {
             context.Manager.uIController = ui;

@@ -1,108 +1,162 @@
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
-/// The six guns as small models for the first-person view, each from a few boxes and cylinders
-/// (body, barrel, magazine, sight, stock) so that each one reads as itself. The barrel points down -Z.
+/// The six guns as low-poly models, each from a handful of boxes and cylinders laid out like the real thing
+/// (receiver, barrel, stock, magazine, grip, sights; a scope on the sniper) at true size, barrel down -Z.
+/// The body parts wear the gun's shared skin material and the barrel and sights the shared dark metal
+/// (<see cref="GunMaterials"/>), so a skin applied in the menu shows on every model of that gun, in the hand
+/// (first person) or in the third-person body's hands alike.
 /// </summary>
 public static class GunModels
 {
-    private static readonly Color Steel = new(0.16f, 0.16f, 0.18f);
-    private static readonly Color Black = new(0.07f, 0.07f, 0.08f);
-    private static readonly Color Wood = new(0.45f, 0.27f, 0.13f);
-    private static readonly Color Tan = new(0.58f, 0.5f, 0.36f);
-    private static readonly Color Glass = new(0.15f, 0.35f, 0.45f);
+    /// <summary>Which shared material a part wears.</summary>
+    public enum Finish
+    {
+        Skin,
+        Metal,
+        Glass,
+    }
 
-    private readonly record struct Part(MeshShape Shape, Vector3 Position, Vector3 Size, Color Color, float Pitch = 0f);
+    /// <summary>One piece of a gun in the model's space (the shape is one unit across before its size).</summary>
+    public readonly record struct Part(MeshShape Shape, Vector3 Position, Vector3 Size, Finish Finish, float Pitch = 0f);
+
+    private const Finish S = Finish.Skin;
+    private const Finish M = Finish.Metal;
+    private const Finish G = Finish.Glass;
+    private const MeshShape Box = MeshShape.Cube;
+    private const MeshShape Tube = MeshShape.Cylinder;
 
     private static readonly Dictionary<string, Part[]> Parts = new(StringComparer.Ordinal)
     {
-        ["m1911"] = new[]
+        ["m1911"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0.02f, -0.06f), new(0.032f, 0.038f, 0.2f), Steel),
-            new Part(MeshShape.Cube, new(0, -0.04f, 0.02f), new(0.03f, 0.1f, 0.045f), Wood, -12f),
-            new Part(MeshShape.Cylinder, new(0, 0.02f, -0.17f), new(0.014f, 0.02f, 0.014f), Black, 90f),
-            new Part(MeshShape.Cube, new(0, 0.044f, -0.15f), new(0.006f, 0.01f, 0.01f), Black),
-            new Part(MeshShape.Cube, new(0, -0.005f, -0.03f), new(0.01f, 0.02f, 0.04f), Black),
+            new(Box, new(0, 0.022f, -0.07f), new(0.03f, 0.034f, 0.2f), S),           // slide
+            new(Box, new(0, -0.004f, -0.07f), new(0.027f, 0.02f, 0.16f), M),         // frame
+            new(Box, new(0, -0.055f, 0.0f), new(0.032f, 0.095f, 0.045f), S, -14f),  // grip
+            new(Tube, new(0, 0.02f, -0.175f), new(0.012f, 0.012f, 0.012f), M, 90f), // muzzle
+            new(Box, new(0, 0.044f, -0.16f), new(0.005f, 0.01f, 0.008f), M),        // front sight
+            new(Box, new(0, 0.044f, 0.02f), new(0.02f, 0.01f, 0.008f), M),          // rear sight
+            new(Box, new(0, -0.028f, -0.055f), new(0.008f, 0.006f, 0.04f), M),      // trigger guard
         },
-        ["ak47"] = new[]
+        ["ak47"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0, 0), new(0.045f, 0.065f, 0.3f), Steel),
-            new Part(MeshShape.Cube, new(0, -0.01f, 0.25f), new(0.04f, 0.07f, 0.22f), Wood),
-            new Part(MeshShape.Cube, new(0, -0.005f, -0.22f), new(0.048f, 0.05f, 0.16f), Wood),
-            new Part(MeshShape.Cylinder, new(0, 0.01f, -0.42f), new(0.016f, 0.22f, 0.016f), Black, 90f),
-            new Part(MeshShape.Cube, new(0, -0.1f, -0.06f), new(0.032f, 0.14f, 0.055f), Tan, 18f),
-            new Part(MeshShape.Cube, new(0, 0.05f, -0.45f), new(0.006f, 0.03f, 0.01f), Black),
-            new Part(MeshShape.Cube, new(0, -0.06f, 0.07f), new(0.03f, 0.08f, 0.04f), Wood, -15f),
+            new(Box, new(0, 0, 0), new(0.045f, 0.06f, 0.3f), S),                     // receiver
+            new(Box, new(0, -0.02f, 0.26f), new(0.038f, 0.075f, 0.24f), S, -6f),     // stock
+            new(Box, new(0, -0.004f, -0.23f), new(0.05f, 0.05f, 0.17f), S),          // handguard
+            new(Box, new(0, 0.035f, -0.2f), new(0.026f, 0.022f, 0.16f), M),          // gas tube
+            new(Tube, new(0, 0.005f, -0.42f), new(0.016f, 0.22f, 0.016f), M, 90f),   // barrel
+            new(Box, new(0, 0.04f, -0.5f), new(0.006f, 0.035f, 0.01f), M),           // front sight
+            new(Box, new(0, -0.085f, -0.06f), new(0.03f, 0.11f, 0.05f), M, 14f),     // magazine, upper
+            new(Box, new(0, -0.17f, -0.09f), new(0.03f, 0.08f, 0.05f), M, 30f),      // magazine, curve
+            new(Box, new(0, -0.065f, 0.07f), new(0.03f, 0.08f, 0.04f), S, -15f),     // pistol grip
         },
-        ["m4"] = new[]
+        ["m4"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0, 0), new(0.045f, 0.07f, 0.28f), Black),
-            new Part(MeshShape.Cube, new(0, -0.005f, 0.23f), new(0.04f, 0.06f, 0.18f), Black),
-            new Part(MeshShape.Cube, new(0, 0, -0.22f), new(0.055f, 0.055f, 0.18f), Tan),
-            new Part(MeshShape.Cylinder, new(0, 0.005f, -0.4f), new(0.014f, 0.2f, 0.014f), Black, 90f),
-            new Part(MeshShape.Cube, new(0, -0.1f, -0.04f), new(0.03f, 0.13f, 0.05f), Steel, 6f),
-            new Part(MeshShape.Cube, new(0, 0.06f, -0.02f), new(0.03f, 0.04f, 0.12f), Black),
-            new Part(MeshShape.Cube, new(0, 0.066f, -0.08f), new(0.026f, 0.026f, 0.004f), Glass),
-            new Part(MeshShape.Cube, new(0, -0.06f, 0.06f), new(0.028f, 0.08f, 0.035f), Black, -15f),
+            new(Box, new(0, 0, 0), new(0.045f, 0.065f, 0.28f), S),                   // receiver
+            new(Box, new(0, -0.01f, 0.24f), new(0.042f, 0.065f, 0.2f), S),           // buttstock
+            new(Box, new(0, 0, -0.23f), new(0.055f, 0.055f, 0.19f), S),              // handguard
+            new(Tube, new(0, 0.003f, -0.42f), new(0.014f, 0.2f, 0.014f), M, 90f),    // barrel
+            new(Box, new(0, 0.05f, -0.36f), new(0.01f, 0.05f, 0.012f), M),           // front sight post
+            new(Box, new(0, 0.055f, -0.02f), new(0.03f, 0.035f, 0.13f), M),          // carry handle
+            new(Box, new(0, -0.095f, -0.05f), new(0.03f, 0.13f, 0.05f), M, 6f),      // magazine
+            new(Box, new(0, -0.06f, 0.06f), new(0.028f, 0.08f, 0.035f), S, -15f),    // pistol grip
         },
-        ["mp5"] = new[]
+        ["mp5"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0, 0), new(0.045f, 0.07f, 0.24f), Black),
-            new Part(MeshShape.Cube, new(0, 0.01f, 0.18f), new(0.02f, 0.05f, 0.12f), Steel),
-            new Part(MeshShape.Cylinder, new(0, 0.01f, -0.17f), new(0.03f, 0.06f, 0.03f), Black, 90f),
-            new Part(MeshShape.Cylinder, new(0, 0.01f, -0.25f), new(0.012f, 0.05f, 0.012f), Steel, 90f),
-            new Part(MeshShape.Cube, new(0, -0.09f, -0.06f), new(0.028f, 0.12f, 0.04f), Steel, 22f),
-            new Part(MeshShape.Cylinder, new(0, 0.055f, 0.02f), new(0.02f, 0.04f, 0.02f), Steel, 90f),
-            new Part(MeshShape.Cube, new(0, -0.06f, 0.05f), new(0.028f, 0.08f, 0.035f), Black, -15f),
+            new(Box, new(0, 0, 0), new(0.045f, 0.065f, 0.24f), S),                   // receiver
+            new(Tube, new(0, -0.002f, -0.17f), new(0.048f, 0.07f, 0.048f), S, 90f),  // round handguard
+            new(Tube, new(0, 0.005f, -0.25f), new(0.014f, 0.05f, 0.014f), M, 90f),   // barrel
+            new(Box, new(0, 0.012f, 0.17f), new(0.02f, 0.04f, 0.12f), M),            // stock rails
+            new(Box, new(0, -0.005f, 0.235f), new(0.04f, 0.07f, 0.015f), M),         // butt plate
+            new(Box, new(0, -0.09f, -0.06f), new(0.028f, 0.12f, 0.04f), M, 22f),     // curved magazine
+            new(Tube, new(0, 0.05f, 0.03f), new(0.022f, 0.02f, 0.022f), M, 90f),     // drum sight
+            new(Box, new(0, -0.06f, 0.05f), new(0.028f, 0.08f, 0.035f), S, -15f),    // pistol grip
         },
-        ["shotgun"] = new[]
+        ["shotgun"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0, 0.02f), new(0.045f, 0.06f, 0.2f), Steel),
-            new Part(MeshShape.Cube, new(0, -0.02f, 0.24f), new(0.042f, 0.08f, 0.24f), Wood),
-            new Part(MeshShape.Cylinder, new(0, 0.015f, -0.3f), new(0.024f, 0.3f, 0.024f), Steel, 90f),
-            new Part(MeshShape.Cylinder, new(0, -0.015f, -0.26f), new(0.022f, 0.26f, 0.022f), Black, 90f),
-            new Part(MeshShape.Cube, new(0, -0.018f, -0.22f), new(0.05f, 0.045f, 0.13f), Wood),
-            new Part(MeshShape.Cube, new(0, 0.034f, -0.57f), new(0.008f, 0.01f, 0.01f), Tan),
+            new(Box, new(0, 0, 0.02f), new(0.045f, 0.06f, 0.2f), S),                 // receiver
+            new(Box, new(0, -0.025f, 0.24f), new(0.042f, 0.08f, 0.25f), S, -6f),     // stock
+            new(Tube, new(0, 0.014f, -0.31f), new(0.024f, 0.3f, 0.024f), M, 90f),    // barrel
+            new(Tube, new(0, -0.016f, -0.27f), new(0.022f, 0.26f, 0.022f), M, 90f),  // magazine tube
+            new(Box, new(0, -0.02f, -0.24f), new(0.052f, 0.046f, 0.14f), S),         // pump
+            new(Box, new(0, 0.03f, -0.6f), new(0.008f, 0.01f, 0.01f), M),            // bead sight
+            new(Box, new(0, -0.05f, 0.07f), new(0.03f, 0.06f, 0.04f), S, -20f),      // grip
         },
-        ["sniper"] = new[]
+        ["sniper"] = new Part[]
         {
-            new Part(MeshShape.Cube, new(0, 0, 0), new(0.045f, 0.06f, 0.3f), Tan),
-            new Part(MeshShape.Cube, new(0, -0.01f, 0.27f), new(0.04f, 0.09f, 0.24f), Tan),
-            new Part(MeshShape.Cylinder, new(0, 0.01f, -0.45f), new(0.016f, 0.32f, 0.016f), Black, 90f),
-            new Part(MeshShape.Cylinder, new(0, 0.075f, -0.02f), new(0.045f, 0.15f, 0.045f), Black, 90f),
-            new Part(MeshShape.Cube, new(0, 0.075f, -0.172f), new(0.035f, 0.035f, 0.004f), Glass),
-            new Part(MeshShape.Cube, new(0, -0.07f, -0.02f), new(0.03f, 0.07f, 0.06f), Black),
-            new Part(MeshShape.Cube, new(0.035f, 0.02f, 0.05f), new(0.04f, 0.012f, 0.012f), Steel),
+            new(Box, new(0, 0, 0), new(0.045f, 0.06f, 0.32f), S),                    // receiver
+            new(Box, new(0, -0.02f, 0.28f), new(0.04f, 0.095f, 0.26f), S, -4f),      // stock
+            new(Box, new(0, -0.005f, -0.25f), new(0.046f, 0.045f, 0.2f), S),         // fore-end
+            new(Tube, new(0, 0.008f, -0.5f), new(0.016f, 0.34f, 0.016f), M, 90f),    // barrel
+            new(Tube, new(0, 0.078f, -0.02f), new(0.042f, 0.16f, 0.042f), M, 90f),   // scope tube
+            new(Tube, new(0, 0.078f, -0.19f), new(0.056f, 0.03f, 0.056f), M, 90f),   // objective bell
+            new(Box, new(0, 0.078f, -0.206f), new(0.044f, 0.044f, 0.004f), G),       // front lens
+            new(Box, new(0, 0.078f, 0.142f), new(0.03f, 0.03f, 0.004f), G),          // eyepiece
+            new(Box, new(0, 0.045f, -0.06f), new(0.014f, 0.03f, 0.014f), M),         // front mount
+            new(Box, new(0, 0.045f, 0.04f), new(0.014f, 0.03f, 0.014f), M),          // rear mount
+            new(Box, new(0.035f, 0.015f, 0.06f), new(0.04f, 0.012f, 0.012f), M),     // bolt handle
+            new(Box, new(0, -0.055f, -0.03f), new(0.03f, 0.05f, 0.06f), M),          // magazine
         },
     };
 
-    /// <summary>Where each gun's muzzle flash sits (the end of its barrel).</summary>
+    /// <summary>Where each gun's barrel ends: the muzzle flash sits there.</summary>
     private static readonly Dictionary<string, float> MuzzleZ = new(StringComparer.Ordinal)
     {
-        ["m1911"] = -0.2f, ["ak47"] = -0.66f, ["m4"] = -0.62f, ["mp5"] = -0.32f, ["shotgun"] = -0.62f, ["sniper"] = -0.8f,
+        ["m1911"] = -0.185f, ["ak47"] = -0.54f, ["m4"] = -0.53f, ["mp5"] = -0.28f, ["shotgun"] = -0.62f, ["sniper"] = -0.68f,
     };
 
-    /// <summary>Builds a gun's model under <paramref name="parent"/>; its flash starts hidden.</summary>
-    public static (SceneObject Model, SceneObject Flash) Build(Scene scene, Transform parent, string gunName)
+    /// <summary>The parts of a gun (an unknown name gets the pistol's), for placing the model in the view.</summary>
+    public static IReadOnlyList<Part> PartsOf(string gunName) => Parts.TryGetValue(gunName, out var list) ? list : Parts["m1911"];
+
+    /// <summary>
+    /// Builds a gun's model under <paramref name="parent"/>, in the first-person pass when
+    /// <paramref name="viewModel"/> is set; its muzzle flash starts hidden.
+    /// </summary>
+    public static (SceneObject Model, SceneObject Flash) Build(Scene scene, Transform parent, string gunName, bool viewModel = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var model = scene.CreateObject("ViewModel_" + gunName, parent);
-        var parts = Parts.TryGetValue(gunName, out var list) ? list : Parts["m1911"];
-        for (var i = 0; i < parts.Length; i++)
+        var engine = scene.Engine;
+        var model = scene.CreateObject((viewModel ? "ViewModel_" : "HeldGun_") + gunName, parent);
+        var skin = GunMaterials.Body(engine, Parts.ContainsKey(gunName) ? gunName : "m1911");
+        var metal = GunMaterials.Metal(engine);
+        var glass = GunMaterials.Glass(engine);
+        var parts = PartsOf(gunName);
+        for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            var obj = MeshObject.Create(scene, model.Transform, gunName + "_part" + i, part.Shape, part.Color,
+            var obj = MeshObject.Create(scene, model.Transform, gunName + "_part" + i, part.Shape, Color.White,
                 part.Position, part.Size, MathUtil.FromEuler(part.Pitch, 0, 0));
-            obj.GetComponent<MeshRenderer>()!.ViewModel = true;
+            var renderer = obj.GetComponent<MeshRenderer>()!;
+            renderer.Material = part.Finish switch { Finish.Skin => skin, Finish.Glass => glass, _ => metal };
+            renderer.ViewModel = viewModel;
         }
-        var flash = scene.CreateObject(gunName + "_flash", model.Transform);
-        flash.Transform.LocalPosition = new Vector3(0, 0.01f, MuzzleZ.GetValueOrDefault(gunName, -0.3f));
-        flash.Transform.LocalScale = new Vector3(0.07f, 0.07f, 0.11f);
-        var glow = flash.AddComponent<MeshRenderer>();
-        glow.Shape = MeshShape.Sphere;
-        glow.Material = new Material(new Color(1f, 0.85f, 0.4f, 0.9f)) { Emission = new Color(1f, 0.75f, 0.3f), Unlit = true };
-        glow.ViewModel = true;
+        return (model, BuildFlash(scene, model.Transform, gunName, viewModel));
+    }
+
+    /// <summary>The muzzle flash: a hot core and a flattened star of fire, with a short-lived light on the surroundings.</summary>
+    private static SceneObject BuildFlash(Scene scene, Transform parent, string gunName, bool viewModel)
+    {
+        var fire = scene.Engine.Materials.GetOrCreate("gun_flash", () =>
+            new Material(new Color(1f, 0.8f, 0.35f, 0.9f)) { Emission = new Color(1f, 0.7f, 0.25f), Unlit = true });
+        var flash = scene.CreateObject(gunName + "_flash", parent);
+        flash.Transform.LocalPosition = new Vector3(0, 0.008f, MuzzleZ.GetValueOrDefault(gunName, -0.3f));
+        FlashPiece(scene, flash, "Core", MeshShape.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.07f), 0f, fire, viewModel);
+        FlashPiece(scene, flash, "StarA", MeshShape.Cone, new Vector3(0, 0, -0.05f), new Vector3(0.09f, 0.12f, 0.018f), 90f, fire, viewModel);
+        FlashPiece(scene, flash, "StarB", MeshShape.Cone, new Vector3(0, 0, -0.05f), new Vector3(0.018f, 0.12f, 0.09f), 90f, fire, viewModel);
+        var light = flash.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(1f, 0.75f, 0.4f);
+        light.Intensity = 1.6f;
+        light.Range = 6f;
         flash.SetActive(false);
-        return (model, flash);
+        return flash;
+    }
+
+    private static void FlashPiece(Scene scene, SceneObject flash, string name, MeshShape shape, Vector3 position, Vector3 size, float pitch, Material material, bool viewModel)
+    {
+        var piece = MeshObject.Create(scene, flash.Transform, name, shape, Color.White, position, size, MathUtil.FromEuler(pitch, 0, 0));
+        var renderer = piece.GetComponent<MeshRenderer>()!;
+        renderer.Material = material;
+        renderer.ViewModel = viewModel;
     }
 }

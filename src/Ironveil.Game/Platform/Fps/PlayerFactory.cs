@@ -71,6 +71,7 @@ public static class PlayerFactory
         sounds.rig = rig;
         sounds.source = audio;
         rigCamera.body = bodyMesh;
+        rack.rigCamera = rigCamera;
         rigCamera.viewModels = viewModels;
 
         return new PlayerParts(rig, camera, canvas, new List<SceneObject> { cameraObject, bodyHolder, canvas });

@@ -5,10 +5,19 @@ namespace Ironveil.Game.Platform.Fps;
 /// magazines, the reload and the switch between guns, and moves the gun models in the view
 /// (holster and draw, reload dip, recoil, muzzle flash). Shots themselves are the rig's.
 /// </summary>
+/// <remarks>
+/// The gun in the hand rests where <see cref="ViewModelPlacement"/> finds that none of its motions covers
+/// <see cref="keepClearOf"/> (the HUD's ammunition panel), solved again when the window's shape or the field of
+/// view changes. While the view's field of view is between the one for the hip and the one for the sights (a
+/// zoom in or out, a few frames), the gun is hidden rather than drawn where its place was not solved. With "ReduceFlashes" at 1 no muzzle flash or
+/// its light is shown; the recoil and the sound stay.
+/// </remarks>
 public sealed class WeaponRack : Component
 {
-    private static readonly Vector3 HipPose = new(0.17f, -0.17f, -0.52f);
-    private static readonly Vector3 AimPose = new(0f, -0.105f, -0.38f);
+    public const string ReduceFlashesKey = "ReduceFlashes";
+
+    private static readonly Vector3 HipPose = new(0.13f, -0.21f, -0.6f);
+    private static readonly Vector3 AimPose = new(0f, -0.095f, -0.46f);
     private const float FlashSeconds = 0.05f;
 
     public List<WeaponState> weapons = new();
@@ -23,12 +32,23 @@ public sealed class WeaponRack : Component
     /// <summary>Set by the rig while the player aims down the sights.</summary>
     public bool aiming;
 
+    /// <summary>The camera the guns are held in front of (its field of view sizes them on the screen).</summary>
+    public RigCamera? rigCamera;
+
+    /// <summary>The HUD rectangle no gun may be drawn over; without one, the lower-right corner where the ammunition stands.</summary>
+    public RectTransform? keepClearOf;
+
     private int _switchSerial;
     private double _phaseStartedAt;
     private double _nextShotAt;
     private double _flashUntil = double.NegativeInfinity;
     private float _kick;
     private bool _triggerReleasedSinceShot = true;
+    private int _shotCount;
+    private readonly Dictionary<string, ViewModelRest> _rests = new(StringComparer.Ordinal);
+    private Vector2 _solvedCanvas;
+    private UIRect _solvedRect;
+    private float _solvedHipFov;
 
     public WeaponState? CurrentWeapon => currentWeaponNumber >= 1 && currentWeaponNumber <= weapons.Count ? weapons[currentWeaponNumber - 1] : null;
 
@@ -102,6 +122,7 @@ public sealed class WeaponRack : Component
         ShowOnly(weaponNumber);
         currentWeaponNumber = weaponNumber;
         BeginPhase(WeaponPhase.Drawing);
+        PoseViewModel(); // this frame's ticks are past: place the drawn gun before it is shown anywhere
         yield return Wait.ForSeconds(drawTime);
         if (serial != _switchSerial) yield break;
         BeginPhase(WeaponPhase.Ready);
@@ -138,7 +159,8 @@ public sealed class WeaponRack : Component
         _nextShotAt = now + 1.0 / Math.Max(0.01f, gun.fireRate);
         _triggerReleasedSinceShot = false;
         _flashUntil = now + FlashSeconds;
-        _kick = 1f;
+        _kick = Math.Clamp(0.45f + gun.recoil / 8f, 0.45f, 1f);
+        _shotCount++;
         return true;
     }
 
@@ -181,7 +203,36 @@ public sealed class WeaponRack : Component
         }
     }
 
-    // Holster and draw lower the gun out of view, a reload dips and tilts it, a shot kicks it back.
+    /// <summary>Where a gun rests now (hip or sights), solved for the current window and field of view.</summary>
+    public ViewModelRest RestPose(WeaponState gun, bool aimed)
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        var canvas = Engine.UI.CanvasSize;
+        var rect = KeepClearRect(canvas);
+        var hipFov = HipFieldOfView;
+        if (canvas != _solvedCanvas || rect != _solvedRect || hipFov != _solvedHipFov)
+        {
+            _rests.Clear();
+            _solvedCanvas = canvas;
+            _solvedRect = rect;
+            _solvedHipFov = hipFov;
+        }
+        var key = aimed ? gun.name + "/aim" : gun.name;
+        if (_rests.TryGetValue(key, out var rest)) return rest;
+        rest = ViewModelPlacement.Solve(GunModels.PartsOf(gun.name), aimed ? AimPose : HipPose, aimed ? gun.aimFieldOfView : hipFov, canvas, rect);
+        _rests.Add(key, rest);
+        return rest;
+    }
+
+    /// <summary>The rectangle the guns keep off, in canvas units.</summary>
+    public UIRect KeepClearRect(Vector2 canvas)
+        => keepClearOf is { } panel && panel.SceneObject.ActiveInHierarchy
+            ? panel.ComputeRect(canvas)
+            : new UIRect(canvas.X - 360f, canvas.Y - 116f, 340f, 96f);
+
+    private float HipFieldOfView => rigCamera?.fieldOfView ?? 65f;
+
+    // Holster and draw lower the gun out of view, a reload dips and rolls it, a shot kicks it back.
     private void PoseViewModel()
     {
         var gun = CurrentWeapon;
@@ -195,13 +246,27 @@ public sealed class WeaponRack : Component
             _ => 0f,
         };
         var dip = Phase == WeaponPhase.Reloading ? MathF.Sin(t * MathF.PI) : 0f;
-        var pose = aiming && Phase == WeaponPhase.Ready ? AimPose : HipPose;
+        var aimed = aiming && Phase == WeaponPhase.Ready && !gun.HasScope;
         _kick = MathF.Max(0f, _kick - Engine.Time.DeltaTime * 9f);
-        model.Transform.LocalPosition = pose + new Vector3(0, -0.35f * lowered - 0.12f * dip, 0.06f * _kick);
-        model.Transform.LocalRotation = MathUtil.FromEuler(-40f * lowered + 4f * _kick, 0, 25f * dip);
-        gun.muzzleFlash?.SetActive(Engine.Time.Time < _flashUntil);
-        // Through a scope the gun is out of the picture.
+        var rest = RestPose(gun, aimed);
+        var pose = ViewModelPose.At(rest.Position, lowered, dip, _kick);
+        model.Transform.LocalPosition = pose.Offset;
+        model.Transform.LocalRotation = pose.Rotation;
+        ShowFlash(gun);
+        // Through a scope the gun is out of the picture; while the view zooms in or out (a few frames) it waits
+        // for the field of view its rest place was solved for, rather than be drawn where that place is not clear.
         var scoped = aiming && gun.HasScope && Phase == WeaponPhase.Ready;
-        if (model.ActiveSelf == scoped) model.SetActive(!scoped);
+        var solvedFov = aimed ? gun.aimFieldOfView : HipFieldOfView;
+        var zooming = rigCamera?.Camera is { } camera && MathF.Abs(camera.FieldOfView - solvedFov) > 0.5f;
+        var show = !scoped && !zooming && lowered <= rest.MaxLowered;
+        if (model.ActiveSelf != show) model.SetActive(show);
+    }
+
+    private void ShowFlash(WeaponState gun)
+    {
+        if (gun.muzzleFlash is not { } flash) return;
+        var on = Engine.Time.Time < _flashUntil && Engine.Store.GetInt(ReduceFlashesKey, 0) != 1;
+        if (on && !flash.ActiveSelf) flash.Transform.LocalRotation = MathUtil.FromEuler(0, 0, _shotCount * 67 % 360);
+        if (flash.ActiveSelf != on) flash.SetActive(on);
     }
 }

@@ -29,7 +29,7 @@ internal static class HudCanvasBuilder
         BuildTop(root, bar);
         BuildVisionLabel(root, bar);
         BuildHealth(root, bar);
-        BuildAmmo(root, bar);
+        var ammo = BuildAmmo(root, bar);
         var touch = new List<SceneObject>();
         var fire = BuildActions(root, bar, touch, out var pickUp);
         var pause = RoundButton(root, "PauseButton", "II", TopLeft, new Vector2(20, 20), 56, RoundColor);
@@ -40,6 +40,7 @@ internal static class HudCanvasBuilder
             FireButton = fire,
             PickUpButton = pickUp,
             Minimap = BuildMinimap(root),
+            AmmoPanel = ammo,
             TouchButtons = touch,
         };
     }
@@ -89,7 +90,7 @@ internal static class HudCanvasBuilder
         bar.energy_bar = Bar(panel, "StaminaBar", TopLeft, new Vector2(52, 43), new Vector2(274, 9), StaminaColor, 1);
     }
 
-    private static void BuildAmmo(SceneObject root, StatusBar bar)
+    private static RectTransform BuildAmmo(SceneObject root, StatusBar bar)
     {
         var panel = Panel(root, "Ammo", BottomRight, new Vector2(-20, -20), new Vector2(340, 96), PanelColor with { A = HudPanelAlpha }, 10).SceneObject;
         var gun = Rect(panel, "GunImage", Left, new Vector2(12, -8), new Vector2(128, 48)).SceneObject.AddComponent<Image>();
@@ -103,6 +104,7 @@ internal static class HudCanvasBuilder
         bar.Bullets = Label(panel, "Bullets", "0", BottomLeft, new Vector2(90, -8), new Vector2(60, 22), 18, TextAlign.Left, bold: true);
         Label(panel, "GrenadesLabel", "GRENADES", BottomRight, new Vector2(-60, -8), new Vector2(100, 22), 14, TextAlign.Right);
         bar.remainingGrenades_txt = Label(panel, "RemainingGrenades", "0", BottomRight, new Vector2(-14, -8), new Vector2(40, 22), 18, TextAlign.Right, bold: true);
+        return panel.GetComponent<RectTransform>()!;
     }
 
     private static Button BuildActions(SceneObject root, StatusBar bar, List<SceneObject> touch, out Button pickUp)

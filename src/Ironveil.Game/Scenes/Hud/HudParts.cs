@@ -11,6 +11,9 @@ internal sealed class HudParts
     public required Button PickUpButton { get; init; }
     public required HudMinimap Minimap { get; init; }
 
+    /// <summary>The ammunition panel in the lower right, which the gun in the hand keeps clear of.</summary>
+    public required RectTransform AmmoPanel { get; init; }
+
     /// <summary>The phone-style buttons whose drawing the touch-buttons setting switches.</summary>
     public required IReadOnlyList<SceneObject> TouchButtons { get; init; }
 }
