@@ -57,7 +57,7 @@ public sealed class GunModelTests
     [InlineData(1, false)]
     public void A_shot_flashes_at_the_muzzle_unless_flashes_are_reduced(int reduceFlashes, bool flashSeen)
     {
-        var f = new RangeFixture(store => store.SetInt(WeaponRack.ReduceFlashesKey, reduceFlashes));
+        var f = new RangeFixture(store => store.SetInt(Ironveil.Game.Platform.Options.GraphicsOptions.ReduceFlashesKey, reduceFlashes));
         var flash = f.Rack.CurrentWeapon!.muzzleFlash!;
         Assert.True(f.Rig.PullTrigger());
         f.Runner.Step();

@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Options;
+
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -10,12 +12,10 @@ namespace Ironveil.Game.Platform.Fps;
 /// <see cref="keepClearOf"/> (the HUD's ammunition panel), solved again when the window's shape or the field of
 /// view changes. While the view's field of view is between the one for the hip and the one for the sights (a
 /// zoom in or out, a few frames), the gun is hidden rather than drawn where its place was not solved. With "ReduceFlashes" at 1 no muzzle flash or
-/// its light is shown; the recoil and the sound stay.
+/// its light is shown (<see cref="GraphicsOptions.ReduceFlashes"/>, read at the shot); the recoil and the sound stay.
 /// </remarks>
 public sealed class WeaponRack : Component
 {
-    public const string ReduceFlashesKey = "ReduceFlashes";
-
     private static readonly Vector3 HipPose = new(0.13f, -0.21f, -0.6f);
     private static readonly Vector3 AimPose = new(0f, -0.095f, -0.46f);
     private const float FlashSeconds = 0.05f;
@@ -265,7 +265,7 @@ public sealed class WeaponRack : Component
     private void ShowFlash(WeaponState gun)
     {
         if (gun.muzzleFlash is not { } flash) return;
-        var on = Engine.Time.Time < _flashUntil && Engine.Store.GetInt(ReduceFlashesKey, 0) != 1;
+        var on = Engine.Time.Time < _flashUntil && !GraphicsOptions.For(Engine).ReduceFlashes;
         if (on && !flash.ActiveSelf) flash.Transform.LocalRotation = MathUtil.FromEuler(0, 0, _shotCount * 67 % 360);
         if (flash.ActiveSelf != on) flash.SetActive(on);
     }
