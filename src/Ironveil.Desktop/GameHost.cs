@@ -31,6 +31,7 @@ internal sealed class GameHost : IDisposable
     private readonly HostSettings _settings;
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
+    private readonly Action _beforeFirstScene;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private TimeSpan _firstFrameAfter;
@@ -52,8 +53,10 @@ internal sealed class GameHost : IDisposable
     private volatile bool _stopRequested;
     private bool _appPaused;
 
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
+    /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
     {
+        _beforeFirstScene = beforeFirstScene ?? (() => { });
         _options = options;
         _settings = settings;
         _engine = engine;
@@ -68,6 +71,7 @@ internal sealed class GameHost : IDisposable
         LoadResources();
         // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
         TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
+        _beforeFirstScene();
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         var frames = Loop();
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
