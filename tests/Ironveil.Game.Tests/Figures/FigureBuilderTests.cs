@@ -116,9 +116,9 @@ public sealed class FigureBuilderTests
     }
 
     [Theory]
-    [InlineData("Marine", "Marine")]
-    [InlineData("Nobody", "Ranger")]
-    [InlineData(null, "Ranger")]
+    [InlineData("Mara", "Mara")]
+    [InlineData("Nobody", "Vance")]
+    [InlineData(null, "Vance")]
     public void A_character_is_found_by_name_and_an_unknown_one_gets_the_first(string? name, string expected)
     {
         Assert.Equal(expected, FigureLooks.Character(name).Name);

@@ -9,7 +9,7 @@ namespace Ironveil.Game.Platform.Figures;
 /// </summary>
 /// <example>
 /// <code>
-/// var figure = FigureBuilder.Character(scene, stand.Transform, "Marine"); // a look of FigureLooks.Characters
+/// var figure = FigureBuilder.Character(scene, stand.Transform, "Mara"); // a look of FigureLooks.Characters
 /// figure.Animator!.UseUnscaledTime = true;                                 // moving in a menu
 /// figure.Play(FigureStates.Aim);
 /// </code>

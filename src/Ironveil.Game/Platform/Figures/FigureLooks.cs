@@ -10,10 +10,9 @@ namespace Ironveil.Game.Platform.Figures;
 /// </summary>
 public static class FigureLooks
 {
-    public static readonly FigureLook Ranger = new("Ranger", Sand, Khaki, Leather, Skin, FigureHeadgear.Helmet, Khaki, Olive);
-    public static readonly FigureLook Marine = new("Marine", Navy, Charcoal, Leather, SkinDark, FigureHeadgear.Cap, Navy, Khaki);
-    public static readonly FigureLook Scout = new("Scout", Khaki, DarkOlive, Leather, Skin, FigureHeadgear.Boonie, Olive);
-    public static readonly FigureLook Ghost = new("Ghost", Steel, Charcoal, Charcoal, Skin, FigureHeadgear.Beret, Charcoal, Charcoal);
+    public static readonly FigureLook Vance = new("Vance", Sand, Khaki, Leather, Skin, FigureHeadgear.Helmet, Khaki, Olive);
+    public static readonly FigureLook Mara = new("Mara", Navy, Charcoal, Leather, SkinDark, FigureHeadgear.Cap, Navy, Khaki);
+    public static readonly FigureLook Kestrel = new("Kestrel", Steel, Charcoal, Charcoal, Skin, FigureHeadgear.Beret, Charcoal, Charcoal);
 
     public static readonly FigureLook Recruit = new("Recruit", Olive, Olive, Leather, Skin, FigureHeadgear.Cap, Olive);
     public static readonly FigureLook Regular = new("Regular", Olive, DarkOlive, Leather, Skin, FigureHeadgear.Helmet, DarkOlive, DarkOlive);
@@ -23,7 +22,7 @@ public static class FigureLooks
     public static readonly FigureLook Dog = new("Dog", DogCoat, DogDark, DogDark, DogDark, FigureHeadgear.None, DogDark);
 
     /// <summary>The player's characters, in carousel order; the first is the default.</summary>
-    public static IReadOnlyList<FigureLook> Characters { get; } = new[] { Ranger, Marine, Scout, Ghost };
+    public static IReadOnlyList<FigureLook> Characters { get; } = new[] { Vance, Mara, Kestrel };
 
     /// <summary>Soldier looks by difficulty level, 0 to 3.</summary>
     public static IReadOnlyList<FigureLook> SoldierTiers { get; } = new[] { Recruit, Regular, Hardened, Veteran };
