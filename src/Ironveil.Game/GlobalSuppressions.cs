@@ -238,3 +238,17 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.back_difficulty")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.back_difficulty")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.newGame")]
+
+// Gun selection, skins and boosters.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Gun-selection field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.GunSelection.PurcahseButton")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Gun-selection field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.GunSelection.PurcahseText")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Gun-selection field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.GunSelection.PriceText")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Gun-selection field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.GunSelection.AmountText")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Paging button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.GunSelection.clickRight")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Paging button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.GunSelection.clickLeft")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Skin field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.SkinItem.Name")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The skin's unlock action under its contract name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.SkinItem.purchaseSkin")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster-card field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.BoosterElement.watchad_btn")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Booster-card field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.BoosterElement.watchad_btn")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The card's fill operation under its contract name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Frontend.Booster)")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The card's fill operation's parameters under their contract names.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Frontend.Booster)")]

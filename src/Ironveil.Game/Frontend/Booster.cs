@@ -6,6 +6,9 @@ namespace Ironveil.Game.Frontend;
 /// </summary>
 public sealed class Booster
 {
+    /// <summary>The gun the booster is drawn for; nothing reads it.</summary>
+    public GunName gunType;
+
     public Sprite? gunImage;
     public int RiffleAmmo;
     public int PistolAmmo;

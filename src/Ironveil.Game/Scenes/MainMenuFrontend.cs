@@ -13,8 +13,10 @@ namespace Ironveil.Game.Scenes;
 /// </summary>
 /// <remarks>
 /// Each panel rises from below the screen when its opening state plays and sinks away (and is switched off,
-/// so neither the pointer nor the keys reach it) when its closing state plays. The gun selection and booster
-/// panels are placeholders: one "Start Game" (the first gun, "playerWeapon" = 0) and one "Play".
+/// so neither the pointer nor the keys reach it) when its closing state plays. The gun selection
+/// (<see cref="Menu.GunSelectionPanel"/>) is built switched on, so its skin buttons put each gun's applied skin
+/// on the gun's material as the menu opens, and hides itself before the first frame; the booster panel's row
+/// (<see cref="Menu.BoosterPanel"/>) is built by the menu root 2 seconds after the menu starts.
 /// </remarks>
 public static class MainMenuFrontend
 {
@@ -54,13 +56,12 @@ public static class MainMenuFrontend
         var levelPanel = Slider(canvas, anim, "LevelSelectPanel", "SELECT MISSION", "LevelSelect_on", "LevelSelect_off", levels.closeLevelSelect);
         LevelList(scene, levelPanel, levels);
         var gunPanel = Slider(canvas, anim, "GunSelectionPanel", "CHOOSE YOUR WEAPON", "GunSelectionOpen", "GunSelectionClose", levels.GunSelectionClose);
-        TextButton(gunPanel, "StartGameButton", "Start Game", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(() =>
-        {
-            scene.Engine.Store.SetInt(GameKeys.selectedWeapon, 0);
-            levels.StoreOpen();
-        });
+        Menu.GunSelectionPanel.Build(scene, gunPanel);
+        gunPanel.AddComponent<Menu.HiddenAfterCreation>();
+        gunPanel.SetActive(true);
         var storePanel = Slider(canvas, anim, "StorePanel", "BOOSTERS", "StoreOpen", "StoreClose", levels.StoreClose);
-        TextButton(storePanel, "PlayButton", "Play", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(levels.OpenLoading);
+        Menu.BoosterPanel.Build(root, storePanel);
+        TextButton(storePanel, "PlayButton", "PLAY", Bottom, new Vector2(400, -40), new Vector2(260, 54), 24).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
         levels.moreMissionContainer = Rect(morePanel, "Catalogue", Middle, Vector2.Zero, new Vector2(900, 300)).Transform;
         navigator.onBack.Add(() => BackOnePanel(anim, levels));

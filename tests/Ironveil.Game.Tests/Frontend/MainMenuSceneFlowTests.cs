@@ -60,7 +60,8 @@ public sealed class MainMenuSceneFlowTests : IDisposable
         ButtonNamed(engine, "StartGameButton").Click();
         runner.Step(30);
         Assert.Equal("StoreOpen", anim.CurrentState);
-        Assert.Equal(0, engine.Store.GetInt("playerWeapon", -1));
+        // The gun selection opens on its second position (the AK-47), and starting stores that position.
+        Assert.Equal(1, engine.Store.GetInt("playerWeapon", -1));
 
         ButtonNamed(engine, "PlayButton").Click();
         Assert.True(runner.RunUntil(() => engine.Scene.Name == SceneCatalog.Mission01, 1200));

@@ -2,7 +2,8 @@ namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
 /// Every place the first-person kit reads or calls into the game, and only those: the store keys the game
-/// leaves for the player rig ("isAutoShoot", read each frame; "doubleHealth", taken once at the start).
+/// leaves for the player rig ("isAutoShoot", read each frame; "doubleHealth", taken once at the start) and the
+/// run's active booster on the key table (read at the start).
 /// The rig shows and hides the status bar's pick-up button through the object the scene hands it; shots
 /// reach the game's targets through <see cref="IShotReceiver"/>, and an open menu holds the controls
 /// through <see cref="IControlsHold"/>, both the kit's own interfaces.
@@ -24,5 +25,16 @@ internal static class FpsJoints
         if (store.GetInt(DoubleHealthKey, 0) != 1) return false;
         store.SetInt(DoubleHealthKey, 0);
         return true;
+    }
+
+    /// <summary>
+    /// The gifts of the run's active booster (health, rifle and pistol ammunition), when the boosters panel
+    /// earned one. The booster is not spent: the key table keeps it for the whole run, so every mission started
+    /// in this run gets it again, as the panel promised ("the active booster of the run").
+    /// </summary>
+    public static (int Health, int Rifle, int Pistol)? ActiveBooster()
+    {
+        if (GameKeys.instance is not { ActiveBooster: true, booster: { } booster }) return null;
+        return (Math.Max(0, booster.HealthAmount), Math.Max(0, booster.RiffleAmmo), Math.Max(0, booster.PistolAmmo));
     }
 }

@@ -5,6 +5,12 @@ public static class GunCatalog
 {
     public static readonly string[] Names = { "m1911", "ak47", "m4", "mp5", "shotgun", "sniper" };
 
+    /// <summary>The guns that take rifle ammunition (a booster's rifle gift); the mp5 fires pistol rounds but holds its own.</summary>
+    public static readonly string[] Rifles = { "ak47", "m4", "sniper" };
+
+    /// <summary>The gun that takes pistol ammunition (a booster's pistol gift).</summary>
+    public const string Pistol = "m1911";
+
     /// <summary>Fresh guns with full magazines, in rack order; icons come from <see cref="GunIcons"/>.</summary>
     public static List<WeaponState> CreateGuns() => new()
     {

@@ -17,11 +17,15 @@ public static class GunIcons
         ["sniper"] = new[] { (0, 8, 16, 6), (16, 7, 18, 6), (34, 9, 30, 2), (18, 1, 16, 5), (22, 13, 4, 6), (28, 13, 4, 4) },
     };
 
+    /// <summary>The boxes (x, y, w, h) of a gun's side view on the <see cref="Width"/> x <see cref="Height"/> grid.</summary>
+    internal static (int X, int Y, int W, int H)[] ShapeOf(string gunName)
+        => Shapes.TryGetValue(gunName, out var shape) ? shape : new[] { (8, 8, 48, 8) };
+
     /// <summary>The icon of a gun by name; an unknown name gets a plain bar so the HUD still shows something.</summary>
     public static Sprite Create(string gunName)
     {
         var pixels = new byte[Width * Height * 4];
-        var boxes = Shapes.TryGetValue(gunName, out var shape) ? shape : new[] { (8, 8, 48, 8) };
+        var boxes = ShapeOf(gunName);
         foreach (var (x, y, w, h) in boxes) Fill(pixels, x, y, w, h);
         return new Sprite("icon_" + gunName, new Texture("icon_" + gunName, Width, Height, pixels));
     }

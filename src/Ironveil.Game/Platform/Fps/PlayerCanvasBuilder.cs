@@ -40,6 +40,7 @@ public static class PlayerCanvasBuilder
         view.hitMarker = marker;
         BuildReload(scene, canvasObject, view);
         view.killNotice = BuildKillNotice(scene, canvasObject);
+        BuildBoosterNotice(scene, canvasObject, view);
         return canvasObject;
     }
 
@@ -94,6 +95,23 @@ public static class PlayerCanvasBuilder
         text.Color = new Color(1f, 0.85f, 0.3f);
         obj.SetActive(false);
         return obj;
+    }
+
+    /// <summary>The booster's gifts, on a dark strip at the bottom centre between the health and ammunition panels.</summary>
+    private static void BuildBoosterNotice(Scene scene, SceneObject canvas, PlayerHudView view)
+    {
+        var strip = Box(scene, canvas, "BoosterNotice", new Vector2(0.5f, 1f), new Vector2(0, -76), new Vector2(460, 34), new Color(0.05f, 0.08f, 0.06f, 0.82f), new Vector2(0.5f, 1f));
+        strip.CornerRadius = 8f;
+        var obj = scene.CreateObject("BoosterText", strip.SceneObject.Transform);
+        obj.AddComponent<RectTransform>().Stretch();
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 18f;
+        text.Bold = true;
+        text.Alignment = TextAlign.Center;
+        text.Color = new Color(0.6f, 0.95f, 0.55f);
+        view.boosterNotice = strip.SceneObject;
+        view.boosterText = text;
+        strip.SceneObject.SetActive(false);
     }
 
     /// <summary>The magazine and reserve in the scope's lower right, over the mask, where the HUD's count stood.</summary>

@@ -40,12 +40,18 @@ public sealed class PlayerHudView : Component
 
     public float killNoticeSeconds = 1.2f;
 
+    /// <summary>The line that tells what a booster gave at the start, and how long it stays.</summary>
+    public SceneObject? boosterNotice;
+    public Text? boosterText;
+    public float boosterNoticeSeconds = 5f;
+
     /// <summary>Fainter flashes and no screen shake; follows the graphics option "ReduceFlashes" (taken at creation and on every change).</summary>
     public bool reduceFlashes;
 
     private double _hitMarkerUntil = double.NegativeInfinity;
     private double _damageAt = double.NegativeInfinity;
     private double _killUntil = double.NegativeInfinity;
+    private double _boosterUntil = double.NegativeInfinity;
     private float _flashStrength;
     private Image? _damageSide;
     private int _shownBullets = -1;
@@ -69,6 +75,14 @@ public sealed class PlayerHudView : Component
     {
         _killUntil = Engine.Time.UnscaledTime + killNoticeSeconds;
         killNotice?.SetActive(true);
+    }
+
+    /// <summary>Shows "Booster: +H health, +R rifle, +P pistol" for a few seconds.</summary>
+    public void ShowBooster(int health, int rifle, int pistol)
+    {
+        if (boosterText != null) boosterText.Value = $"Booster: +{health} health, +{rifle} rifle, +{pistol} pistol";
+        _boosterUntil = Engine.Time.UnscaledTime + boosterNoticeSeconds;
+        boosterNotice?.SetActive(true);
     }
 
     /// <summary>Strongest alpha of the red flash now (0 once it has faded).</summary>
@@ -111,6 +125,7 @@ public sealed class PlayerHudView : Component
         SetAlpha(damageRight, _damageSide == damageRight ? 0.8f * fade : 0f);
         if (scope is { ActiveSelf: true }) UpdateScopeAmmo();
         if (killNotice != null && killNotice.ActiveSelf && now >= _killUntil) killNotice.SetActive(false);
+        if (boosterNotice != null && boosterNotice.ActiveSelf && now >= _boosterUntil) boosterNotice.SetActive(false);
         UpdateReload();
     }
 

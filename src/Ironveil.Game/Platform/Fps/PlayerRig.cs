@@ -76,6 +76,7 @@ public sealed class PlayerRig : Component
         Engine.Time.TimeScale = 1f;
         // A doubled-health reward waits in the store until the rig takes it, once.
         if (FpsJoints.TakeDoubleHealth(Engine.Store)) hitPoints += FpsJoints.DoubleHealthBonus;
+        GrantBooster();
         if (pickUpButton?.GetComponent<Button>() is { } button) button.OnClick.AddListener(TakePickupInSight);
         pickUpButton?.SetActive(false);
         hud?.SetReticleVisible(true);
@@ -120,6 +121,25 @@ public sealed class PlayerRig : Component
         Shoot();
         return true;
     }
+
+    /// <summary>
+    /// The run's active booster, at the start of every mission of the run: its health on top of the player's
+    /// (over the maximum, as the doubled-health reward), its rifle rounds to each rifle's reserve and its pistol
+    /// rounds to the pistol's, and a line on the HUD saying so.
+    /// </summary>
+    private void GrantBooster()
+    {
+        if (FpsJoints.ActiveBooster() is not { } gift) return;
+        hitPoints += gift.Health;
+        foreach (var gun in weaponRack?.weapons ?? new List<WeaponState>())
+        {
+            if (Array.IndexOf(GunCatalog.Rifles, gun.name) >= 0) gun.reserveAmmo = Add(gun.reserveAmmo, gift.Rifle);
+            else if (gun.name == GunCatalog.Pistol) gun.reserveAmmo = Add(gun.reserveAmmo, gift.Pistol);
+        }
+        hud?.ShowBooster(gift.Health, gift.Rifle, gift.Pistol);
+    }
+
+    private static int Add(int reserve, int gift) => (int)Math.Min((long)reserve + gift, int.MaxValue);
 
     private void UpdateCursor(TouchInput input)
     {

@@ -1,0 +1,103 @@
+using Ironveil.Game.Frontend;
+using Ironveil.Game.Platform.Fps;
+using static Ironveil.Game.Scenes.Hud.HudWidgets;
+
+namespace Ironveil.Game.Scenes.Menu;
+
+/// <summary>
+/// Fills the gun-selection panel: the carousel of the six guns in the mission's weapon order (one card per gun,
+/// cards far enough apart that only the current one is on the screen), the paging arrows, the skins strip (one
+/// row of skin buttons per gun, rows far enough apart that only the current one is in view), the caption and
+/// the action button. Each gun's position wears the gun's shared material, so a skin applied here is worn in
+/// the mission.
+/// </summary>
+internal static class GunSelectionPanel
+{
+    public const float CardSpacing = 1400f;
+    public const float RowSpacing = 900f;
+    public const float SkinButtonSpacing = 170f;
+    public static readonly Vector2 CarouselCentre = new(0, -90);
+    public static readonly Vector2 SkinsCentre = new(0, 90);
+    public static readonly Vector2 ActionButtonCentre = new(0, 225);
+
+    public static GunSelection Build(Scene scene, SceneObject panel)
+    {
+        var selection = panel.AddComponent<GunSelection>();
+        var carousel = Rect(panel, "Carousel", Middle, CarouselCentre, new Vector2(600, 220));
+        var skins = Rect(panel, "SkinsStrip", Middle, SkinsCentre, new Vector2(900, 120));
+        selection.sliderRect = carousel;
+        selection.sliderSubRect = skins;
+        var rows = panel.AddComponent<CarouselRows>();
+        rows.selection = selection;
+        var guns = new List<Guns>();
+        for (var i = 0; i < GunCatalog.Names.Length; i++)
+        {
+            var key = GunCatalog.Names[i];
+            var gun = Enum.Parse<GunName>(key);
+            var card = Rect(carousel.SceneObject, "Card_" + key, Middle, new Vector2(i * CardSpacing, 0), new Vector2(600, 220)).SceneObject;
+            Label(card, "GunTitle", DisplayName(key), Top, new Vector2(0, 0), new Vector2(600, 40), 30, TextAlign.Center, bold: true).Color = Accent;
+            var picture = Rect(card, "Preview", Middle, new Vector2(0, 24), new Vector2(GunPreviews.Width * 2, GunPreviews.Height * 2)).SceneObject.AddComponent<Image>();
+            picture.RaycastTarget = false;
+            guns.Add(new Guns
+            {
+                name = gun,
+                image = picture,
+                rectPosition = (int)(-i * CardSpacing),
+                subRectPosition = (int)(-i * RowSpacing),
+                gunMaterial = GunMaterials.Body(scene.Engine, key),
+            });
+            rows.rows.Add(SkinRow(skins.SceneObject, gun, key, i));
+        }
+        selection.guns = guns.ToArray();
+        TextButton(panel, "PreviousGun", "<", Middle, CarouselCentre + new Vector2(-420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickLeft);
+        TextButton(panel, "NextGun", ">", Middle, CarouselCentre + new Vector2(420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickRight);
+        selection.PriceText = Label(panel, "PriceText", string.Empty, Middle, ActionButtonCentre + new Vector2(0, -52), new Vector2(600, 30), 20);
+        selection.PriceText.Color = Accent;
+        selection.AmountText = Label(panel, "AmountText", string.Empty, Middle, ActionButtonCentre + new Vector2(250, 0), new Vector2(160, 30), 18);
+        var action = TextButton(panel, "StartGameButton", "Start Game", Middle, ActionButtonCentre, new Vector2(300, 60), 26);
+        selection.PurcahseButton = action;
+        selection.PurcahseText = action.GetComponentInChildren<Text>(includeInactive: true);
+        return selection;
+    }
+
+    /// <summary>The centre of skin button <paramref name="index"/> of the shown row, in the panel's units from its centre.</summary>
+    public static Vector2 SkinButtonCentre(int index) => SkinsCentre + new Vector2((index - (GunSkins.Skus.Length - 1) / 2f) * SkinButtonSpacing, -10);
+
+    private static SceneObject SkinRow(SceneObject strip, GunName gun, string key, int position)
+    {
+        var row = Rect(strip, "Skins_" + key, Middle, new Vector2(0, position * RowSpacing), new Vector2(900, 120)).SceneObject;
+        for (var s = 0; s < GunSkins.Skus.Length; s++)
+        {
+            var sku = GunSkins.Skus[s];
+            var texture = GunSkins.Create(key, sku);
+            var centre = SkinButtonCentre(s) - SkinsCentre;
+            var rect = Rect(row, "Skin_" + key + "_" + sku, Middle, centre, new Vector2(120, 70));
+            var swatch = rect.SceneObject.AddComponent<Image>();
+            swatch.Sprite = new Sprite("swatch_" + texture.Name, texture);
+            swatch.CornerRadius = 6f;
+            rect.SceneObject.AddComponent<Button>();
+            var item = rect.SceneObject.AddComponent<SkinItem>();
+            item.Name = gun;
+            item.sku = sku;
+            item.texture = texture;
+            item.image = GunPreviews.Create(key, texture);
+            item.locked = sku != "0";
+            Label(rect.SceneObject, "SkinName", GunSkins.Title(sku), Bottom, new Vector2(0, 24), new Vector2(160, 22), 15).RaycastTarget = false;
+            var badge = Panel(rect.SceneObject, "Lock", Middle, Vector2.Zero, new Vector2(84, 26), new Color(0.05f, 0.05f, 0.06f, 0.85f), 5).SceneObject;
+            badge.GetComponent<Image>()!.RaycastTarget = false;
+            Label(badge, "Caption", "LOCKED", Middle, Vector2.Zero, new Vector2(84, 26), 14, TextAlign.Center, bold: true).RaycastTarget = false;
+            var lockBadge = rect.SceneObject.AddComponent<SkinLockBadge>();
+            lockBadge.skin = item;
+            lockBadge.badge = badge;
+        }
+        return row;
+    }
+
+    private static string DisplayName(string key) => key switch
+    {
+        "ak47" => "AK-47",
+        "shotgun" => "SHOTGUN",
+        "sniper" => "SNIPER RIFLE",
+        _ => key.ToUpperInvariant(),
+    };
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ironveil.Engine;
+using Ironveil.Engine.Storage;
+using Ironveil.Engine.UI;
+using Ironveil.Game.Core;
+using Ironveil.Game.Scenes;
+
+namespace Ironveil.Desktop.Tests.Harness;
+
+/// <summary>
+/// Where the main menu's buttons stand in a 1280x720 window, read from the real menu built headless (panels as
+/// they stand once slid up), so a script clicks the button itself rather than a number that drifts with the layout.
+/// </summary>
+public sealed class MenuSpots
+{
+    private readonly GameEngine _engine;
+
+    public MenuSpots()
+    {
+        GameKeys.instance = null;
+        _engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
+        GameBootstrap.Start(_engine, SceneCatalog.MainMenu);
+        _engine.Step(1f / 60f);
+        GameKeys.instance = null;
+    }
+
+    /// <summary>Puts a panel where its opening state leaves it.</summary>
+    public MenuSpots Raised(string panelName)
+    {
+        Rect(panelName).AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Slides the gun selection's strips to carousel position <paramref name="position"/>, as paging would.</summary>
+    public MenuSpots AtGun(int position)
+    {
+        var selection = _engine.Scene.FindObjectOfType<Ironveil.Game.Frontend.GunSelection>(includeInactive: true)!;
+        selection.sliderRect!.AnchoredPosition = new Vector2(selection.guns[position].rectPosition, 0);
+        selection.sliderSubRect!.AnchoredPosition = new Vector2(0, selection.guns[position].subRectPosition);
+        return this;
+    }
+
+    /// <summary>The window position of the centre of the named object, as "x y" for a script.</summary>
+    public string Centre(string objectName) => Text(Rect(objectName));
+
+    /// <summary>The centre of the first child of the named object.</summary>
+    public string FirstChildCentre(string objectName)
+        => Text(_engine.Scene.Find(objectName)!.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!);
+
+    private RectTransform Rect(string name)
+        => _engine.Scene.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The menu has no '{name}'.");
+
+    private string Text(RectTransform rect)
+    {
+        var r = rect.ComputeRect(_engine.UI.CanvasSize);
+        return $"{(int)r.Center.X} {(int)r.Center.Y}";
+    }
+}
