@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Ironveil.Engine.Tests.Services;
+namespace Ironveil.TestSupport;
 
 /// <summary>
 /// A web server on 127.0.0.1 for download tests: it answers a bounded number of requests with the
 /// given handler and stops by itself after a while even if a test forgets to dispose it.
 /// </summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<HttpListenerContext, CancellationToken, Task> _handler;
