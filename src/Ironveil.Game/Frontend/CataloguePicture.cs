@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 
 namespace Ironveil.Game.Frontend;
@@ -27,19 +28,18 @@ public static class CataloguePicture
         }
         try
         {
-            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-            if (info is not { } header || header.Width <= 0 || header.Height <= 0)
+            if (DeclaredSize(bytes) is not var (width, height) || width <= 0 || height <= 0)
             {
                 problem = "its header could not be read";
                 return null;
             }
-            if (header.Width > MaxSide || header.Height > MaxSide)
+            if (width > MaxSide || height > MaxSide)
             {
-                problem = $"it declares {header.Width}x{header.Height} pixels, over the limit of {MaxSide}x{MaxSide}";
+                problem = $"it declares {width}x{height} pixels, over the limit of {MaxSide}x{MaxSide}";
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            if (image.Width != header.Width || image.Height != header.Height || image.Data.Length != image.Width * image.Height * 4)
+            if (image.Width != width || image.Height != height || image.Data.Length != image.Width * image.Height * 4)
             {
                 problem = "it decoded to another size than its header declared";
                 return null;
@@ -52,6 +52,21 @@ public static class CataloguePicture
             problem = $"it could not be decoded ({e.Message})";
             return null;
         }
+    }
+
+    /// <summary>
+    /// The size the header declares: a PNG's is read straight from its first chunk, which must be the header
+    /// (the decoder's own reader gives up on huge sizes without saying so); a JPEG's frame header is found by the
+    /// decoder's header reader, which decodes no pixels.
+    /// </summary>
+    private static (long Width, long Height)? DeclaredSize(byte[] bytes)
+    {
+        if (StartsWith(bytes, PngSignature))
+        {
+            if (bytes.Length < 24 || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return null;
+            return (BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20)));
+        }
+        return ImageInfo.FromStream(new MemoryStream(bytes, writable: false)) is { } info ? (info.Width, info.Height) : null;
     }
 
     private static bool StartsWith(byte[] bytes, byte[] signature)

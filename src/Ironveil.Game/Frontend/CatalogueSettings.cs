@@ -10,6 +10,11 @@ namespace Ironveil.Game.Frontend;
 /// address to <see cref="DynamicMissionScreen.link"/>.
 /// </summary>
 /// <remarks>
+/// The setting's default, <see cref="DefaultAddress"/>, is our own catalogue, and the host applies it when the
+/// settings name none. An engine that no host configured (a headless run, a test) has no address and so never
+/// reaches for the internet: its menu simply offers no further missions, as with no network.
+/// </remarks>
+/// <remarks>
 /// The document and every picture come from outside, so each has its own cap and time-out (a catalogue of a few
 /// dozen entries is a few kilobytes; a tile picture of at most <see cref="CataloguePicture.MaxSide"/> pixels a
 /// side is well under a megabyte). A value that is zero or negative falls back to its default.
@@ -22,7 +27,8 @@ public sealed class CatalogueSettings
     public const long DefaultPictureMaxBytes = 2 * 1024 * 1024;
     public const double DefaultTimeoutSeconds = 10;
 
-    public string Address { get; set; } = DefaultAddress;
+    /// <summary>The catalogue's address; empty until the host sets it (see the remarks).</summary>
+    public string Address { get; set; } = string.Empty;
     public long DocumentMaxBytes { get; set; } = DefaultDocumentMaxBytes;
     public double DocumentTimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
     public long PictureMaxBytes { get; set; } = DefaultPictureMaxBytes;

@@ -40,6 +40,16 @@ public sealed class DynamicMissionScreen : Component
     /// <summary>Downloads the catalogue, then builds its tiles (none when the download or the document fails).</summary>
     public IEnumerator<Wait> DownloadData(string url)
     {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Engine.Log.Info("No mission catalogue address is set; the menu offers no further missions.");
+            yield break;
+        }
+        if (!Engine.Application.InternetReachable)
+        {
+            Engine.Log.Info("No internet: the mission catalogue is not downloaded and the menu offers no further missions.");
+            yield break;
+        }
         string? text = null;
         var request = Engine.Web.DownloadText(url, result => text = result.Value, Settings.DocumentLimits);
         yield return Wait.Until(request);
