@@ -63,7 +63,7 @@ public static class MainMenuFrontend
         Menu.BoosterPanel.Build(root, storePanel);
         TextButton(storePanel, "PlayButton", "PLAY", Bottom, new Vector2(400, -40), new Vector2(260, 54), 24).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
-        levels.moreMissionContainer = Rect(morePanel, "Catalogue", Middle, Vector2.Zero, new Vector2(900, 300)).Transform;
+        levels.moreMissionContainer = MoreMissionsPanel.Build(scene, morePanel).pnl_MissionItemsContainer;
         navigator.onBack.Add(() => BackOnePanel(anim, levels));
         Popup(scene, menu);
         return menu;
