@@ -26,22 +26,23 @@ public sealed class SkinWindowTests
             at 7.0 click {spots.Centre("NewGameButton")}
             at 11.0 click {CloseCard}  # the interstitial a new game asks for
             at 12.0 click {spots.FirstChildCentre("Tiles")}
-            at 13.0 click {spots.Centre("Skin_ak47_3")}
-            at 13.5 click {spots.Centre("StartGameButton")}
-            at 17.0 click {CloseCard}  # the rewarded video, watched to its end
-            at 18.0 click {spots.Centre("StartGameButton")}
-            at 19.0 click {spots.Centre("PlayButton")}
+            at 16.0 click {spots.Centre("Skin_ak47_3")}  # once the strips have slid to the AK-47
+            at 16.5 click {spots.Centre("StartGameButton")}
+            at 20.0 click {CloseCard}  # the rewarded video, watched to its end
+            at 21.0 click {spots.Centre("StartGameButton")}
+            at 22.0 click {spots.Centre("PlayButton")}
             """;
         using var run = DesktopRun.Run(new DesktopRunOptions
         {
-            Scene = SceneCatalog.Consent, Frames = 60 * 27, InputScript = script,
+            Scene = SceneCatalog.Consent, Frames = 60 * 30, InputScript = script,
             ExtraArguments = ["--Ads:AdSeconds=1"],
         });
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var root = run.Dump!.RootElement;
         var store = root.GetProperty("store");
-        Assert.Equal(1, store.GetProperty("ak47_3").GetInt32());
+        Assert.True(store.TryGetProperty("ak47_3", out var unlocked), $"The skin was not unlocked; the run ended in {root.GetProperty("scene")}.\n{run.StdOut[^Math.Min(3000, run.StdOut.Length)..]}");
+        Assert.Equal(1, unlocked.GetInt32());
         Assert.Equal(3, store.GetProperty("cs_ak47").GetInt32());
         Assert.Equal(SceneCatalog.Mission01, root.GetProperty("scene").GetString());
         Assert.Equal("ak47", run.Component("WeaponRack").GetProperty("CurrentWeaponName").GetString());

@@ -45,10 +45,15 @@ public sealed class MenuSpots
 
     /// <summary>The centre of the first child of the named object.</summary>
     public string FirstChildCentre(string objectName)
-        => Text(_engine.Scene.Find(objectName)!.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!);
+        => Text(Rect(objectName).Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!);
 
+    // Panels not yet raised are switched off, so the search takes inactive objects too.
     private RectTransform Rect(string name)
-        => _engine.Scene.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The menu has no '{name}'.");
+    {
+        var all = new List<RectTransform>();
+        _engine.Scene.FindObjectsOfType(all, includeInactive: true);
+        return all.FirstOrDefault(r => r.SceneObject.Name == name) ?? throw new InvalidOperationException($"The menu has no '{name}'.");
+    }
 
     private string Text(RectTransform rect)
     {

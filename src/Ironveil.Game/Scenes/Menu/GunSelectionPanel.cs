@@ -23,8 +23,11 @@ internal static class GunSelectionPanel
     public static GunSelection Build(Scene scene, SceneObject panel)
     {
         var selection = panel.AddComponent<GunSelection>();
-        var carousel = Rect(panel, "Carousel", Middle, CarouselCentre, new Vector2(600, 220));
-        var skins = Rect(panel, "SkinsStrip", Middle, SkinsCentre, new Vector2(900, 120));
+        // The strips slide inside fixed windows: the sliding sets a strip's whole local position.
+        var carouselWindow = Rect(panel, "CarouselWindow", Middle, CarouselCentre, new Vector2(600, 220)).SceneObject;
+        var skinsWindow = Rect(panel, "SkinsWindow", Middle, SkinsCentre, new Vector2(900, 120)).SceneObject;
+        var carousel = Rect(carouselWindow, "Carousel", Middle, Vector2.Zero, new Vector2(600, 220));
+        var skins = Rect(skinsWindow, "SkinsStrip", Middle, Vector2.Zero, new Vector2(900, 120));
         selection.sliderRect = carousel;
         selection.sliderSubRect = skins;
         var rows = panel.AddComponent<CarouselRows>();
