@@ -13,7 +13,10 @@ public static class Mission01Intro
 {
     public const string MissionName = "Mission 01: The Compound";
 
-    public static MissionIntro Create() => new()
+    public static MissionIntro Create()
+    {
+        var objectives = Mission01Objectives.Objectives();
+        return new MissionIntro
     {
         MissionName = MissionName,
         Shots = new IntroShot[]
@@ -37,13 +40,14 @@ public static class Mission01Intro
         Marks = new MapMark[]
         {
             new(MapMarkKind.Start, PlayerStart, "Start: you go in here, facing north"),
-            new(MapMarkKind.Objective, ConsolePoint, "Hack the control room console", 1),
-            new(MapMarkKind.Objective, BlueprintPoint, "Steal the blueprint pack from the warehouse", 2),
-            new(MapMarkKind.Objective, WatchtowerTop, "Send the blueprints from the watchtower radio", 3),
-            new(MapMarkKind.Objective, new Vector3(4, 0, 8), "Call the extraction from the gate radio", 4),
+            new(MapMarkKind.Objective, Mission01Objectives.Points.Console, objectives[0].Description, 1),
+            new(MapMarkKind.Objective, Mission01Objectives.Points.Blueprint, objectives[1].Description, 2),
+            new(MapMarkKind.Objective, Mission01Objectives.Points.WatchtowerTop, objectives[2].Description, 3),
+            new(MapMarkKind.Objective, Mission01Objectives.Points.GateRadio, objectives[3].Description, 4),
             new(MapMarkKind.Extraction, new Vector3(-3, 0, 11), "Extraction: the south gate"),
         },
         MapMin = new Vector2(CompoundMinX - 4, CompoundMinZ - 4),
         MapMax = new Vector2(CompoundMaxX + 4, CompoundMaxZ + 4),
     };
+    }
 }

@@ -41,7 +41,7 @@ public static class IntroBuilder
         var video = root.AddComponent<VideoPlayer>();
         video.Enabled = false; // the intro starts it
         var intro = root.AddComponent<GameStartScene>();
-        var camera = Camera(scene, root, data);
+        var camera = Camera(scene, root, data, gamePlay.GetComponentInChildren<Camera>(includeInactive: true));
         var canvas = Canvas(root);
         video.Clip = Clip(canvas, camera, data);
         intro.skipButton = SkipButton(canvas, intro);
@@ -52,13 +52,15 @@ public static class IntroBuilder
         return intro;
     }
 
-    private static Transform Camera(Scene scene, SceneObject root, MissionIntro data)
+    /// <summary>The flight's camera sees the mission as the player's will (its sky colour, its near plane), only farther.</summary>
+    private static Transform Camera(Scene scene, SceneObject root, MissionIntro data, Camera? playerCamera)
     {
         var obj = scene.CreateObject("IntroCamera", root.Transform);
         var camera = obj.AddComponent<Camera>();
         camera.Priority = CameraPriority;
         camera.FieldOfView = 60f;
-        camera.FarPlane = 600f;
+        camera.FarPlane = MathF.Max(600f, playerCamera?.FarPlane ?? 0f);
+        if (playerCamera != null) camera.ClearColor = playerCamera.ClearColor;
         if (data.Shots.Count > 0)
         {
             obj.Transform.Position = data.Shots[0].Position;

@@ -54,6 +54,16 @@ internal static class MapScreen
             var at = OnPicture(data, mark.Position, size);
             Mark(image.SceneObject, mark, at);
         }
+        NorthArrow(image.SceneObject);
+    }
+
+    /// <summary>North is up: a small arrow and "N" in the picture's top-right corner.</summary>
+    private static void NorthArrow(SceneObject picture)
+    {
+        var arrow = Panel(picture, "North", TopRight, new Vector2(-14, 12), new Vector2(20, 22), TextColor, 0);
+        arrow.Sprite = MinimapArt.Shape(MapPinShape.Triangle);
+        arrow.RaycastTarget = false;
+        Label(picture, "NorthLetter", "N", TopRight, new Vector2(-14, 34), new Vector2(20, 20), 16, TextAlign.Center, bold: true).RaycastTarget = false;
     }
 
     private static Vector2 FitSize(Texture picture)

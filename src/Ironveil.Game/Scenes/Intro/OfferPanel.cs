@@ -27,7 +27,7 @@ internal static class OfferPanel
         Panel(card, "Cross", Top, new Vector2(0, 84), new Vector2(18, 54), Health, 3).RaycastTarget = false;
         Panel(card, "CrossBar", Top, new Vector2(0, 102), new Vector2(54, 18), Health, 3).RaycastTarget = false;
         Label(card, "Gift", Gift, Top, new Vector2(0, 150), new Vector2(520, 40), 30, TextAlign.Center, bold: true).Color = Health;
-        Label(card, "Terms", "Watch a short ad and you start with 30 hit points over your maximum.", Top, new Vector2(0, 196), new Vector2(500, 26), 17);
+        Label(card, "Terms", "Watch a short ad: you start 30 hit points over your maximum.", Top, new Vector2(0, 196), new Vector2(520, 26), 16);
         var watch = TextButton(card, "WatchAd", WatchCaption, Bottom, new Vector2(-130, -28), new Vector2(220, 56), 24);
         watch.GetComponent<Image>()!.Color = new Color(0.16f, 0.5f, 0.26f, 0.95f);
         watch.OnClick.AddSceneListener(intro.DoubleHealth);
