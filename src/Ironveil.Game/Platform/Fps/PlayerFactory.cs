@@ -57,6 +57,7 @@ public static class PlayerFactory
 
         var bodyHolder = scene.CreateObject("PlayerBody", root.Transform);
         var bodyMesh = BuildBody(scene, bodyHolder.Transform);
+        HoldGuns(scene, bodyMesh, rack);
         bodyMesh.SetActive(false);
 
         var canvas = PlayerCanvasBuilder.Build(scene, parent);
@@ -91,6 +92,15 @@ public static class PlayerFactory
         Piece(scene, mesh, "ArmRight", MeshShape.Capsule, new(0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), new Color(0.3f, 0.36f, 0.24f), 60f);
         Piece(scene, mesh, "Rifle", MeshShape.Cube, new(0.12f, 1.2f, -0.45f), new(0.06f, 0.1f, 0.7f), new Color(0.08f, 0.08f, 0.09f));
         return mesh;
+    }
+
+    /// <summary>The body's hands hold the gun in hand (the rack's, wearing its skin) in place of the plain rifle shape.</summary>
+    private static void HoldGuns(Scene scene, SceneObject body, WeaponRack rack)
+    {
+        body.Transform.Find("Rifle")?.SceneObject.Destroy();
+        var hands = scene.CreateObject("Hands", body.Transform);
+        hands.Transform.LocalPosition = new Vector3(0.12f, 1.2f, -0.22f);
+        hands.AddComponent<HeldGuns>().rack = rack;
     }
 
     private static void Piece(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, float pitch = 0f)
