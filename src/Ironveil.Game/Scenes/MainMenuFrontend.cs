@@ -14,9 +14,8 @@ namespace Ironveil.Game.Scenes;
 /// <remarks>
 /// Each panel rises from below the screen when its opening state plays and sinks away (and is switched off,
 /// so neither the pointer nor the keys reach it) when its closing state plays. The gun selection
-/// (<see cref="Menu.GunSelectionPanel"/>) is built switched on, so its skin buttons put each gun's applied skin
-/// on the gun's material as the menu opens, and hides itself before the first frame; the booster panel's row
-/// (<see cref="Menu.BoosterPanel"/>) is built by the menu root 2 seconds after the menu starts.
+/// (<see cref="Menu.GunSelectionPanel"/>) and the booster row (<see cref="Menu.BoosterPanel"/>, whose cards come
+/// 2 seconds after it is built) are built the first time the gun selection opens.
 /// </remarks>
 public static class MainMenuFrontend
 {
@@ -56,11 +55,20 @@ public static class MainMenuFrontend
         var levelPanel = Slider(canvas, anim, "LevelSelectPanel", "SELECT MISSION", "LevelSelect_on", "LevelSelect_off", levels.closeLevelSelect);
         LevelList(scene, levelPanel, levels);
         var gunPanel = Slider(canvas, anim, "GunSelectionPanel", "CHOOSE YOUR WEAPON", "GunSelectionOpen", "GunSelectionClose", levels.GunSelectionClose);
-        Menu.GunSelectionPanel.Build(scene, gunPanel);
-        gunPanel.AddComponent<Menu.HiddenAfterCreation>();
-        gunPanel.SetActive(true);
         var storePanel = Slider(canvas, anim, "StorePanel", "BOOSTERS", "StoreOpen", "StoreClose", levels.StoreClose);
-        Menu.BoosterPanel.Build(root, storePanel);
+        // The gun selection and the boosters are built the first time the gun selection opens: a menu that is
+        // only passed through (a load, the plain start) builds none of their textures and cards.
+        var built = false;
+        anim.States["GunSelectionOpen"].With(new Tween(0f, _ => { })
+        {
+            OnBegin = () =>
+            {
+                if (built) return;
+                built = true;
+                Menu.GunSelectionPanel.Build(scene, gunPanel);
+                Menu.BoosterPanel.Build(root, storePanel);
+            },
+        });
         TextButton(storePanel, "PlayButton", "PLAY", Bottom, new Vector2(400, -40), new Vector2(260, 54), 24).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
         levels.moreMissionContainer = MoreMissionsPanel.Build(scene, morePanel).pnl_MissionItemsContainer;

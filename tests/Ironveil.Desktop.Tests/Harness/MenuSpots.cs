@@ -21,6 +21,9 @@ public sealed class MenuSpots
         _engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
         GameBootstrap.Start(_engine, SceneCatalog.MainMenu);
         _engine.Step(1f / 60f);
+        // The gun selection and the boosters are built the first time the gun selection opens.
+        _engine.Scene.FindObjectOfType<Ironveil.Game.Frontend.LevelSelectManager>(includeInactive: true)!.GunSelectionOpen();
+        _engine.Step(1f / 60f);
         GameKeys.instance = null;
     }
 

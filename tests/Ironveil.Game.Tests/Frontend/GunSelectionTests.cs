@@ -192,7 +192,6 @@ public sealed class GunSelectionTests
     {
         using var menu = new StoreMenuFixture(withAds: false);
         var s = menu.Selection;
-        menu.Scene.FindObjectOfType<LevelSelectManager>(includeInactive: true)!.GunSelectionOpen();
         menu.Step(240);
         Assert.Equal(s.guns[1].rectPosition, s.sliderRect!.AnchoredPosition.X, 0);
         Assert.Equal(s.guns[1].subRectPosition, s.sliderSubRect!.AnchoredPosition.Y, 0);

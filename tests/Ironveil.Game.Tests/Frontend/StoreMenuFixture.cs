@@ -38,6 +38,9 @@ internal sealed class StoreMenuFixture : IDisposable
         store?.Invoke(Engine.Store);
         GameBootstrap.Start(Engine, SceneCatalog.MainMenu);
         Step(2);
+        // The gun selection and the boosters are built when the gun selection first opens, as the level list does.
+        Engine.Scene.FindObjectOfType<LevelSelectManager>(includeInactive: true)!.GunSelectionOpen();
+        Step(2);
         Selection = Engine.Scene.FindObjectOfType<GunSelection>(includeInactive: true)!;
     }
 
