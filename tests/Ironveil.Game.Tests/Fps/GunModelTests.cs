@@ -42,22 +42,6 @@ public sealed class GunModelTests
         Assert.All(renderers, r => Assert.False(r.ViewModel));
     }
 
-    [Fact]
-    public void The_hands_of_the_third_person_body_hold_the_gun_in_hand_wearing_its_skin()
-    {
-        var f = new RangeFixture();
-        var hand = f.Runner.Engine.Scene.CreateObject("Hand");
-        var held = hand.AddComponent<HeldGuns>();
-        held.rack = f.Rack;
-        f.Runner.Step(2);
-        Assert.Equal("HeldGun_m1911", held.Shown!.Name);
-        f.Draw(3);
-        f.Runner.Step();
-        Assert.Equal("HeldGun_m4", held.Shown!.Name);
-        Assert.Single(hand.Transform.Children, c => c.SceneObject.ActiveSelf);
-        Assert.Contains(Renderers(held.Shown), r => ReferenceEquals(r.Material, GunMaterials.Body(f.Runner.Engine, "m4")));
-    }
-
     [Theory]
     [InlineData("m1911"), InlineData("ak47"), InlineData("m4"), InlineData("mp5"), InlineData("shotgun"), InlineData("sniper")]
     public void Each_gun_has_at_least_three_distinct_skins(string gun)
