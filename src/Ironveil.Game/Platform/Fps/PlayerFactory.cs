@@ -77,6 +77,7 @@ public static class PlayerFactory
         sounds.source = audio;
         rigCamera.body = bodyMesh;
         rigCamera.viewModels = viewModels;
+        rack.rigCamera = rigCamera;
 
         return new PlayerParts(rig, camera, canvas, new List<SceneObject> { cameraObject, bodyHolder, canvas });
     }
