@@ -7,12 +7,14 @@ public static class SceneCatalog
     public const int MainMenuIndex = 1;
     public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
+    public const int Mission02Index = 4;
     public const int SandboxIndex = 20;
 
     public const string Consent = "Consent";
     public const string MainMenu = "MainMenu";
     public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
+    public const string Mission02 = "Mission02";
     public const string Sandbox = "Sandbox";
 
     /// <summary>
