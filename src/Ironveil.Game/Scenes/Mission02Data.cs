@@ -26,7 +26,7 @@ public static class Mission02Data
         TimeOfDay = MissionTimeOfDay.Night,
         // Moonlight: a low, cold, dim key light, a dark blue ambient and a close, black-blue fog.
         Lighting = new MissionLighting(-28f, -140f, new Color(0.55f, 0.62f, 0.85f), 0.35f,
-            Ambient: new Color(0.1f, 0.12f, 0.17f), FogColor: new Color(0.03f, 0.04f, 0.07f), FogStart: 18f, FogEnd: 85f),
+            Ambient: new Color(0.1f, 0.12f, 0.17f), FogColor: new Color(0.03f, 0.04f, 0.07f), FogStart: 18f, FogEnd: 85f, Sky: new Color(0.02f, 0.03f, 0.06f)),
         Geometry = Mission02Geometry.Build,
         PlayerStart = Mission02Map.PlayerStart,
         Objectives = Mission02Objectives.Objectives(),

@@ -57,7 +57,8 @@ public static class Mission02Geometry
         Area(scene, level, b, "Depot");
         b.Block("Ground", new Vector3(0, -0.25f, (QuayEdgeZ + DepotMaxZ + 2f) * 0.5f), new Vector3(96, 0.5f, DepotMaxZ + 2f - QuayEdgeZ), Asphalt);
         b.Paint("QuayApron", DepotMinX, QuayEdgeZ, DepotMaxX, -48, new Color(0.26f, 0.26f, 0.25f));
-        b.Paint("CentreLane", -1.5f, -44, 1.5f, 6, new Color(0.5f, 0.45f, 0.15f));
+        for (var z = 4f; z > -44f; z -= 4f)
+            b.Paint("LaneMark", -0.12f, z - 2f, 0.12f, z, new Color(0.55f, 0.5f, 0.3f));
         b.WallThickness = 0.5f;
         b.WallAlongX("SouthFence", DepotMaxZ, DepotMinX, DepotMaxX, 3.5f, Fence, (Gate.X, 6f, 3.5f));
         b.WallAlongZ("WestFence", DepotMinX, QuayEdgeZ, DepotMaxZ, 3.5f, Fence);
