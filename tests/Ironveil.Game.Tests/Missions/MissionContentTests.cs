@@ -113,6 +113,22 @@ public sealed class MissionContentTests : IDisposable
         Assert.StartsWith("https://", runner.Find<GameFinishStats>().link, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_enemy_camera_and_machine_is_saved_under_a_key_of_its_own(string sceneName)
+    {
+        var runner = Start(sceneName);
+
+        var enemyKeys = All<NpcBrain>(runner).Select(b => b.GetComponent<Ironveil.Game.Persistence.MyAISaver>()?.aiKey ?? string.Empty).ToList();
+        Assert.All(enemyKeys, k => Assert.NotEmpty(k));
+        Assert.Equal(enemyKeys.Count, enemyKeys.Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal(enemyKeys.Count, runner.Find<myGameManager>().aiData.Count);
+        var objectKeys = All<Ironveil.Game.Persistence.ObjectsSaver>(runner).Select(s => s.key).ToList();
+        Assert.All(objectKeys, k => Assert.NotEmpty(k));
+        Assert.Equal(objectKeys.Count, objectKeys.Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal(All<CameraController>(runner).Count + All<ObjectiveMachine>(runner).Count, objectKeys.Count);
+    }
+
     [Fact]
     public void The_harbour_is_a_night_mission_at_build_index_4_unlike_the_first()
     {
