@@ -42,5 +42,6 @@ public static class Mission02Data
         Link = MissionLinks.HarbourMissionsPage,
         LoadingPicture = LoadingPictures.Harbour,
         AmbienceVolume = 0.18f,
+        Intro = Mission02Intro.Create(),
     };
 }

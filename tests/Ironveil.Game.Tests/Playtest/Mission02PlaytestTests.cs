@@ -70,6 +70,7 @@ public sealed class Mission02PlaytestTests : IDisposable
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
         engine.Store.SetInt("rate", 1);
         SceneCatalog.RegisterAll(engine.Scenes);
+        IntroSwitch.For(engine).Plays = false; // the bot plays the mission; the intro has tests of its own
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);
