@@ -33,6 +33,8 @@ public static class LoadingScreenScene
         loading.txt_SceneTitle = title;
         loading.pictures[SceneCatalog.Mission01] = (LoadingPictures.Compound(), "Mission 01: The Compound");
         loading.pictures[SceneCatalog.MainMenu] = (LoadingPictures.Menu(), "Main Menu");
+        loading.pictures[SceneCatalog.OperatorMenu] = (LoadingPictures.Menu(), "Operator Menu");
+        loading.startMenu = scene.Engine.Items.Get<Frontend.StartMenuSetting>().StartMenu;
         loading.fallbackPicture = (LoadingPictures.Menu(), "Loading");
         loading.fader = EndScreenBuilder.BuildFader(scene);
         loading.fader.fadeSeconds = FadeInSeconds;

@@ -54,7 +54,7 @@ public static class Mission01Layout
     {
         var model = scene.CreateObject("ThirdPersonModel");
         model.AddComponent<Animator>().SetFloat("State", 0f);
-        PlayerFactory.BuildBody(scene, model.Transform, "ThirdPersonBody");
+        PlayerFactory.BuildBody(scene, model.Transform, "ThirdPersonBody", OperatorRoster.Chosen(scene.Engine));
         model.AddComponent<ThirdPersonPose>();
         model.SetActive(false);
         return model;

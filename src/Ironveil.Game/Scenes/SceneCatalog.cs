@@ -7,12 +7,14 @@ public static class SceneCatalog
     public const int MainMenuIndex = 1;
     public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
+    public const int OperatorMenuIndex = 5;
     public const int SandboxIndex = 20;
 
     public const string Consent = "Consent";
     public const string MainMenu = "MainMenu";
     public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
+    public const string OperatorMenu = "OperatorMenu";
     public const string Sandbox = "Sandbox";
 
     /// <summary>
@@ -31,6 +33,7 @@ public static class SceneCatalog
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
         scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
         scenes.RegisterInStages(Mission01Index, Mission01, Mission01Scene.BuildInStages);
+        scenes.Register(OperatorMenuIndex, OperatorMenu, OperatorMenuScene.Build);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }
 }

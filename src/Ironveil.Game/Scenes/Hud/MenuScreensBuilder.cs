@@ -163,7 +163,7 @@ internal static class MenuScreensBuilder
         slider.OnValueChanged.Add(v =>
         {
             brightness?.SetBrightness(v);
-            canvas.Scene.Engine.Store.SetFloat(SlotKeys.BrightnessValue, v);
+            Platform.Options.GraphicsOptions.For(canvas.Scene.Engine).Brightness = v;
         });
         panel.SetActive(false);
         return panel;

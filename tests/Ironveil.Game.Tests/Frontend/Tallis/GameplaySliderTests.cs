@@ -72,10 +72,10 @@ public sealed class GameplaySliderTests
 
     public static TheoryData<string, Action<PrefStore>, float, string> BadValues() => new()
     {
-        { "_BrightnessValue", s => s.SetFloat("_BrightnessValue", 9f), 1.5f, "The stored '_BrightnessValue' 9 is outside 0.5 to 1.5; it is set to 1.5." },
-        { "_ContrastValue", s => s.SetFloat("_ContrastValue", -3f), 0.5f, "The stored '_ContrastValue' -3 is outside 0.5 to 1.5; it is set to 0.5." },
-        { "_SoundsValue", s => s.SetFloat("_SoundsValue", float.NaN), 1f, "The stored '_SoundsValue' is not a number ('NaN'); it is reset to 1." },
-        { "_BrightnessValue", s => s.SetString("_BrightnessValue", "bright"), 1f, "The stored '_BrightnessValue' is not a number ('bright'); it is reset to 1." },
+        { "_BrightnessValue", s => s.SetFloat("_BrightnessValue", 9f), 1.5f, "Option \"_BrightnessValue\" held 9, outside 0.5..1.5; it is now 1.5." },
+        { "_ContrastValue", s => s.SetFloat("_ContrastValue", -3f), 0.5f, "Option \"_ContrastValue\" held -3, outside 0.5..1.5; it is now 0.5." },
+        { "_SoundsValue", s => s.SetFloat("_SoundsValue", float.NaN), 1f, "Option \"_SoundsValue\" held NaN, outside 0..1; it is now 1." },
+        { "_BrightnessValue", s => s.SetString("_BrightnessValue", "bright"), 1f, "Option \"_BrightnessValue\" held the text 'bright', outside 0.5..1.5; it is now 1." },
     };
 
     [Theory]
@@ -93,7 +93,15 @@ public sealed class GameplaySliderTests
         Assert.Equal(expected, slider.Value);
         Assert.Equal(expected, f.Engine.Store.GetFloat(key, -1f));
         Assert.Equal(1, f.Engine.Log.Count(line));
-        Assert.Equal(expected, StoredLevels.Read(f.Engine, key, 0f, 2f));
+        f.Runner.Step(3);
+        Assert.Equal(expected, ReadAgain(f, key));
         Assert.Equal(1, f.Engine.Log.Count(line));
     }
+
+    private static float ReadAgain(FamilyFixture f, string key) => key switch
+    {
+        "_BrightnessValue" => StoredLevels.Brightness(f.Engine),
+        "_ContrastValue" => StoredLevels.Contrast(f.Engine),
+        _ => StoredLevels.Sounds(f.Engine),
+    };
 }
