@@ -30,7 +30,9 @@ public static class OperatorMenuScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var click = scene.CreateObject(ClickObjectName).AddComponent<AudioSource>();
+        var clickObject = scene.CreateObject(ClickObjectName);
+        clickObject.AddComponent<MenuPace>();
+        var click = clickObject.AddComponent<AudioSource>();
         click.Clip = new AudioClip("click", 0.08f);
         click.PlayOnEnable = false;
         click.Spatial = 0f;

@@ -56,7 +56,7 @@ public static class PlayerFactory
         }
 
         var bodyHolder = scene.CreateObject("PlayerBody", root.Transform);
-        var bodyMesh = BuildBody(scene, bodyHolder.Transform, look: OperatorRoster.Chosen(scene.Engine));
+        var bodyMesh = BuildBody(scene, bodyHolder.Transform);
         bodyMesh.SetActive(false);
 
         var canvas = PlayerCanvasBuilder.Build(scene, parent);
@@ -76,22 +76,18 @@ public static class PlayerFactory
         return new PlayerParts(rig, camera, canvas, new List<SceneObject> { cameraObject, bodyHolder, canvas });
     }
 
-    /// <summary>
-    /// A soldier of capsules and boxes, seen only from behind in third person, dressed as <paramref name="look"/>
-    /// (the chosen character; the roster's first when none is given).
-    /// </summary>
-    public static SceneObject BuildBody(Scene scene, Transform parent, string name = "BodyMesh", OperatorLook? look = null)
+    /// <summary>A soldier of capsules and boxes, seen only from behind in third person.</summary>
+    public static SceneObject BuildBody(Scene scene, Transform parent, string name = "BodyMesh")
     {
         ArgumentNullException.ThrowIfNull(scene);
-        look ??= OperatorRoster.First;
         var mesh = scene.CreateObject(name, parent);
-        Piece(scene, mesh, "Torso", MeshShape.Capsule, new(0, 1.15f, 0), new(0.5f, 0.7f, 0.3f), look.Uniform);
-        Piece(scene, mesh, "Head", MeshShape.Sphere, new(0, 1.68f, 0), new(0.24f, 0.26f, 0.24f), look.Skin);
-        Piece(scene, mesh, "Helmet", MeshShape.Sphere, new(0, 1.76f, 0.01f), new(0.28f, 0.16f, 0.3f), look.Headgear);
-        Piece(scene, mesh, "LegLeft", MeshShape.Capsule, new(-0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), look.Trousers);
-        Piece(scene, mesh, "LegRight", MeshShape.Capsule, new(0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), look.Trousers);
-        Piece(scene, mesh, "ArmLeft", MeshShape.Capsule, new(-0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), look.Uniform, 60f);
-        Piece(scene, mesh, "ArmRight", MeshShape.Capsule, new(0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), look.Uniform, 60f);
+        Piece(scene, mesh, "Torso", MeshShape.Capsule, new(0, 1.15f, 0), new(0.5f, 0.7f, 0.3f), new Color(0.3f, 0.36f, 0.24f));
+        Piece(scene, mesh, "Head", MeshShape.Sphere, new(0, 1.68f, 0), new(0.24f, 0.26f, 0.24f), new Color(0.78f, 0.62f, 0.5f));
+        Piece(scene, mesh, "Helmet", MeshShape.Sphere, new(0, 1.76f, 0.01f), new(0.28f, 0.16f, 0.3f), new Color(0.25f, 0.3f, 0.2f));
+        Piece(scene, mesh, "LegLeft", MeshShape.Capsule, new(-0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), new Color(0.22f, 0.25f, 0.2f));
+        Piece(scene, mesh, "LegRight", MeshShape.Capsule, new(0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), new Color(0.22f, 0.25f, 0.2f));
+        Piece(scene, mesh, "ArmLeft", MeshShape.Capsule, new(-0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), new Color(0.3f, 0.36f, 0.24f), 60f);
+        Piece(scene, mesh, "ArmRight", MeshShape.Capsule, new(0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), new Color(0.3f, 0.36f, 0.24f), 60f);
         Piece(scene, mesh, "Rifle", MeshShape.Cube, new(0.12f, 1.2f, -0.45f), new(0.06f, 0.1f, 0.7f), new Color(0.08f, 0.08f, 0.09f));
         return mesh;
     }

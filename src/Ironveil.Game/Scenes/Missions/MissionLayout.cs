@@ -55,7 +55,7 @@ public static class MissionLayout
     {
         var model = scene.CreateObject("ThirdPersonModel");
         model.AddComponent<Animator>().SetFloat("State", 0f);
-        PlayerFactory.BuildBody(scene, model.Transform, "ThirdPersonBody", OperatorRoster.Chosen(scene.Engine));
+        PlayerFactory.BuildBody(scene, model.Transform, "ThirdPersonBody");
         model.AddComponent<ThirdPersonPose>();
         model.SetActive(false);
         return model;

@@ -1,4 +1,4 @@
-using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Figures;
 using Tallis;
 
 namespace Ironveil.Game.Scenes.OperatorMenu;
@@ -18,9 +18,9 @@ internal static class OperatorStand
         Room(scene);
         Lights(scene);
         var turntable = Stand(scene);
-        foreach (var look in OperatorRoster.All)
+        foreach (var look in FigureLooks.Characters)
         {
-            var figure = Figure(scene, turntable.Transform, look);
+            var figure = Figure(scene, turntable.Transform, look.Name);
             figure.SetActive(false);
             carousel.AllCharacters.Add(new AllCharactersData { CharacterName = look.Name, CharacterMesh = figure });
         }
@@ -28,11 +28,16 @@ internal static class OperatorStand
     }
 
     /// <summary>
-    /// One character's figure standing on the stand. The figure is the player's own third-person body in
-    /// the character's colours, so the menu shows exactly what the missions will.
+    /// One character's figure on the stand, built as the missions build the player's body, so the menu shows
+    /// the body the player will see in third person. It stands at ease, moving in real time like the menu.
     /// </summary>
-    public static SceneObject Figure(Scene scene, Transform parent, OperatorLook look)
-        => PlayerFactory.BuildBody(scene, parent, "Figure" + look.Name, look);
+    public static SceneObject Figure(Scene scene, Transform parent, string character)
+    {
+        var figure = FigureBuilder.Character(scene, parent, character, name: "Figure" + character);
+        if (figure.Animator != null) figure.Animator.UseUnscaledTime = true;
+        figure.Play(FigureStates.Idle);
+        return figure.SceneObject;
+    }
 
     private static void Room(Scene scene)
     {
@@ -64,7 +69,7 @@ internal static class OperatorStand
         turntable.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         turntable.Transform.LocalRotation = MathUtil.FromEuler(0, 200f, 0);
         MeshObject.Create(scene, turntable.Transform, "Top", MeshShape.Cylinder, new Color(0.95f, 0.7f, 0.2f), new Vector3(0, 0.01f, 0), new Vector3(1.3f, 0.03f, 1.3f));
-        turntable.AddComponent<StandTurner>();
+        turntable.AddComponent<FigureTurntable>().degreesPerSecond = 28f;
         return turntable;
     }
 

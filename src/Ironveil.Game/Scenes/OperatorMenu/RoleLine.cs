@@ -1,6 +1,6 @@
 namespace Ironveil.Game.Scenes.OperatorMenu;
 
-/// <summary>The line under the character's name: what the roster says of the character on show.</summary>
+/// <summary>The line under the character's name: what the character on show does.</summary>
 public sealed class RoleLine : Component
 {
     /// <summary>The carousel's name text, which says who is on show.</summary>
@@ -15,8 +15,14 @@ public sealed class RoleLine : Component
     {
         if (name == null || _text == null || name.Value == _shown) return;
         _shown = name.Value;
-        _text.Value = string.Empty;
-        foreach (var look in OperatorRoster.All)
-            if (look.Name == _shown) _text.Value = look.Role;
+        _text.Value = Roles.TryGetValue(_shown, out var role) ? role : string.Empty;
     }
+
+    /// <summary>What each character of the roster does, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Roles = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Vance"] = "Assault rifleman in desert sand.",
+        ["Mara"] = "Recon scout in navy blue.",
+        ["Kestrel"] = "Night operator in steel grey.",
+    };
 }

@@ -3,7 +3,6 @@ using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Frontend;
-using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
 using Ironveil.Game.Tests.Support;
 using Tallis;
@@ -106,7 +105,7 @@ public sealed class OperatorMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_characters_panel_browses_and_confirms_a_character_which_the_mission_dresses_the_player_in()
+    public void The_characters_panel_browses_and_confirms_a_character()
     {
         var runner = Operator();
         var engine = runner.Engine;
@@ -118,14 +117,9 @@ public sealed class OperatorMenuSceneTests : IDisposable
         ButtonNamed(engine, "NextCharacterButton").Click();
         runner.Step();
         Assert.Equal(("Mara", "Select"), (engine.Scene.Find("CharacterName")!.GetComponent<Text>()!.Value, label.Value));
-        Assert.Equal(OperatorRoster.All[1].Role, engine.Scene.Find("CharacterRole")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Recon scout in navy blue.", engine.Scene.Find("CharacterRole")!.GetComponent<Text>()!.Value);
         ButtonNamed(engine, "SelectCharacterButton").Click();
         Assert.Equal("Mara", engine.Store.GetString("CurrentSelectedCharacter"));
-
-        engine.Scenes.LoadScene(SceneCatalog.Mission01);
-        runner.Step(2);
-        var body = runner.Find<RigCamera>().body!;
-        Assert.Equal(OperatorRoster.All[1].Uniform, body.Transform.Find("Torso")!.SceneObject.GetComponent<MeshRenderer>()!.Material.Color);
     }
 
     [Fact]
