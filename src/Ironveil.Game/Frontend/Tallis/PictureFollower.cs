@@ -2,7 +2,7 @@ namespace Tallis;
 
 /// <summary>
 /// Keeps the picture's stored brightness and contrast on screen in every scene: each frame the active
-/// camera gets a <see cref="BrightnessEffect"/> when it has none, and the effect is given "_BrightnessValue"
+/// camera's <see cref="BrightnessEffect"/> (added when the values call for one) is given "_BrightnessValue"
 /// and "_ContrastValue" (mended by <see cref="StoredLevels"/>). Reading the store each frame is two lookups
 /// in memory, and it means every writer of those keys (the sliders here, the graphics options) is seen at once.
 /// </summary>
@@ -24,18 +24,22 @@ public sealed class PictureFollower : Component
 
     protected override void onTick() => Follow();
 
-    /// <summary>Puts the stored values on the active camera's effect (adding one when missing).</summary>
+    /// <summary>
+    /// Puts the stored values on the active camera's effect. A camera without one gets one only when the
+    /// values would change the picture: at 1 and 1 there is nothing to draw, and a scene is left exactly as
+    /// its builder made it.
+    /// </summary>
     public void Follow()
     {
         var camera = Engine.Render.ActiveCamera;
-        if (camera == null)
-        {
-            Current = null;
-            return;
-        }
-        var effect = camera.GetComponent<BrightnessEffect>() ?? camera.SceneObject.AddComponent<BrightnessEffect>();
-        effect.SetBrightness(StoredLevels.Brightness(Engine));
-        effect.SetContrast(StoredLevels.Contrast(Engine));
+        var brightness = StoredLevels.Brightness(Engine);
+        var contrast = StoredLevels.Contrast(Engine);
+        var effect = camera?.GetComponent<BrightnessEffect>();
+        if (camera != null && effect == null && (brightness != StoredLevels.Neutral || contrast != StoredLevels.Neutral))
+            effect = camera.SceneObject.AddComponent<BrightnessEffect>();
         Current = effect;
+        if (effect == null) return;
+        effect.SetBrightness(brightness);
+        effect.SetContrast(contrast);
     }
 }

@@ -56,12 +56,19 @@ public sealed class PictureFollowerTests : IDisposable
     }
 
     [Fact]
-    public void Neutral_stored_values_leave_the_picture_to_the_host_untouched()
+    public void Neutral_stored_values_add_nothing_and_a_change_adds_the_effect_at_once()
     {
         var runner = TestMission.StartGame("MainMenu");
+        runner.Step(2);
+        var camera = runner.Engine.Render.ActiveCamera!;
+        Assert.Null(camera.GetComponent<BrightnessEffect>());
+        Assert.Empty(runner.Engine.Render.PostEffects);
+
+        runner.Engine.Store.SetFloat("_ContrastValue", 1.3f);
         runner.Step();
 
-        Assert.True(ActiveEffect(runner).LeavesImageUnchanged);
+        Assert.Equal(1.3f, ActiveEffect(runner).Parameters["_Contrast"]);
+        Assert.False(ActiveEffect(runner).LeavesImageUnchanged);
     }
 
     private static BrightnessEffect ActiveEffect(HeadlessRunner runner)
