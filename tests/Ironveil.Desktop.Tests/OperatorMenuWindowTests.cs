@@ -31,6 +31,39 @@ public sealed class OperatorMenuWindowTests
         Assert.True(Stats(flatter).Spread < spread * 0.8, $"contrast 0.6: spread {Stats(flatter).Spread:F1} against {spread:F1}");
     }
 
+    // Real clicks: "Operators", "Next Operator" (Mara), "Select", "BACK"; then "Start", "New Game", "Play";
+    // in the mission V switches to third person.
+    private const string PickMaraAndPlay = """
+        at 0.8 click 290 258
+        at 1.5 click 290 328
+        at 1.9 click 290 398
+        at 2.3 click 290 606
+        at 3.0 click 290 188
+        at 3.6 click 290 188
+        at 4.3 click 385 502
+        at 10.5 press V
+        """;
+
+    [RequiresDisplayFact]
+    public void A_character_picked_here_is_the_body_the_player_sees_in_third_person_in_the_mission()
+    {
+        // The mission starts in play: the intro has tests of its own.
+        using var run = DesktopRun.Run(new DesktopRunOptions
+        {
+            Scene = SceneCatalog.OperatorMenu, Frames = 60 * 12, InputScript = PickMaraAndPlay, Seed = 3, ExtraArguments = ["--Mission:Intro=false"],
+        });
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var dump = run.Dump!.RootElement;
+        Assert.Equal(SceneCatalog.Mission01, dump.GetProperty("scene").GetString());
+        Assert.Equal("Mara", dump.GetProperty("store").GetProperty("CurrentSelectedCharacter").GetString());
+        Assert.True(run.Component("RigCamera").GetProperty("thirdPerson").GetBoolean(), run.Describe());
+
+        // Mara's navy uniform and cap stand in the lower middle of the screen, in front of the camera, where
+        // the yard is sand and concrete (the sky is higher up).
+        var navy = Shot(run).CountPixels(440, 390, 200, 330, IsNavy);
+        Assert.True(navy > 1500, $"only {navy} navy pixels where the body should stand");
+    }
+
     [RequiresDisplayFact]
     public void With_the_operator_menu_as_start_menu_a_run_opens_on_it_after_the_consent_gate()
     {
@@ -41,6 +74,8 @@ public sealed class OperatorMenuWindowTests
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Equal(SceneCatalog.OperatorMenu, run.Dump!.RootElement.GetProperty("scene").GetString());
     }
+
+    private static bool IsNavy((byte R, byte G, byte B) p) => p.B > p.R + 15 && p.B >= p.G && p.R < 90;
 
     private static DesktopResult Picture(float? brightness, float? contrast)
     {

@@ -3,6 +3,8 @@ using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Frontend;
+using Ironveil.Game.Platform.Figures;
+using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
 using Ironveil.Game.Tests.Support;
 using Tallis;
@@ -105,7 +107,7 @@ public sealed class OperatorMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_characters_panel_browses_and_confirms_a_character()
+    public void The_characters_panel_browses_and_confirms_a_character_which_the_mission_dresses_the_player_in()
     {
         var runner = Operator();
         var engine = runner.Engine;
@@ -120,6 +122,10 @@ public sealed class OperatorMenuSceneTests : IDisposable
         Assert.Equal("Recon scout in navy blue.", engine.Scene.Find("CharacterRole")!.GetComponent<Text>()!.Value);
         ButtonNamed(engine, "SelectCharacterButton").Click();
         Assert.Equal("Mara", engine.Store.GetString("CurrentSelectedCharacter"));
+
+        engine.Scenes.LoadScene(SceneCatalog.Mission01);
+        runner.Step(2);
+        Assert.Equal("Mara", runner.Find<RigCamera>().body!.GetComponent<Figure>()!.Look!.Name);
     }
 
     [Fact]
