@@ -33,7 +33,7 @@ public static class MainMenuFrontend
         new() { levelName = "Mission 2", hasSubLevel = true, subLevelName = "Coming soon", levelToLoad = "Mission02", isLocked = true },
     };
 
-    public static MainMenuController Build(Scene scene, SceneFader fader)
+    public static MainMenuController Build(Scene scene, SceneFader fader, MainMenuLoadPanel load)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The root and its buttons share the plain menu's canvas, so the keys move between all of them; the
@@ -64,6 +64,7 @@ public static class MainMenuFrontend
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
         levels.moreMissionContainer = Rect(morePanel, "Catalogue", Middle, Vector2.Zero, new Vector2(900, 300)).Transform;
         navigator.onBack.Add(() => BackOnePanel(anim, levels));
+        MainMenuOptions.Build(scene, root, menu, anim, load);
         Popup(scene, menu);
         return menu;
     }

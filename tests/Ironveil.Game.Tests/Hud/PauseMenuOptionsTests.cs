@@ -55,4 +55,21 @@ public sealed class PauseMenuOptionsTests
         f.Find<Button>("Load Game").OnPointerEnter.Invoke();
         Assert.Equal("Load previously Saved Game.", f.Find<Text>("SelectedItemInfo").Value);
     }
+
+    [Fact]
+    public void Hovering_options_shows_the_shared_graphics_panel_whose_buttons_set_the_options()
+    {
+        using var f = new HudFixture();
+        f.Ui.openPauseMenu();
+        f.Find<Button>("Options").OnPointerEnter.Invoke();
+        f.Runner.Step();
+        var panel = f.Ui.GetComponent<PauseMenuOptions>()!.OptionsContainer!.GetComponent<Ironveil.Game.Platform.Options.GraphicsOptionsPanel>();
+        Assert.NotNull(panel);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+
+        panel.reduceFlashesButton!.Click();
+
+        Assert.Equal("ON", panel.reduceFlashesValue!.Value);
+        Assert.Equal(1, f.Engine.Store.GetInt("ReduceFlashes", 0));
+    }
 }
