@@ -1,7 +1,7 @@
 using Ironveil.Game.Mission;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
 /// The mission's objective canvas "ObjectiveUI": the objective-action and unlock buttons, the security bar

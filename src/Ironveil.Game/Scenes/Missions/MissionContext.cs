@@ -2,14 +2,19 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 
-namespace Ironveil.Game.Scenes;
+namespace Ironveil.Game.Scenes.Missions;
 
-/// <summary>What the pieces of the first mission's builder hand to each other.</summary>
-public sealed class Mission01Context
+/// <summary>What the pieces of a mission's builder hand to each other, and the mission they build.</summary>
+public sealed class MissionContext
 {
-    public Mission01Context(Scene scene) => Scene = scene;
+    public MissionContext(Scene scene, MissionDefinition definition)
+    {
+        Scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        Definition = definition ?? throw new ArgumentNullException(nameof(definition));
+    }
 
     public Scene Scene { get; }
+    public MissionDefinition Definition { get; }
     public PlayerRig? Player { get; set; }
     public Camera? PlayerCamera { get; set; }
     public myGameManager? Manager { get; set; }
@@ -28,6 +33,6 @@ public sealed class Mission01Context
     /// <summary>The level geometry's root.</summary>
     public SceneObject? Level { get; set; }
 
-    /// <summary>Spawner zones by the index objectives and machines use.</summary>
+    /// <summary>Spawner zones in the definition's wave order.</summary>
     public List<EnemySpawnersController> Spawners { get; } = new();
 }

@@ -1,23 +1,24 @@
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 
-namespace Ironveil.Game.Scenes;
+namespace Ironveil.Game.Scenes.Missions;
 
 /// <summary>
-/// The first mission's map, light, player and mission manager. The player and its canvas sit under
-/// "GamePlay"; the manager, the machine view's body and camera stay outside it.
+/// A mission's map, light, player and mission manager. The player and its canvas sit under "GamePlay";
+/// the manager, the machine view's body and camera stay outside it.
 /// </summary>
-public static class Mission01Layout
+public static class MissionLayout
 {
-    public static void Build(Mission01Context context)
+    public static void Build(MissionContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
-        Light(scene);
-        context.Level = Mission01Geometry.Build(scene);
+        var definition = context.Definition;
+        Light(scene, definition.Lighting);
+        context.Level = definition.Geometry(scene);
 
         var gamePlay = scene.CreateObject("GamePlay");
-        var player = PlayerFactory.Build(scene, Mission01Map.PlayerStart, 0f, gamePlay.Transform);
+        var player = PlayerFactory.Build(scene, definition.PlayerStart, definition.PlayerYaw, gamePlay.Transform);
         context.GamePlay = gamePlay;
         context.Player = player.Rig;
         context.PlayerCamera = player.Camera;
@@ -35,18 +36,18 @@ public static class Mission01Layout
         context.Manager = manager;
     }
 
-    private static void Light(Scene scene)
+    private static void Light(Scene scene, MissionLighting lighting)
     {
         var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(-52f, 35f, 0f);
+        sun.Transform.Rotation = MathUtil.FromEuler(lighting.SunPitch, lighting.SunYaw, 0f);
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
-        scene.Render.AmbientColor = new Color(0.38f, 0.4f, 0.45f);
-        scene.Render.FogColor = new Color(0.62f, 0.66f, 0.7f);
-        scene.Render.FogStart = 40f;
-        scene.Render.FogEnd = 160f;
+        light.Color = lighting.SunColor;
+        light.Intensity = lighting.SunIntensity;
+        scene.Render.AmbientColor = lighting.Ambient;
+        scene.Render.FogColor = lighting.FogColor;
+        scene.Render.FogStart = lighting.FogStart;
+        scene.Render.FogEnd = lighting.FogEnd;
     }
 
     /// <summary>The body shown at a machine while the player works it; its animator's "State" picks the pose.</summary>

@@ -3,7 +3,7 @@ using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
 /// A security camera on a pole: a head that sweeps (moving cameras), green and red halos, a detection

@@ -2,7 +2,7 @@ using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Minimap;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
 /// An objective zone: a translucent column on the ground, the trigger volume, a map pin, and the intel

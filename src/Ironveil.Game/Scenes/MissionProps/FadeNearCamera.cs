@@ -1,4 +1,4 @@
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
 /// A see-through glow (an intel column) that fades out as the camera comes close and is not drawn at all with

@@ -1,4 +1,4 @@
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>Shapes and volumes the mission's props are made of.</summary>
 internal static class PropKit

@@ -2,7 +2,7 @@ using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
 /// A hackable console: a desk with a red "locked" screen over a green one. The machine's object holds the

@@ -2,21 +2,23 @@ using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
-namespace Ironveil.Game.Scenes.Mission01Props;
+namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>
-/// The warehouse's security door: two leaves across the 4 m opening that slide apart into the wall, a
-/// keypad with its zone on the yard side, and the saver that remembers it open.
+/// A security door: two leaves across a 4 m opening that slide apart into the wall, a
+/// keypad with its zone on the approach side, and the saver that remembers it open.
 /// </summary>
 internal static class SecurityDoorProp
 {
     public const float OpeningWidth = 4f;
     public const float Height = 4f;
 
-    public static ObjectiveMachine Build(Scene scene, string name, Vector3 center, int prerequisite, string saverKey)
+    /// <summary>A door across the opening at <paramref name="center"/>; unturned, its keypad side faces +Z.</summary>
+    public static ObjectiveMachine Build(Scene scene, string name, Vector3 center, int prerequisite, string saverKey, float yawDegrees = 0f)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = center;
+        obj.Transform.Rotation = MathUtil.FromEuler(0, yawDegrees, 0);
         PropKit.Zone(obj, new Vector3(0, 1, 2.5f), new Vector3(5, 2, 3));
         PropKit.Sound(obj, "DoorHack", 1.5f, loop: true, enabled: false);
         var leafColor = new Color(0.45f, 0.42f, 0.2f);

@@ -4,16 +4,16 @@ using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Platform.Touch;
 using Ironveil.Game.Scenes.Hud;
 
-namespace Ironveil.Game.Scenes;
+namespace Ironveil.Game.Scenes.Missions;
 
 /// <summary>
-/// The first mission's HUD and overlay: the status bar and its "HUD" canvas, the pause, save, load,
+/// A mission's HUD and overlay: the status bar and its "HUD" canvas, the pause, save, load,
 /// objective and pop-up screens, the end screen, the "Fader" canvas, the vision filters on the player's
 /// camera and the Esc key.
 /// </summary>
-public static class Mission01Hud
+public static class MissionHud
 {
-    public static void Build(Mission01Context context)
+    public static void Build(MissionContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
@@ -34,7 +34,7 @@ public static class Mission01Hud
         AddScopeOverlay(context, hud.Canvas);
         MenuScreensBuilder.BuildObjectiveScreen(scene, animator);
         MenuScreensBuilder.BuildPopUp(scene, ui, animator);
-        EndScreenBuilder.Build(scene, animator, MissionLinks.MoreMissionsPage);
+        EndScreenBuilder.Build(scene, animator, context.Definition.Link);
         EndScreenBuilder.BuildFader(scene);
 
         var keys = ui.SceneObject.AddComponent<HudPauseKey>();
@@ -56,7 +56,7 @@ public static class Mission01Hud
     }
 
     /// <summary>Through the scope the ammunition count stays (the scope shows its own) and the rest of the HUD goes.</summary>
-    private static void AddScopeOverlay(Mission01Context context, Canvas hud)
+    private static void AddScopeOverlay(MissionContext context, Canvas hud)
     {
         if (context.Player?.hud?.scope is not { } scope) return;
         var overlay = hud.SceneObject.AddComponent<ScopeOverlay>();
