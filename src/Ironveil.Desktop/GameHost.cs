@@ -32,6 +32,7 @@ internal sealed class GameHost : IDisposable
     private readonly HostSettings _settings;
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
+    private readonly Action _beforeFirstScene;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private TimeSpan _firstFrameAfter;
@@ -53,8 +54,10 @@ internal sealed class GameHost : IDisposable
     private volatile bool _stopRequested;
     private bool _appPaused;
 
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
+    /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
     {
+        _beforeFirstScene = beforeFirstScene ?? (() => { });
         _options = options;
         _settings = settings;
         _engine = engine;
@@ -69,6 +72,7 @@ internal sealed class GameHost : IDisposable
         LoadResources();
         // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
         TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
+        _beforeFirstScene();
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         WatchGraphicsOptions();
         var frames = Loop();
