@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Ironveil.Engine.Tests.Services;
+namespace Ironveil.TestSupport;
 
 /// <summary>
 /// A web server on 127.0.0.1 for download tests: it answers a bounded number of requests with the
-/// given handler and stops by itself after a while even if a test forgets to dispose it.
+/// given handler and stops by itself after a while (30 s unless told) even if a test forgets to dispose it.
 /// </summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<HttpListenerContext, CancellationToken, Task> _handler;
@@ -15,13 +15,13 @@ internal sealed class LocalHttpServer : IDisposable
     private readonly Timer _deadline;
     private int _served;
 
-    public LocalHttpServer(Func<HttpListenerContext, CancellationToken, Task> handler, int maxRequests = 10)
+    public LocalHttpServer(Func<HttpListenerContext, CancellationToken, Task> handler, int maxRequests = 10, TimeSpan? lifetime = null)
     {
         _handler = handler;
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
-        _deadline = new Timer(_ => Dispose(), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        _deadline = new Timer(_ => Dispose(), null, lifetime ?? TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
         _ = ServeAsync(maxRequests);
     }
 
