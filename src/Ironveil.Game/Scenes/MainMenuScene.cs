@@ -11,7 +11,9 @@ namespace Ironveil.Game.Scenes;
 /// "Start Mission" is the new game: it writes the new-game keys ("playloadedGame" = 0, "loadSlot" = 0,
 /// "slotLoaded_" deleted) and starts the first mission at once. "Load Game" opens the load panel, whose
 /// entries fade through the loading scene into the saved slot's mission. The menu publishes its quick-save
-/// slot as "quickSaveSlot" when it starts.
+/// slot as "quickSaveSlot" when it starts. "Quit" leaves at once, as it always has; Escape (or the pad's East)
+/// on the main screen asks first, through the menu's "Exit" popup (its interstitial, then "Are you sure you
+/// want to quit?"). The buttons stand clear of the bottom banner (320x50, 6 units above the bottom edge).
 /// </remarks>
 public static class MainMenuScene
 {
