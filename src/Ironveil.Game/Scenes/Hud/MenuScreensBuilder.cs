@@ -30,6 +30,7 @@ internal static class MenuScreensBuilder
             var item = TextButton(root, name, caption, Top, new Vector2(0, 86 + i * 62), new Vector2(320, 50));
             item.OnPointerEnter.Add(() => help.OnHoverTextChange(name));
             item.OnClick.AddSceneListener(PauseAction(ui, help, name));
+            help.items.Add(item.SceneObject);
         }
         help.SelectedItemText = Label(root, "SelectedItem", "Resume", Bottom, new Vector2(0, -62), new Vector2(380, 30), 22, TextAlign.Center, bold: true);
         help.SelectedItemInfoText = Label(root, "SelectedItemInfo", "Resumes the Game.", Bottom, new Vector2(0, -30), new Vector2(380, 26), 17);
