@@ -1,6 +1,5 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
-using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.SaveKit;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
