@@ -11,7 +11,6 @@ public sealed class MainMenuPlayTests
     // Where the pieces sit at 1280x720.
     private const string NewGame = "170 472";
     private const string FirstTile = "278 350";
-    private const string PanelButton = "640 400";   // "Start Game", then "Play", in the middle of their panels
     private const string Options = "1160 46";
     private const string ControlsTab = "210 236";
     private const string SensitivityAtThreeQuarters = "955 192";
@@ -20,11 +19,14 @@ public sealed class MainMenuPlayTests
     [RequiresDisplayFact]
     public void New_game_goes_through_the_level_list_the_gun_selection_and_the_boosters_into_the_first_mission()
     {
+        // The gun selection opens on the second gun; one page back is the pistol, gun 0.
+        var spots = new MenuSpots().Raised("GunSelectionPanel").Raised("StorePanel").AtGun(1);
         var script = $"""
             at 0.4 click {NewGame}
             at 1.2 click {FirstTile}
-            at 2.0 click {PanelButton}
-            at 2.8 click {PanelButton}
+            at 2.0 click {spots.Centre("PreviousGun")}
+            at 2.6 click {spots.Centre("StartGameButton")}
+            at 3.4 click {spots.Centre("PlayButton")}
             """;
         using var run = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 480, InputScript = script, Seed = 1 });
 
