@@ -1,3 +1,4 @@
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Scenes.Hud;
 using Tallis;
@@ -25,7 +26,7 @@ internal sealed class OperatorPanels
         Character = OperatorPanel.Create(root, "CharacterPanel", "OPERATORS", shown: false);
         Options = OperatorPanel.Create(root, "OptionsPanel", "OPTIONS", shown: false);
         Gameplay = OperatorPanel.Create(root, "GameplayPanel", "GAMEPLAY", shown: false);
-        Graphics = OperatorPanel.Create(root, "GraphicsPanel", "GRAPHICS", shown: false);
+        Graphics = OperatorPanel.Create(root, "GraphicsPanel", string.Empty, shown: false); // the options panel carries its own title
     }
 
     public OperatorPanel Main { get; }
@@ -46,7 +47,7 @@ internal sealed class OperatorPanels
         BuildCharacter(characters);
         BuildOptions();
         BuildGameplay(gameplay);
-        Graphics.BackRow("BACK", Go(_menu.FromGraphicsMenuToOptionsMenu, Options));
+        BuildGraphics();
     }
 
     public void AddSlides(Animator animator)
@@ -154,6 +155,14 @@ internal sealed class OperatorPanels
         Options.Row(0, "GameplayButton", "Gameplay", Go(_menu.FromOptionsMenuToGameplayMenu, Gameplay));
         Options.Row(1, "GraphicsButton", "Graphics", Go(_menu.FromOptionsMenuToGraphicsMenu, Graphics));
         Options.BackRow("BACK", Go(_menu.FromOptionsMenuToMainMenu, Main));
+    }
+
+    /// <summary>The game's one graphics options panel, the same the main menu and the pause menu show.</summary>
+    private void BuildGraphics()
+    {
+        var panel = GraphicsOptionsPanel.Build(Graphics.Root.Transform, "GraphicsOptions", Top, new Vector2(0, 16), () => FamilyClick.Play(_menu.Scene));
+        if (panel.FirstRow != null) Graphics.FocusFirst(panel.FirstRow);
+        Graphics.BackRow("BACK", Go(_menu.FromGraphicsMenuToOptionsMenu, Options));
     }
 
     private void BuildGameplay(GameplayMenuController gameplay)

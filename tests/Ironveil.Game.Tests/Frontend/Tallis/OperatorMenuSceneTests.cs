@@ -163,6 +163,26 @@ public sealed class OperatorMenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_graphics_panel_is_the_games_one_graphics_options_panel_on_the_same_keys()
+    {
+        var runner = Operator();
+        var engine = runner.Engine;
+        ButtonNamed(engine, "OptionsButton").Click();
+        runner.Step(30);
+        ButtonNamed(engine, "GraphicsButton").Click();
+        runner.Step(30);
+
+        var panel = engine.Scene.Find("GraphicsPanel")!.GetComponentInChildren<Ironveil.Game.Platform.Options.GraphicsOptionsPanel>(true)!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.Same(panel.FirstRow, engine.UI.Selected);
+        panel.brightnessSlider!.Value = 1.3f;
+        runner.Step();
+
+        Assert.Equal(1.3f, engine.Store.GetFloat("_BrightnessValue"));
+        Assert.Equal(1.3f, runner.Find<GameplayMenuController>()._BrightnessEffect!.Parameters["_Brightness"]);
+    }
+
+    [Fact]
     public void The_main_menu_has_a_button_to_the_operator_menu()
     {
         var runner = TestMission.StartGame(SceneCatalog.MainMenu, s => s.SetInt("rate", 1));
