@@ -45,7 +45,7 @@ public static class MainMenuFrontend
         return levels;
     }
 
-    public static MainMenuController Build(Scene scene, SceneFader fader)
+    public static MainMenuController Build(Scene scene, SceneFader fader, MainMenuLoadPanel load)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The root and its buttons share the plain menu's canvas, so the keys move between all of them; the
@@ -81,7 +81,8 @@ public static class MainMenuFrontend
         TextButton(storePanel, "PlayButton", "Play", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
         levels.moreMissionContainer = MoreMissionsPanel.Build(scene, morePanel).pnl_MissionItemsContainer;
-        navigator.onBack.Add(() => BackOnePanel(anim, levels));
+        navigator.onBack.Add(() => BackOnePanel(anim, levels, menu));
+        MainMenuOptions.Build(scene, root, menu, anim, load);
         Popup(scene, menu);
         return menu;
     }
@@ -177,7 +178,7 @@ public static class MainMenuFrontend
         return tile;
     }
 
-    private static void BackOnePanel(Animator anim, LevelSelectManager levels)
+    private static void BackOnePanel(Animator anim, LevelSelectManager levels, MainMenuController menu)
     {
         switch (anim.CurrentState)
         {
@@ -185,6 +186,7 @@ public static class MainMenuFrontend
             case "StoreOpen": levels.StoreClose(); anim.Play("GunSelectionOpen"); break;
             case "GunSelectionOpen": levels.GunSelectionClose(); anim.Play("LevelSelect_on"); break;
             case "LevelSelect_on": levels.closeLevelSelect(); break;
+            default: menu.Quit(); break; // nothing is open: Escape asks whether to quit
         }
     }
 
@@ -212,6 +214,13 @@ public static class MainMenuFrontend
             box.Transform.LocalScale = Vector3.One * (1f - 0.4f * t);
             if (t >= 1f) layer.SetActive(false);
         })));
+        // The keys reach only the popup while it is up: "NO" (or its one button) is selected first, Escape
+        // dismisses, and the focus goes back to where it was.
+        var keys = layer.AddComponent<MenuKeyNavigator>();
+        keys.firstSelected = menu.DenyButton.SceneObject;
+        keys.priority = 30;
+        keys.restoreFocus = true;
+        keys.onBack.Add(menu.DismisPopUp);
         layer.SetActive(false);
         _ = rect;
     }
