@@ -33,6 +33,8 @@ public sealed class Mission01Crowd
         store.SetFloat("enemySoldierAttackRange", 30f);
         store.SetFloat("enemySoldierListenRange", 20f);
         store.SetFloat("enemySoldierDamage", 4f);
+        // The fight is timed, not the mission's opening flight.
+        IntroSwitch.For(_engine).Plays = false;
         SceneCatalog.RegisterAll(_engine.Scenes);
         _engine.Scenes.LoadNow(SceneCatalog.Mission01);
         _engine.Step(FrameTime);

@@ -29,6 +29,8 @@ public class Mission01FrameBench
         store.SetFloat("enemySoldierAttackRange", 30f);
         store.SetFloat("enemySoldierListenRange", 20f);
         store.SetFloat("enemySoldierDamage", 4f);
+        // The fight is timed, not the mission's opening flight.
+        IntroSwitch.For(_engine).Plays = false;
         SceneCatalog.RegisterAll(_engine.Scenes);
         _engine.Scenes.LoadNow(SceneCatalog.Mission01);
         _engine.Step(1f / 60f);

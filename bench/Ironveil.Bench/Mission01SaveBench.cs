@@ -33,6 +33,8 @@ public class Mission01SaveBench
         var log = new EngineLog();
         _store = SqlitePrefStore.Open(_directory, log);
         _engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = 1, Log = log, Store = _store });
+        // The save is timed in play, not during the mission's opening flight.
+        IntroSwitch.For(_engine).Plays = false;
         _engine.Scenes.LoadNow(SceneCatalog.Mission01);
         for (var i = 0; i < 3; i++) _engine.Step(1f / 60f);
         KillAwakeEnemies();

@@ -157,4 +157,25 @@ public sealed class FigureAnimationTests : IDisposable
         f.Rig.rigCamera.SetThirdPerson(false);
         Assert.False(figure.SceneObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0f, FigureStates.Work)]
+    [InlineData(1f, FigureStates.Kneel)]
+    public void The_machine_view_body_works_standing_or_kneeling_by_its_animators_state(float state, string expected)
+    {
+        var f = Level();
+        SceneObject model = null!;
+        f.Scene.Build(() =>
+        {
+            model = f.Scene.CreateObject("ThirdPersonModel");
+            model.AddComponent<Engine.Animation.Animator>().SetFloat("State", state);
+            PlayerFactory.BuildBody(f.Scene, model.Transform, "ThirdPersonBody");
+            model.AddComponent<ThirdPersonPose>();
+        });
+        f.RunSeconds(0.5f);
+        var figure = model.GetComponentInChildren<Figure>()!;
+        Assert.Equal(expected, figure.State);
+        Assert.Null(figure.GunHold!.Find("Gun"));
+    }
 }
+

@@ -133,8 +133,9 @@ public sealed class Figure : Component
 
     private FigureClip? ClipNamed(string state)
     {
-        foreach (var clip in FigureClips.For(Kind))
-            if (clip.Name == state) return clip;
+        var clips = FigureClips.For(Kind);
+        for (var i = 0; i < clips.Count; i++)
+            if (clips[i].Name == state) return clips[i];
         return null;
     }
 

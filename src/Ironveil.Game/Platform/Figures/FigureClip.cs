@@ -11,6 +11,8 @@ public sealed class FigureClip
     private readonly Vector3[] _rest;
     private readonly Vector3[] _swing;
     private readonly float[] _phase;
+    private readonly Quaternion[] _restRotation;
+    private readonly Vector3[] _swingAxis;
 
     public FigureClip(string name, int joints, float seconds, FigureCurve curve)
     {
@@ -20,6 +22,9 @@ public sealed class FigureClip
         _rest = new Vector3[joints];
         _swing = new Vector3[joints];
         _phase = new float[joints];
+        _restRotation = new Quaternion[joints];
+        _swingAxis = new Vector3[joints];
+        Array.Fill(_restRotation, Quaternion.Identity);
     }
 
     public string Name { get; }
@@ -42,6 +47,8 @@ public sealed class FigureClip
         _rest[joint] = rest;
         _swing[joint] = swing;
         _phase[joint] = phase;
+        _restRotation[joint] = MathUtil.FromEuler(rest.X, rest.Y, rest.Z);
+        _swingAxis[joint] = SingleAxis(swing);
         return this;
     }
 
@@ -64,9 +71,14 @@ public sealed class FigureClip
     /// <summary>The joint's rotation at progress <paramref name="t"/> (0..1 through the clip).</summary>
     public Quaternion Rotation(int joint, float t)
     {
-        var e = _rest[joint];
         var swing = _swing[joint];
-        if (swing != Vector3.Zero) e += swing * Shape(t + _phase[joint]);
+        if (swing == Vector3.Zero) return _restRotation[joint];
+        var along = Shape(t + _phase[joint]);
+        // A swing about one axis (most are) turns about it from the rest pose: one sine, not three.
+        var axis = _swingAxis[joint];
+        if (axis != Vector3.Zero)
+            return _restRotation[joint] * Quaternion.CreateFromAxisAngle(axis, (swing.X + swing.Y + swing.Z) * along * MathUtil.Deg2Rad);
+        var e = _rest[joint] + swing * along;
         return MathUtil.FromEuler(e.X, e.Y, e.Z);
     }
 
@@ -76,6 +88,14 @@ public sealed class FigureClip
         if (Bob == 0f) return Lift;
         var step = Loops ? 0.5f - 0.5f * MathF.Cos(MathF.Tau * 2f * t) : Shape(t);
         return Lift + Bob * step;
+    }
+
+    private static Vector3 SingleAxis(Vector3 swing)
+    {
+        if (swing.Y == 0f && swing.Z == 0f && swing.X != 0f) return Vector3.UnitX;
+        if (swing.X == 0f && swing.Z == 0f && swing.Y != 0f) return Vector3.UnitY;
+        if (swing.X == 0f && swing.Y == 0f && swing.Z != 0f) return Vector3.UnitZ;
+        return Vector3.Zero;
     }
 
     private float Shape(float t) => Curve switch

@@ -12,7 +12,7 @@ public static class FigureLooks
 {
     public static readonly FigureLook Vance = new("Vance", Sand, Khaki, Leather, Skin, FigureHeadgear.Helmet, Khaki, Olive);
     public static readonly FigureLook Mara = new("Mara", Navy, Charcoal, Leather, SkinDark, FigureHeadgear.Cap, Navy, Khaki);
-    public static readonly FigureLook Kestrel = new("Kestrel", Steel, Charcoal, Charcoal, Skin, FigureHeadgear.Beret, Charcoal, Charcoal);
+    public static readonly FigureLook Kestrel = new("Kestrel", Teal, Charcoal, Leather, Skin, FigureHeadgear.Beret, Teal, Khaki);
 
     public static readonly FigureLook Recruit = new("Recruit", Olive, Olive, Leather, Skin, FigureHeadgear.Cap, Olive);
     public static readonly FigureLook Regular = new("Regular", Olive, DarkOlive, Leather, Skin, FigureHeadgear.Helmet, DarkOlive, DarkOlive);

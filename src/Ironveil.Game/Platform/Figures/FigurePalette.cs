@@ -16,6 +16,7 @@ public static class FigurePalette
     public static readonly Color Steel = new(0.3f, 0.33f, 0.3f);
     public static readonly Color Crimson = new(0.62f, 0.1f, 0.1f);
     public static readonly Color Navy = new(0.14f, 0.18f, 0.3f);
+    public static readonly Color Teal = new(0.2f, 0.36f, 0.36f);
     public static readonly Color Leather = new(0.16f, 0.12f, 0.09f);
     public static readonly Color Skin = new(0.84f, 0.69f, 0.55f);
     public static readonly Color SkinDark = new(0.55f, 0.4f, 0.3f);
