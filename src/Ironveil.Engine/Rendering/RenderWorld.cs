@@ -12,6 +12,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Changes whenever a static renderer is shown, hidden, added or removed: the host's merged draws follow it.</summary>
+    public long StaticVersion { get; private set; }
+
     /// <summary>
     /// The renderers that are enabled on objects active in the hierarchy, in the order they were added
     /// (as <see cref="Renderers"/> lists them). Kept up to date by activation changes, so drawing walks
@@ -105,7 +108,10 @@ public sealed class RenderWorld
         if (active == index >= 0) return;
         if (active) _active.Insert(~index, r);
         else _active.RemoveAt(index);
+        if (r.Static) StaticVersion++;
     }
+
+    internal void StaticChanged() => StaticVersion++;
 
     // Binary search by the order renderers were added: the index when listed, else its complement.
     private int IndexInActive(MeshRenderer r)

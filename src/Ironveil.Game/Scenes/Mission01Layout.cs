@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 
@@ -13,7 +14,7 @@ public static class Mission01Layout
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
-        Light(scene);
+        SkyLook.Build(scene, TimeOfDay.Day, fogEnd: 150f);
         context.Level = Mission01Geometry.Build(scene);
 
         var gamePlay = scene.CreateObject("GamePlay");
@@ -33,20 +34,6 @@ public static class Mission01Layout
         manager.headShot = HeadShotLabel(scene, player.Canvas);
         manager.pers_Text = PerspectiveButton(scene, player.Canvas, manager);
         context.Manager = manager;
-    }
-
-    private static void Light(Scene scene)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(-52f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Kind = LightKind.Directional;
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.1f;
-        scene.Render.AmbientColor = new Color(0.38f, 0.4f, 0.45f);
-        scene.Render.FogColor = new Color(0.62f, 0.66f, 0.7f);
-        scene.Render.FogStart = 40f;
-        scene.Render.FogEnd = 160f;
     }
 
     /// <summary>The body shown at a machine while the player works it; its animator's "State" picks the pose.</summary>
