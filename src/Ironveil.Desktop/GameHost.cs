@@ -10,6 +10,7 @@ using Ironveil.Engine;
 using Ironveil.Engine.Services;
 using Ironveil.Game.Art;
 using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
 using Raylib_cs;
 using EngineCamera = Ironveil.Engine.Rendering.Camera;
@@ -32,6 +33,7 @@ internal sealed class GameHost : IDisposable
     private readonly HostSettings _settings;
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
+    private readonly Action _beforeFirstScene;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private TimeSpan _firstFrameAfter;
@@ -53,8 +55,10 @@ internal sealed class GameHost : IDisposable
     private volatile bool _stopRequested;
     private bool _appPaused;
 
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script)
+    /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
     {
+        _beforeFirstScene = beforeFirstScene ?? (() => { });
         _options = options;
         _settings = settings;
         _engine = engine;
@@ -69,7 +73,9 @@ internal sealed class GameHost : IDisposable
         LoadResources();
         // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
         TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
+        _beforeFirstScene();
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
+        WatchGraphicsOptions();
         var frames = Loop();
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
@@ -230,6 +236,31 @@ internal sealed class GameHost : IDisposable
     private void HandleWindowKeys()
     {
         if (_script != null || !Raylib.IsKeyPressed(KeyboardKey.F11)) return;
+        // F11 is the fullscreen option's own key: it flips the option, which the window then follows.
+        var options = GraphicsOptions.For(_engine);
+        var want = !IsFullscreen();
+        if (options.Fullscreen == want) ApplyWindowMode(options);
+        else options.Fullscreen = want;
+    }
+
+    /// <summary>
+    /// Stored options are checked once at start (bad values mended and said then); the window follows the
+    /// fullscreen option from then on. A run with a script or a frame count (tests, benchmarks) keeps the
+    /// window it opened with until the option changes, so its pictures have the reference size.
+    /// </summary>
+    private void WatchGraphicsOptions()
+    {
+        var options = GraphicsOptions.For(_engine);
+        options.Check();
+        options.Changed.Add(ApplyWindowMode);
+        if (_script == null && _options.Frames == null) ApplyWindowMode(options);
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void ApplyWindowMode(GraphicsOptions options)
+    {
+        if (options.Fullscreen == IsFullscreen()) return;
         Raylib.ToggleBorderlessWindowed();
         ApplyFrameCap(); // the monitor may have changed
     }

@@ -46,6 +46,7 @@ public static class Program
         var ads = AdSettingsReader.Read(settings.Configuration);
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log }, ads, out var adPlatform);
         MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
+        CatalogueSettingsReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.CatalogueSettings>());
         Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))
@@ -55,9 +56,9 @@ public static class Program
         using var heldLock = instanceLock;
         // Before the store opens: without a display there is nothing to play, and Raylib would crash.
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
-        StoreOpener.OpenStore(dataDirectory, engine);
+        using var store = StoreOpener.StartOpening(dataDirectory, engine);
         adPlatform.Analytics.UseDirectory(dataDirectory); // beside the store
-        using var host = new GameHost(options, settings, engine, script);
+        using var host = new GameHost(options, settings, engine, script, store.HandOver);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = OperatingSystem.IsWindows() ? null

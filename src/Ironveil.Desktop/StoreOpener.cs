@@ -7,7 +7,7 @@ namespace Ironveil.Desktop;
 
 /// <summary>
 /// Start-up of the preference store, in the store's order: the data directory, the single-instance lock,
-/// then the SQLite store handed to the engine. The lock is held for the whole run and let go last. Between
+/// then the SQLite store, opened beside the window and handed to the engine before the first scene. The lock is held for the whole run and let go last. Between
 /// the two the host checks for a display, so a run that cannot show a window never opens the store.
 /// </summary>
 internal static class StoreOpener
@@ -24,7 +24,6 @@ internal static class StoreOpener
         return (directory, lockHandle);
     }
 
-    /// <summary>Opens the SQLite store in the locked directory and hands it to the engine.</summary>
-    public static void OpenStore(string directory, GameEngine engine)
-        => engine.UseStore(SqlitePrefStore.Open(directory, engine.Log, engine.Clock));
+    /// <summary>Starts opening the SQLite store in the locked directory; the host hands it to the engine before the first scene.</summary>
+    public static StoreOpening StartOpening(string directory, GameEngine engine) => new(directory, engine);
 }

@@ -238,3 +238,13 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.back_difficulty")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.back_difficulty")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.newGame")]
+
+// Further-missions catalogue: the document's property names, read by name from its JSON.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.name")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.status")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.bundle_id")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.thumbnail_url")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.game_link")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.bundle_id")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.thumbnail_url")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.game_link")]

@@ -7,7 +7,7 @@ namespace Ironveil.TestSupport;
 /// <summary>
 /// A downloader for tests: answers come from a script by address, through the engine's dispatcher like
 /// real ones (the callback runs in the next frame's input phase), with the same address rule and the same
-/// error line. With <see cref="HoldResponses"/> the answers wait until <see cref="ReleaseHeld"/>.
+/// error line, and the byte cap of the limits a caller gives (its time-out is the real downloader's concern). With <see cref="HoldResponses"/> the answers wait until <see cref="ReleaseHeld"/>.
 /// </summary>
 public sealed class FakeWebDownloader : IWebDownloader, IEngineBound
 {
@@ -41,25 +41,30 @@ public sealed class FakeWebDownloader : IWebDownloader, IEngineBound
         _held.Clear();
     }
 
-    public WebRequest DownloadText(string url, Action<WebResult<string>> completed)
-        => Start(url, completed, static body => new DownloadPayload(body, null).AsText());
+    /// <summary>Every limit asked for, by address (null when the caller gave none).</summary>
+    public Dictionary<string, DownloadLimits?> Limits { get; } = new(StringComparer.Ordinal);
 
-    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed)
-        => Start(url, completed, static body => body);
+    public WebRequest DownloadText(string url, Action<WebResult<string>> completed, DownloadLimits? limits = null)
+        => Start(url, completed, limits, static body => new DownloadPayload(body, null).AsText());
+
+    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed, DownloadLimits? limits = null)
+        => Start(url, completed, limits, static body => body);
 
     private GameEngine Engine => _engine ?? throw new InvalidOperationException("The fake downloader is not bound to an engine.");
 
-    private WebRequest Start<T>(string url, Action<WebResult<T>> completed, Func<byte[], T> convert) where T : class
+    private WebRequest Start<T>(string url, Action<WebResult<T>> completed, DownloadLimits? limits, Func<byte[], T> convert) where T : class
     {
         ArgumentNullException.ThrowIfNull(completed);
         var engine = Engine;
         Requests.Add(url);
+        Limits[url ?? string.Empty] = limits;
         var request = new WebRequest(url ?? string.Empty);
         string? error;
         T? value = null;
         if (!WebAddress.TryParseHttp(url, out _)) error = WebAddress.RefusedDownload;
         else if (!_script.TryGetValue(request.Url, out var answer)) error = "nothing answers at this address";
         else if (answer.Error != null) error = answer.Error;
+        else if (limits != null && (answer.Body?.LongLength ?? 0) > limits.MaxBytes) error = $"it passed the limit of {limits.MaxBytes} bytes and was stopped";
         else { error = null; value = convert(answer.Body ?? Array.Empty<byte>()); }
 
         void Deliver()

@@ -7,9 +7,10 @@ namespace Ironveil.Desktop.Ui;
 /// The UI's fonts: a regular and a bold TTF found on the system, loaded large (and drawn smaller) with
 /// the Latin-1 range and common punctuation; Raylib's built-in font when none is found.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
     public const int LoadSize = 64;
+    private const int GlyphPadding = 4; // what LoadFontEx uses for TTF glyphs
 
     private static readonly string[] RegularCandidates =
     [
@@ -83,12 +84,42 @@ internal sealed class FontLibrary : IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            var font = LoadMipmapped(path, codepoints);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return (font, true, path);
         }
         return (Raylib.GetFontDefault(), false, null);
+    }
+
+    /// <summary>
+    /// Loads the font as Raylib's LoadFontEx does, but builds the atlas's mipmaps on the CPU before the upload:
+    /// the first mipmap generation on the GPU costs the software renderer about 100 ms (a fifth of the cold
+    /// start), the CPU chain a few milliseconds. The font is released with UnloadFont like any other.
+    /// </summary>
+    private static Font LoadMipmapped(string path, int[] codepoints)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (IOException) { return default; }
+        catch (UnauthorizedAccessException) { return default; }
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
+        font.Recs = recs;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            // As LoadFontEx leaves them: each glyph's image cut from the atlas (used when text is drawn into images).
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.ImageMipmaps(&atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 }

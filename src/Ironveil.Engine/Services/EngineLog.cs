@@ -2,7 +2,7 @@ namespace Ironveil.Engine.Services;
 
 /// <summary>
 /// The engine log: plain and error lines, kept in memory (tests assert on them) and passed to a sink
-/// (the host prints them).
+/// (the host prints them). Writing is safe from any thread; reading is for the main thread.
 /// </summary>
 public sealed class EngineLog
 {
@@ -28,8 +28,12 @@ public sealed class EngineLog
 
     private void Write(LogLine line)
     {
-        if (_lines.Count >= Capacity) _lines.RemoveAt(0);
-        _lines.Add(line);
-        Sink?.Invoke(line);
+        // The host opens the store on a worker thread while the window opens; both may write a line then.
+        lock (_lines)
+        {
+            if (_lines.Count >= Capacity) _lines.RemoveAt(0);
+            _lines.Add(line);
+            Sink?.Invoke(line);
+        }
     }
 }

@@ -41,18 +41,18 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
 
     public void Bind(GameEngine engine) => _engine ??= engine;
 
-    public WebRequest DownloadText(string url, Action<WebResult<string>> completed)
-        => Start(url, completed, static payload => payload.AsText());
+    public WebRequest DownloadText(string url, Action<WebResult<string>> completed, DownloadLimits? limits = null)
+        => Start(url, completed, limits, static payload => payload.AsText());
 
-    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed)
-        => Start(url, completed, static payload => payload.Body);
+    public WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed, DownloadLimits? limits = null)
+        => Start(url, completed, limits, static payload => payload.Body);
 
     public void Dispose()
     {
         if (_client.IsValueCreated) _client.Value.Dispose();
     }
 
-    private WebRequest Start<T>(string url, Action<WebResult<T>> completed, Func<DownloadPayload, T> convert) where T : class
+    private WebRequest Start<T>(string url, Action<WebResult<T>> completed, DownloadLimits? limits, Func<DownloadPayload, T> convert) where T : class
     {
         ArgumentNullException.ThrowIfNull(completed);
         var engine = _engine ?? throw new InvalidOperationException("The downloader is not bound to an engine.");
@@ -62,8 +62,8 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
             engine.Dispatcher.Post(() => Finish(engine, request, completed, null, WebAddress.RefusedDownload));
             return request;
         }
-        var maxBytes = MaxBytes;
-        var timeout = Timeout;
+        var maxBytes = limits?.MaxBytes ?? MaxBytes;
+        var timeout = limits?.Timeout ?? Timeout;
         _ = Task.Run(async () =>
         {
             T? value = null;

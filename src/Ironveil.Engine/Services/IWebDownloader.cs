@@ -6,6 +6,9 @@ namespace Ironveil.Engine.Services;
 /// </summary>
 public interface IWebDownloader
 {
-    WebRequest DownloadText(string url, Action<WebResult<string>> completed);
-    WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed);
+    /// <summary>Downloads text; <paramref name="limits"/>, when given, replace the downloader's own cap and time-out.</summary>
+    WebRequest DownloadText(string url, Action<WebResult<string>> completed, DownloadLimits? limits = null);
+
+    /// <summary>Downloads raw bytes; <paramref name="limits"/>, when given, replace the downloader's own cap and time-out.</summary>
+    WebRequest DownloadBytes(string url, Action<WebResult<byte[]>> completed, DownloadLimits? limits = null);
 }

@@ -12,6 +12,9 @@ namespace Ironveil.Game.Core;
 /// leaves, so both would read and write the first engine's store through it. A test that starts a second
 /// engine clears <see cref="instance"/> first; code that must use its own engine's store reads
 /// <c>Engine.Store</c>.
+/// <para>The player's options keep keys of their own, read and mended by <c>Platform/Options</c>:
+/// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
+/// "ReduceFlashes").</para>
 /// </remarks>
 public sealed class GameKeys : Component
 {

@@ -21,4 +21,18 @@ public static class MeshObject
         renderer.Material = new Material(color);
         return obj;
     }
+
+    /// <summary>An object drawing a mesh made in code (a figure's part), pivoted at its own origin, unscaled.</summary>
+    public static SceneObject Create(Scene scene, Transform? parent, string name, Mesh mesh, Color color, Vector3 localPosition)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(mesh);
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Custom;
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color);
+        return obj;
+    }
 }

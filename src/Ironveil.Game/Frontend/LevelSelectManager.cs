@@ -11,9 +11,10 @@ namespace Ironveil.Game.Frontend;
 /// </summary>
 /// <remarks>
 /// Every opening hands the keyboard and gamepad focus to the first level tile through the
-/// <see cref="MenuKeyNavigator"/> on the same object, when there is one. <see cref="moreMissionContainer"/> is
-/// where the further-missions screen puts its entries; while it is missing or empty (the download failed or
-/// has not finished) the panel does not open and the "Sorry" popup says why.
+/// <see cref="MenuKeyNavigator"/> on the same object, when there is one. The further-missions panel counts the
+/// tiles of the scene's <see cref="DynamicMissionScreen"/> (its container; <see cref="moreMissionContainer"/> when
+/// the scene has no such screen); while there are none (the download failed, was refused or has not finished)
+/// the panel does not open and the "Sorry" popup says why.
 /// </remarks>
 public sealed class LevelSelectManager : Component
 {
@@ -25,7 +26,7 @@ public sealed class LevelSelectManager : Component
     public ObjectTemplate? LevelItemTemplate;
     public List<LevelItemsConfiguration> levelItemsConfiguration = new();
 
-    /// <summary>The container the further-missions screen fills with its entries.</summary>
+    /// <summary>The container counted when the scene has no <see cref="DynamicMissionScreen"/>.</summary>
     public Transform? moreMissionContainer;
 
     private SceneObject? firstItem;
@@ -47,7 +48,8 @@ public sealed class LevelSelectManager : Component
 
     public void moreMissionOpen()
     {
-        if (moreMissionContainer == null || moreMissionContainer.ChildCount == 0)
+        var container = Scene.FindObjectOfType<DynamicMissionScreen>(includeInactive: true)?.pnl_MissionItemsContainer ?? moreMissionContainer;
+        if (container == null || container.ChildCount == 0)
         {
             Scene.FindObjectOfType<MainMenuController>()?.ShowOneButtonPopUp(
                 "Sorry", "Unable to load more missions.\nPlease check your internet connection!", "Ok");

@@ -31,7 +31,8 @@ public static class LoadingScreenScene
         loading.img_Progress = bar;
         loading.txt_Progress = label;
         loading.txt_SceneTitle = title;
-        loading.pictures[SceneCatalog.Mission01] = (LoadingPictures.Compound(), "Mission 01: The Compound");
+        foreach (var mission in MissionCatalog.All())
+            loading.pictures[mission.SceneName] = (mission.LoadingPicture(), mission.Title);
         loading.pictures[SceneCatalog.MainMenu] = (LoadingPictures.Menu(), "Main Menu");
         loading.fallbackPicture = (LoadingPictures.Menu(), "Loading");
         loading.fader = EndScreenBuilder.BuildFader(scene);

@@ -62,7 +62,7 @@ public static class MainMenuFrontend
         var storePanel = Slider(canvas, anim, "StorePanel", "BOOSTERS", "StoreOpen", "StoreClose", levels.StoreClose);
         TextButton(storePanel, "PlayButton", "Play", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
-        levels.moreMissionContainer = Rect(morePanel, "Catalogue", Middle, Vector2.Zero, new Vector2(900, 300)).Transform;
+        levels.moreMissionContainer = MoreMissionsPanel.Build(scene, morePanel).pnl_MissionItemsContainer;
         navigator.onBack.Add(() => BackOnePanel(anim, levels));
         Popup(scene, menu);
         return menu;

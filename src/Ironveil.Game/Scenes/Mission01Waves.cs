@@ -1,8 +1,8 @@
 namespace Ironveil.Game.Scenes;
 
 /// <summary>
-/// The first mission's spawner zones by their index in <see cref="Mission01Context.Spawners"/> (and so in
-/// the mission manager's <c>spawners</c>), for objectives and machines that wake a wave.
+/// The first mission's spawner zones by their build index (in <see cref="Missions.MissionContext.Spawners"/>);
+/// <see cref="Mission01Objectives.ManagerWaveOrder"/> orders them for the mission manager.
 /// </summary>
 public static class Mission01Waves
 {

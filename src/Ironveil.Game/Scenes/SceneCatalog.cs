@@ -30,7 +30,8 @@ public static class SceneCatalog
         if (ads != null) scenes.Register(ConsentIndex, Consent, scene => ConsentScene.Build(scene, ads));
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
         scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
-        scenes.RegisterInStages(Mission01Index, Mission01, Mission01Scene.BuildInStages);
+        foreach (var mission in MissionCatalog.All())
+            scenes.RegisterInStages(mission.BuildIndex, mission.SceneName, scene => Missions.MissionBuilder.BuildInStages(scene, mission));
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }
 }

@@ -42,6 +42,22 @@ public sealed class FakeWebDownloaderTests
     }
 
     [Fact]
+    public void A_scripted_body_over_the_callers_cap_fails_as_a_real_one_would()
+    {
+        _web.RespondBytes("https://example.com/big.png", new byte[2000]).RespondBytes("https://example.com/small.png", new byte[10]);
+        var limits = new DownloadLimits(1000, TimeSpan.FromSeconds(1));
+        WebResult<byte[]>? big = null, small = null;
+
+        _engine.Web.DownloadBytes("https://example.com/big.png", r => big = r, limits);
+        _engine.Web.DownloadBytes("https://example.com/small.png", r => small = r, limits);
+        _engine.Step(0.016f);
+
+        Assert.Contains("limit of 1000 bytes", big!.Error, StringComparison.Ordinal);
+        Assert.True(small!.Succeeded);
+        Assert.Same(limits, _web.Limits["https://example.com/big.png"]);
+    }
+
+    [Fact]
     public void Held_answers_wait_until_released()
     {
         _web.RespondText("https://example.com/a", "a");

@@ -1,5 +1,6 @@
 using System.Text;
 using Ironveil.Engine.Services;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Services;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Ironveil.Engine.Services;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Services;
 
@@ -64,6 +65,24 @@ public sealed class HttpWebDownloaderTests
         Assert.False(result.Succeeded);
         Assert.Contains("limit of 1000 bytes", result.Error, StringComparison.Ordinal);
         Assert.Single(_engine.Log.Lines, l => l.Kind == LogKind.Error);
+    }
+
+    [Fact]
+    public void A_request_with_its_own_limits_is_held_to_them_and_not_to_the_downloaders()
+    {
+        using var server = new LocalHttpServer((c, _) => LocalHttpServer.Write(c.Response, new byte[5000]));
+        Web.MaxBytes = 1_000_000;
+        WebResult<byte[]>? result = null;
+
+        var request = Web.DownloadBytes(server.Url("picture.png"), r => result = r, new DownloadLimits(1000, TimeSpan.FromSeconds(10)));
+        for (var i = 0; i < 3000 && !request.IsDone; i++)
+        {
+            _engine.Step(0.016f);
+            if (!request.IsDone) Thread.Sleep(5);
+        }
+
+        Assert.False(result!.Succeeded);
+        Assert.Contains("limit of 1000 bytes", result.Error, StringComparison.Ordinal);
     }
 
     [Fact]

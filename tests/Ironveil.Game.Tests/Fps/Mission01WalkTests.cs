@@ -6,6 +6,7 @@ using Ironveil.Engine.Runner;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Scenes.Missions;
 using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Fps;
@@ -20,7 +21,7 @@ public sealed class Mission01WalkTests : IDisposable
 
     private static HeadlessRunner LoadLayout()
     {
-        var runner = TestMission.Load(scene => Mission01Layout.Build(new Mission01Context(scene)));
+        var runner = TestMission.Load(scene => MissionLayout.Build(new MissionContext(scene, Mission01Data.Create())));
         runner.Step(2);
         return runner;
     }

@@ -2,6 +2,7 @@ using Ironveil.Engine;
 using Ironveil.Engine.Animation;
 using Ironveil.Engine.Audio;
 using Ironveil.Engine.Runner;
+using Ironveil.Engine.Services;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Frontend;
@@ -13,17 +14,18 @@ namespace Ironveil.Game.Tests.Frontend;
 /// <summary>
 /// A small menu scene: the root with its animator, <see cref="MainMenuController"/> and
 /// <see cref="LevelSelectManager"/>, the popup, the two switches, the difficulty table, a click sound and
-/// a level list of the records given. "LoadingScreen" and "Mission01" stand by as empty scenes.
+/// a level list of the records given. "LoadingScreen" and "Mission01" stand by as empty scenes. Downloads go to
+/// the downloader given (a scripted one that answers nothing when none is), never to the internet.
 /// </summary>
 internal sealed class MenuFixture
 {
     public const string MenuScene = "Menu";
 
     public MenuFixture(int seed = 0, Action<PrefStoreSetup>? store = null, Action<MainMenuController, LevelSelectManager>? configure = null,
-        List<LevelItemsConfiguration>? levels = null)
+        List<LevelItemsConfiguration>? levels = null, IWebDownloader? web = null)
     {
         Links = new RecordingLinkOpener();
-        Engine = new GameEngine(new EngineOptions { Seed = seed, Links = Links });
+        Engine = new GameEngine(new EngineOptions { Seed = seed, Links = Links, Web = web ?? new FakeWebDownloader() });
         store?.Invoke(new PrefStoreSetup(Engine));
         Engine.Scenes.Register(1, MenuScene, scene => Build(scene, configure, levels ?? new List<LevelItemsConfiguration>()));
         Engine.Scenes.Register(2, MainMenuController.LoadingSceneName, _ => { });

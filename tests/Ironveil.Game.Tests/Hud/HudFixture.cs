@@ -8,6 +8,7 @@ using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Scenes.Missions;
 
 namespace Ironveil.Game.Tests.Hud;
 
@@ -67,7 +68,7 @@ internal sealed class HudFixture : IDisposable
 
     private void Build(Scene scene)
     {
-        var context = new Mission01Context(scene);
+        var context = new MissionContext(scene, Mission01Data.Create());
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
         Player = player.AddComponent<PlayerRig>();
@@ -78,7 +79,7 @@ internal sealed class HudFixture : IDisposable
         Camera = scene.CreateObject("PlayerCamera", player.Transform).AddComponent<Camera>();
         context.Player = Player;
         context.PlayerCamera = Camera;
-        Mission01Hud.Build(context);
+        MissionHud.Build(context);
         Bar = context.StatusBar!;
         Ui = context.UIController!;
         AdsLoading = scene.CreateObject(UIController.AdsLoadingCanvasName);

@@ -2,7 +2,7 @@ using Ironveil.Engine;
 using Ironveil.Engine.Rendering;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
-using Ironveil.Game.Scenes.Mission01Props;
+using Ironveil.Game.Scenes.MissionProps;
 using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Mission;

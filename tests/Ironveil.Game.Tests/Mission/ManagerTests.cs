@@ -9,6 +9,7 @@ using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Scenes.Missions;
 using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Mission;
@@ -22,7 +23,7 @@ public sealed class ManagerTests : IDisposable
 
     /// <summary>The first mission's own layout (map, player, manager), without the other builders.</summary>
     private static HeadlessRunner LoadLayout(Action<Ironveil.Engine.Storage.PrefStore>? prepare = null)
-        => TestMission.Load(scene => Mission01Layout.Build(new Mission01Context(scene)), prepare);
+        => TestMission.Load(scene => MissionLayout.Build(new MissionContext(scene, Mission01Data.Create())), prepare);
 
     private static void SettleWeapon(HeadlessRunner runner)
         => Assert.True(runner.RunUntil(() => !runner.Find<WeaponRack>().IsSwitching, 600));
@@ -130,7 +131,7 @@ public sealed class ManagerTests : IDisposable
     {
         var runner = TestMission.Load(scene =>
         {
-            Mission01Layout.Build(new Mission01Context(scene));
+            MissionLayout.Build(new MissionContext(scene, Mission01Data.Create()));
             NpcFactory.Build(scene, EnemyType.Soldier, "Target", new Vector3(0, 0, -30));
         });
         runner.Step(2);

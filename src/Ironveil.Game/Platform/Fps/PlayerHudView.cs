@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Options;
+
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class PlayerHudView : Component
 
     public float killNoticeSeconds = 1.2f;
 
-    /// <summary>Fainter flashes and no screen shake (the flash-reduction option sets it).</summary>
+    /// <summary>Fainter flashes and no screen shake; follows the graphics option "ReduceFlashes" (taken at creation and on every change).</summary>
     public bool reduceFlashes;
 
     private double _hitMarkerUntil = double.NegativeInfinity;
@@ -84,6 +86,17 @@ public sealed class PlayerHudView : Component
             ? (localDirection.X > 0 ? damageRight : damageLeft)
             : (localDirection.Z < 0 ? damageFront : damageBack);
     }
+
+    protected override void onCreate()
+    {
+        var options = GraphicsOptions.For(Engine);
+        reduceFlashes = options.ReduceFlashes;
+        options.Changed.Add(FollowOptions);
+    }
+
+    protected override void onRemoved() => GraphicsOptions.For(Engine).Changed.Remove(FollowOptions);
+
+    private void FollowOptions(GraphicsOptions options) => reduceFlashes = options.ReduceFlashes;
 
     protected override void onTick()
     {

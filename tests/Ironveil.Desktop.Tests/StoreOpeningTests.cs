@@ -1,0 +1,60 @@
+using Ironveil.Desktop;
+using Ironveil.Engine;
+using Ironveil.Engine.Storage;
+
+namespace Ironveil.Desktop.Tests;
+
+/// <summary>The store opened beside the window reaches the engine whole, once, and is closed when it never does.</summary>
+public sealed class StoreOpeningTests : IDisposable
+{
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "ironveil-store-opening-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
+    }
+
+    [Fact]
+    public void Hand_over_gives_the_engine_the_store_of_the_directory_with_what_it_holds()
+    {
+        WriteStoredValue("Dollars", 450);
+        var engine = new GameEngine();
+        using var opening = new StoreOpening(_directory, engine);
+
+        opening.HandOver();
+        opening.HandOver(); // a second call changes nothing
+
+        Assert.IsType<SqlitePrefStore>(engine.Store);
+        Assert.Equal(450, engine.Store.GetInt("Dollars"));
+        engine.Quit();
+    }
+
+    [Fact]
+    public void A_store_never_handed_over_is_closed_with_nothing_lost()
+    {
+        WriteStoredValue("Dollars", 120);
+        var engine = new GameEngine();
+        var before = engine.Store;
+
+        using (new StoreOpening(_directory, engine)) { } // the window could not open
+
+        Assert.Same(before, engine.Store);
+        using var reopened = SqlitePrefStore.Open(_directory, new Engine.Services.EngineLog());
+        Assert.Equal(120, reopened.GetInt("Dollars"));
+    }
+
+    [Fact]
+    public void A_bad_directory_fails_at_the_hand_over_with_the_store_s_own_exception()
+    {
+        using var opening = new StoreOpening(" ", new GameEngine());
+
+        Assert.Throws<ArgumentException>(opening.HandOver);
+    }
+
+    private void WriteStoredValue(string key, int value)
+    {
+        using var store = SqlitePrefStore.Open(_directory, new Engine.Services.EngineLog());
+        store.SetInt(key, value);
+        store.Flush();
+    }
+}
