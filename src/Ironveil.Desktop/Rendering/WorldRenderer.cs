@@ -9,7 +9,8 @@ namespace Ironveil.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active camera's view: the sky, the static level merged into patches (<see cref="StaticBatches"/>),
-/// every other mesh renderer, all lit by the lighting shader with the sun's shadow, then the first-person
+/// every other mesh renderer, all lit by the lighting shader with the sun's shadow, the particles and surface
+/// marks, then the first-person
 /// (view-model) renderers over a cleared depth buffer. Only the active renderers are walked; a mesh or patch whose
 /// bounding sphere lies wholly outside the camera's view, or beyond the quality's draw distance, is not drawn.
 /// </summary>
@@ -21,6 +22,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly StaticBatches _batches;
     private readonly ShadowMap _shadow;
     private readonly SkyPainter _sky;
+    private readonly EffectsRenderer _effects = new();
     private readonly ViewFrustum _frustum = new();
     private readonly MeshBounds _bounds = new();
     private readonly List<(float Distance, int Index)> _order = new();
@@ -110,6 +112,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (settings.Sky)
             _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero);
+        _effects.Draw(engine.Render, camera, Quality.ParticleShare); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -122,6 +125,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _batches.Dispose();
         _shadow.Dispose();
         _sky.Dispose();
+        _effects.Dispose();
     }
 
     private void DrawBatches(Vector3 eye)

@@ -12,6 +12,27 @@ public sealed class RenderWorld
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Sparks, smoke and chips in flight (effects emit them; the host draws them).</summary>
+    public ParticleWorld Particles { get; } = new();
+
+    /// <summary>Marks on surfaces that fade (bullet holes).</summary>
+    public DecalWorld Decals { get; } = new();
+
+    private Scene? _effectsScene;
+
+    /// <summary>The present step's share of the effects: a new scene starts with none; then they move on.</summary>
+    internal void StepEffects(Scene? scene, float seconds)
+    {
+        if (!ReferenceEquals(scene, _effectsScene))
+        {
+            Particles.Clear();
+            Decals.Clear();
+            _effectsScene = scene;
+        }
+        Particles.Step(seconds);
+        Decals.Step(seconds);
+    }
+
     /// <summary>Changes whenever a static renderer is shown, hidden, added or removed: the host's merged draws follow it.</summary>
     public long StaticVersion { get; private set; }
 
