@@ -9,6 +9,7 @@ using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
 using Ironveil.Game.Art;
+using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
@@ -73,6 +74,7 @@ internal sealed class GameHost : IDisposable
         LoadResources();
         // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
         TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
+        IntroSwitch.For(_engine).Plays = _settings.MissionIntro;
         _beforeFirstScene();
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         WatchGraphicsOptions();

@@ -239,6 +239,15 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.back_difficulty")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Menu button operation, bound by the scene under this name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.MainMenuController.newGame")]
 
+// The mission intro's component and the names its scene and buttons bind.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The intro's playable-part field, named so by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Combat.GameStartScene.GamePlay")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The intro's map-screen field, named so by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Combat.GameStartScene.MapUi")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The end-of-video handler, named so by the intro's contract.", Scope = "member", Target = "~M:Ironveil.Game.Combat.GameStartScene.UIController_loopPointReached(Ironveil.Engine.Video.VideoPlayer)")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The end-of-video handler, named so by the intro's contract.", Scope = "member", Target = "~M:Ironveil.Game.Combat.GameStartScene.UIController_loopPointReached(Ironveil.Engine.Video.VideoPlayer)")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The offer's decline button binds close2x by this name.", Scope = "member", Target = "~M:Ironveil.Game.Combat.GameStartScene.close2x")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The map's Start button binds closeMap by this name.", Scope = "member", Target = "~M:Ironveil.Game.Combat.GameStartScene.closeMap")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The intro's private step named by its contract.", Scope = "member", Target = "~M:Ironveil.Game.Combat.GameStartScene.showMap")]
+
 // Further-missions catalogue: the document's property names, read by name from its JSON.
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.name")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Catalogue record property named as in the downloaded JSON.", Scope = "member", Target = "~P:Ironveil.Game.Frontend.MissionStats.status")]

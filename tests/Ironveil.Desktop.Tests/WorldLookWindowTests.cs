@@ -15,7 +15,7 @@ public sealed class WorldLookWindowTests
         Scene = SceneCatalog.Mission01,
         Frames = 10,
         DumpState = false,
-        ExtraArguments = ["--Bench:CameraTour=true", "--Bench:WorldOnly=true", "--Display:Quality=" + quality],
+        ExtraArguments = ["--Mission:Intro=false", "--Bench:CameraTour=true", "--Bench:WorldOnly=true", "--Display:Quality=" + quality],
     });
 
     [RequiresDisplayFact]

@@ -24,6 +24,7 @@ var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) 
 var log = new EngineLog { Sink = line => Console.Error.WriteLine(line.Text) };
 using var store = SqlitePrefStore.Open(directory, log);
 var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = 1, Log = log, Store = store });
+IntroSwitch.For(engine).Plays = false; // straight into play, as after the intro's map
 engine.Scenes.LoadNow(SceneCatalog.Mission01);
 engine.Step(1f / 60f);
 engine.Step(1f / 60f);

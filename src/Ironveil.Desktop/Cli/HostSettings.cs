@@ -38,6 +38,12 @@ internal sealed class HostSettings
     /// <summary>Draw the world only, without the canvases (benchmarks and pictures of the world alone).</summary>
     public bool WorldOnly => ReadBool("Bench:WorldOnly");
 
+    /// <summary>
+    /// Whether missions open with their intro (true, the default). Scripted runs that test play itself switch it
+    /// off with <c>--Mission:Intro=false</c> and start in play at once.
+    /// </summary>
+    public bool MissionIntro => ReadBool("Mission:Intro", defaultValue: true);
+
     /// <summary>The settings file is small; anything bigger is not ours.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
@@ -62,6 +68,7 @@ internal sealed class HostSettings
             _ = settings.QualityOverride;
             _ = settings.CameraTour;
             _ = settings.WorldOnly;
+            _ = settings.MissionIntro;
             return settings;
         }
         catch (FormatException e)
@@ -111,10 +118,10 @@ internal sealed class HostSettings
         }
     }
 
-    private bool ReadBool(string key)
+    private bool ReadBool(string key, bool defaultValue = false)
     {
         var text = Configuration[key];
-        if (string.IsNullOrWhiteSpace(text)) return false;
+        if (string.IsNullOrWhiteSpace(text)) return defaultValue;
         return bool.TryParse(text, out var value)
             ? value
             : throw new FormatException($"{LogText.Quote(key)} must be true or false, not {LogText.Quote(text)}.");

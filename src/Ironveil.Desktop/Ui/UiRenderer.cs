@@ -114,7 +114,7 @@ internal sealed class UiRenderer
             var rect = node.Rect is { } rt ? rt.Rect : parentRect;
             _rects[i] = rect;
             if (node.Image is { Enabled: true } image) DrawImage(image, rect);
-            if (node.Video is { IsPlaying: true } video) DrawVideo(video, rect);
+            if (node.Video is { IsPlaying: true, Clip: null } video) DrawVideo(video, rect);
             if (node.Text is { Enabled: true } text) DrawText(text, rect);
             if (ReferenceEquals(node.Object, _selected)) _selectedRect = rect;
             i++;
@@ -198,7 +198,10 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>There is no video decoder: a playing video shows as a dark panel with its name and progress.</summary>
+    /// <summary>
+    /// There is no video decoder: a playing video without a clip shows as a dark panel with its name and
+    /// progress. A clip draws itself through the scene (a camera flight, captions) and is left to it.
+    /// </summary>
     private void DrawVideo(VideoPlayer video, UIRect rect)
     {
         var dest = Pixels(rect);

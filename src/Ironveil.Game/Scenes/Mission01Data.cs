@@ -32,5 +32,6 @@ public static class Mission01Data
         BubbleRadius = Mission01Enemies.BubbleRadius,
         Link = MissionLinks.MoreMissionsPage,
         LoadingPicture = LoadingPictures.Compound,
+        Intro = Mission01Intro.Create(),
     };
 }

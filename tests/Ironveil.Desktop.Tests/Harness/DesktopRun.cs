@@ -95,6 +95,7 @@ public static class DesktopRun
             args.AddRange(["--input-script", script]);
         }
         args.AddRange(["--data-dir", o.DataDirectory ?? Path.Combine(work, "data")]);
+        if (!o.PlayIntro) args.Add("--Mission:Intro=false");
         args.AddRange(o.ExtraArguments);
         return args;
     }

@@ -20,6 +20,12 @@ public sealed class DesktopRunOptions
     /// <summary>Opens a window (under Xvfb when no display is set); false runs it bare, for command-line errors.</summary>
     public bool NeedsWindow { get; init; } = true;
 
+    /// <summary>
+    /// Missions open with their intro only when asked: a run that tests play itself starts a mission in play at
+    /// once (the host's <c>--Mission:Intro=false</c>), as it would be after the intro's map has closed.
+    /// </summary>
+    public bool PlayIntro { get; init; }
+
     public IReadOnlyList<string> ExtraArguments { get; init; } = [];
 
     /// <summary>Environment variables for the run; a null value removes the variable.</summary>

@@ -68,4 +68,52 @@ public sealed class VideoPlayerTests
         Assert.Equal(2, _ends.Count);
         Assert.True(_video.IsPlaying);
     }
+
+    [Fact]
+    public void A_clip_gives_its_length_and_is_shown_at_each_frame_until_the_end()
+    {
+        var clip = new RecordingClip(0.5f);
+        _video.Clip = clip;
+        _video.Play();
+
+        _runner.Step(8);
+
+        Assert.Equal(0.5f, _video.Length);
+        Assert.Equal("Flight", _video.ClipName);
+        Assert.Equal(0f, clip.Shown[0]);
+        Assert.Equal(0.5f, clip.Shown[^1], 3);
+        Assert.True(clip.Shown.Zip(clip.Shown.Skip(1)).All(p => p.Second >= p.First), "time runs forward");
+        Assert.Single(_ends);
+        Assert.Equal(0, clip.Stops);
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_the_player_stops_its_clip_and_raises_no_end()
+    {
+        var clip = new RecordingClip(1f);
+        _video.Clip = clip;
+        _runner.Step(3);
+        _video.Enabled = false;
+        Assert.Equal(1, clip.Stops);
+        var shown = clip.Shown.Count;
+
+        _runner.Step(20);
+        Assert.Equal(shown, clip.Shown.Count);
+        Assert.Empty(_ends);
+
+        _video.Enabled = true;
+        _video.SceneObject.Destroy();
+        _runner.Step();
+        Assert.True(clip.Stops >= 2);
+    }
+
+    private sealed class RecordingClip(float length) : IVideoClip
+    {
+        public List<float> Shown { get; } = new();
+        public int Stops { get; private set; }
+        public string Name => "Flight";
+        public float Length => length;
+        public void Show(float time) => Shown.Add(time);
+        public void Stop() => Stops++;
+    }
 }

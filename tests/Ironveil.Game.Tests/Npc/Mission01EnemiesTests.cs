@@ -23,6 +23,7 @@ public sealed class Mission01EnemiesTests : IDisposable
         foreach (var (key, value) in new[] { ("enemySoldierHealth", 100f), ("enemySoldierAttackRange", 30f), ("enemySoldierListenRange", 20f), ("enemySoldierDamage", 4f) })
             _engine.Store.SetFloat(key, value);
         SceneCatalog.RegisterAll(_engine.Scenes);
+        Ironveil.Game.Combat.IntroSwitch.For(_engine).Plays = false; // in play from the first frame
         _engine.Scenes.LoadNow(SceneCatalog.Mission01);
         _runner = new HeadlessRunner(_engine);
         _runner.Step();

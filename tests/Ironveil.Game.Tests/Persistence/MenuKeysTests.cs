@@ -23,6 +23,7 @@ public sealed class MenuKeysTests : IDisposable
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = _store });
         SceneCatalog.RegisterAll(engine.Scenes);
+        Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // missions in play from the first frame
         engine.Scenes.LoadNow(scene);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);

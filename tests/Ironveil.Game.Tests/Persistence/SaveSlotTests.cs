@@ -32,6 +32,7 @@ public sealed class SaveSlotTests : IDisposable
         TestMission.ResetStatics();
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = _store, Clock = _clock });
         SceneCatalog.RegisterAll(engine.Scenes);
+        Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // missions in play from the first frame
         engine.Scenes.LoadNow(scene);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);

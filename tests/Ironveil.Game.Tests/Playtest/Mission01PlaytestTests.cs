@@ -66,6 +66,7 @@ public sealed class Mission01PlaytestTests : IDisposable
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
         SceneCatalog.RegisterAll(engine.Scenes);
+        Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // the bot plays the mission; the intro has tests of its own
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);

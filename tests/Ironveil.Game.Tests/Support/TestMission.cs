@@ -12,6 +12,10 @@ namespace Ironveil.Game.Tests.Support;
 /// Builds an engine with an in-memory store, loads a scene into it and hands back a runner stepping at
 /// 60 frames a second. Tests that use the game's statics call <see cref="ResetStatics"/> first and last.
 /// </summary>
+/// <remarks>
+/// A mission started here skips its intro (<see cref="IntroSwitch"/> off) and is in play from the first frame,
+/// as after an intro's map has closed; tests of the intro itself ask for it with <c>playIntro: true</c>.
+/// </remarks>
 public static class TestMission
 {
     public const string SceneName = "TestScene";
@@ -27,13 +31,14 @@ public static class TestMission
     }
 
     /// <summary>Loads the real first mission through the program's own start-up, as <c>--scene Mission01</c> does.</summary>
-    public static HeadlessRunner LoadMission01(Action<PrefStore>? prepareStore = null, int seed = 1)
-        => StartGame(SceneCatalog.Mission01, prepareStore, seed);
+    public static HeadlessRunner LoadMission01(Action<PrefStore>? prepareStore = null, int seed = 1, bool playIntro = false)
+        => StartGame(SceneCatalog.Mission01, prepareStore, seed, playIntro);
 
     /// <summary>A run of the game started in <paramref name="sceneName"/> through the program's start-up.</summary>
-    public static HeadlessRunner StartGame(string sceneName, Action<PrefStore>? prepareStore = null, int seed = 1)
+    public static HeadlessRunner StartGame(string sceneName, Action<PrefStore>? prepareStore = null, int seed = 1, bool playIntro = false)
     {
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
+        IntroSwitch.For(engine).Plays = playIntro;
         prepareStore?.Invoke(engine.Store);
         GameBootstrap.Start(engine, sceneName);
         return new HeadlessRunner(engine);

@@ -11,7 +11,8 @@ namespace Ironveil.Game.Platform.SaveKit;
 /// The store keeps only x, y and z of the player's rotation quaternion; w is rebuilt as the non-negative
 /// root of 1 - x² - y² - z² (the saved quaternion is a unit one, and q and -q are the same rotation).
 /// With <see cref="placeOnLoadedGame"/> set (the mission scenes do), a loaded game whose slot holds a saved
-/// place calls <see cref="PlacePlayer"/> when the mission starts.
+/// place calls <see cref="PlacePlayer"/> when the mission starts, or, while a mission's intro keeps the player
+/// switched off, in the first frame the player is there.
 /// </remarks>
 public sealed class MissionLoader : Component
 {
@@ -20,6 +21,7 @@ public sealed class MissionLoader : Component
 
     private int _slot;
     private int _saveTriggerId;
+    private bool _placePending;
 
     /// <summary>The slot being loaded ("slotLoaded_"), 0 when none.</summary>
     public int Slot => _slot;
@@ -37,14 +39,21 @@ public sealed class MissionLoader : Component
     protected override void onStart()
     {
         if (!placeOnLoadedGame || Engine.Store.GetInt(SlotKeys.PlayLoadedGame, 0) != 1) return;
-        if (_slot != 0 && _saveTriggerId == _slot) PlacePlayer();
+        if (_slot != 0 && _saveTriggerId == _slot) _placePending = !TryPlacePlayer();
+    }
+
+    protected override void onTick()
+    {
+        if (_placePending) _placePending = !TryPlacePlayer();
     }
 
     /// <summary>Moves and turns the object tagged "Player" to the slot's saved place.</summary>
-    public void PlacePlayer()
+    public void PlacePlayer() => TryPlacePlayer();
+
+    private bool TryPlacePlayer()
     {
         var player = Scene.FindWithTag(Tags.Player);
-        if (player == null || _slot == 0) return;
+        if (player == null || _slot == 0) return false;
         var store = Engine.Store;
         player.Transform.Position = new Vector3(
             store.GetFloat(SlotKeys.SaveTriggerPosX(_slot), 0f),
@@ -54,6 +63,7 @@ public sealed class MissionLoader : Component
             store.GetFloat(SlotKeys.SaveTriggerRotX(_slot), 0f),
             store.GetFloat(SlotKeys.SaveTriggerRotY(_slot), 0f),
             store.GetFloat(SlotKeys.SaveTriggerRotZ(_slot), 0f));
+        return true;
     }
 
     /// <summary>

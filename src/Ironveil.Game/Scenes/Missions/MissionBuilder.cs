@@ -2,7 +2,7 @@ namespace Ironveil.Game.Scenes.Missions;
 
 /// <summary>
 /// Builds any mission from its definition, in order: the map and player, the HUD, the enemies, the
-/// objectives, the background bed.
+/// objectives, the background bed, and the intro in front of it all.
 /// </summary>
 public static class MissionBuilder
 {
@@ -27,6 +27,14 @@ public static class MissionBuilder
         yield return 0.85f;
         MissionObjectives.Build(context);
         Mission.MissionAmbience.Add(scene, definition.AmbienceVolume);
+        AttachIntro(context);
         yield return 1f;
+    }
+
+    /// <summary>Last, once everything it flies over and maps is there; it keeps the playable part off until its map closes.</summary>
+    private static void AttachIntro(MissionContext context)
+    {
+        if (context.Definition.Intro is not { } intro || context.GamePlay == null || context.Level == null) return;
+        Intro.IntroBuilder.Attach(context.Scene, context.GamePlay, context.Level.Transform, intro);
     }
 }

@@ -21,7 +21,10 @@ public sealed class MissionContext
     public StatusBar? StatusBar { get; set; }
     public UIController? UIController { get; set; }
 
-    /// <summary>The playable part of the scene (the player and its canvas); the intro keeps it off until its map closes.</summary>
+    /// <summary>
+    /// The playable part of the scene (the player and its canvas, the HUD, the objective canvas, the pause key);
+    /// the intro keeps it off until its map closes.
+    /// </summary>
     public SceneObject? GamePlay { get; set; }
 
     /// <summary>The player's own canvas: crosshair, hit marker, damage marks, the head-shot text, the perspective button.</summary>

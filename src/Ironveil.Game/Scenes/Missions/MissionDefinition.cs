@@ -62,6 +62,12 @@ public sealed record MissionDefinition
     /// <summary>Paints the loading screen's picture of the mission.</summary>
     public required Func<Sprite> LoadingPicture { get; init; }
 
+    /// <summary>
+    /// The intro the mission opens with (its flight, lines and map marks); <see cref="MissionBuilder"/> attaches
+    /// it over the playable part. Without one the mission starts in play at once.
+    /// </summary>
+    public Intro.MissionIntro? Intro { get; init; }
+
     /// <summary>The background bed's volume.</summary>
     public float AmbienceVolume { get; init; } = 0.22f;
 }

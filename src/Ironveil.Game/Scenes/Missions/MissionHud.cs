@@ -22,6 +22,7 @@ public static class MissionHud
         bar.Player = context.Player;
         bar.uIController = ui;
         var hud = HudCanvasBuilder.Build(scene, bar);
+        InPlay(context, hud.Canvas.SceneObject);
         hud.PauseButton.OnClick.AddSceneListener(ui.openPauseMenu);
         hud.Minimap.target = context.Player?.Transform;
         HudButtons.Wire(hud, scene.Engine);
@@ -37,7 +38,7 @@ public static class MissionHud
         EndScreenBuilder.Build(scene, animator, context.Definition.Link);
         EndScreenBuilder.BuildFader(scene);
 
-        var keys = ui.SceneObject.AddComponent<HudPauseKey>();
+        var keys = InPlay(context, scene.CreateObject("PauseKey")).AddComponent<HudPauseKey>();
         keys.uIController = ui;
         keys.savePanel = save;
         keys.loadScreen = load;
@@ -53,6 +54,16 @@ public static class MissionHud
         }
         context.StatusBar = bar;
         context.UIController = ui;
+    }
+
+    /// <summary>
+    /// The HUD and the pause key belong to the playable part: while an intro keeps it off, neither the HUD
+    /// nor the pause menu comes up over the intro.
+    /// </summary>
+    internal static SceneObject InPlay(MissionContext context, SceneObject obj)
+    {
+        if (context.GamePlay != null) obj.Transform.SetParent(context.GamePlay.Transform, keepWorld: false);
+        return obj;
     }
 
     /// <summary>Through the scope the ammunition count stays (the scope shows its own) and the rest of the HUD goes.</summary>

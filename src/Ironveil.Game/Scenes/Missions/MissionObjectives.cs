@@ -24,6 +24,7 @@ public static class MissionObjectives
         EnsureSecondaryView(scene, manager);
 
         var guide = ObjectiveUi.Build(scene, manager);
+        MissionHud.InPlay(context, guide.SceneObject); // the current goal and the objective keys wait for play too
         if (guide.GetComponent<Canvas>() is { } objectiveCanvas) context.ScopeOverlay?.hidden.Add(objectiveCanvas);
         foreach (var objective in definition.Objectives) guide.hints.Add(objective.Hint);
         var spawners = ManagerSpawners(context);
