@@ -110,9 +110,10 @@ internal sealed class GameHost : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Multisampling is chosen with the window, so a change of quality reaches it at the next start.
+        // Multisampling is chosen with the window, before the store is handed over, so only the command line's
+        // quality can ask for it; and it covers only a picture drawn straight to the screen.
         var flags = ConfigFlags.ResizableWindow;
-        if (CurrentQuality().Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (_settings.QualityOverride is { } tier && RenderQuality.ForTier(tier).Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -317,7 +318,7 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>The graphics quality: the settings' override, else the player's stored choice.</summary>
     private RenderQuality CurrentQuality()
-        => _settings.QualityOverride is { } tier ? RenderQuality.ForTier(tier) : RenderQuality.Stored(_engine.Store);
+        => _settings.QualityOverride is { } tier ? RenderQuality.ForTier(tier) : RenderQuality.Chosen(GraphicsOptions.For(_engine));
 
     private bool SaveScreenshot(string path)
     {

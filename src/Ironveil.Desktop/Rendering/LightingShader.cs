@@ -16,6 +16,7 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointCol = new Vector3[MaxPointLights];
     private readonly float[] _pointRange = new float[MaxPointLights];
+    private readonly float[] _pointReach = new float[MaxPointLights];
     private Vector3 _lastEmission;
     private int _lastUnlit;
     private float _lastScale;
@@ -98,13 +99,7 @@ internal sealed unsafe class LightingShader : IDisposable
                 direction = Vector3.Normalize(light.Transform.Forward);
                 sun = RaylibColors.Rgb(light.Color, light.Intensity);
             }
-            else if (light.Kind == LightKind.Point && points < MaxPointLights)
-            {
-                _pointPos[points] = light.Transform.Position;
-                _pointCol[points] = RaylibColors.Rgb(light.Color, light.Intensity);
-                _pointRange[points] = light.Range;
-                points++;
-            }
+            else if (light.Kind == LightKind.Point) points = KeepNearest(light, viewPosition, points);
         }
         SunDirection = direction;
         SunColor = sun;
@@ -121,6 +116,34 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValueV(Shader, _pointPositions, _pointPos, ShaderUniformDataType.Vec3, points);
         Raylib.SetShaderValueV(Shader, _pointColors, _pointCol, ShaderUniformDataType.Vec3, points);
         Raylib.SetShaderValueV(Shader, _pointRanges, _pointRange, ShaderUniformDataType.Float, points);
+    }
+
+    /// <summary>
+    /// Keeps the <see cref="MaxPointLights"/> point lights that reach nearest the eye (a lamp's pool of light
+    /// counts from its edge), replacing the farthest kept one; returns how many are kept.
+    /// </summary>
+    private int KeepNearest(Light light, Vector3 eye, int kept)
+    {
+        var position = light.Transform.Position;
+        var reach = Vector3.Distance(position, eye) - light.Range;
+        var slot = kept;
+        if (kept == MaxPointLights)
+        {
+            slot = -1;
+            var worst = reach;
+            for (var k = 0; k < kept; k++)
+            {
+                if (_pointReach[k] <= worst) continue;
+                worst = _pointReach[k];
+                slot = k;
+            }
+            if (slot < 0) return kept;
+        }
+        _pointPos[slot] = position;
+        _pointCol[slot] = RaylibColors.Rgb(light.Color, light.Intensity);
+        _pointRange[slot] = light.Range;
+        _pointReach[slot] = reach;
+        return Math.Min(MaxPointLights, kept + 1);
     }
 
     /// <summary>Sets what differs per surface besides colour and texture.</summary>

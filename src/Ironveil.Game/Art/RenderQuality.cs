@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Options;
+
 namespace Ironveil.Game.Art;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace Ironveil.Game.Art;
 /// </summary>
 public sealed record RenderQuality(int Tier, int ShadowSize, int ShadowTaps, bool MovingShadows, float ParticleShare, int Msaa, float DrawDistance, float RenderScale)
 {
-    public const string Key = "GraphicsQuality";
+    public const string Key = GraphicsOptions.QualityKey;
     public const int Low = 0;
     public const int Medium = 1;
     public const int High = 2;
@@ -26,11 +28,11 @@ public sealed record RenderQuality(int Tier, int ShadowSize, int ShadowTaps, boo
     /// <summary>The tier's settings; a tier out of range falls back to <see cref="DefaultTier"/>.</summary>
     public static RenderQuality ForTier(int tier) => tier is >= Low and <= High ? Tiers[tier] : Tiers[DefaultTier];
 
-    /// <summary>The tier the store holds (the options panel writes it); a bad value reads as the default.</summary>
-    public static RenderQuality Stored(PrefStore store)
+    /// <summary>The tier the player chose in the graphics options (a bad stored value is mended there, to Medium).</summary>
+    public static RenderQuality Chosen(GraphicsOptions options)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        return ForTier(store.GetInt(Key, DefaultTier));
+        ArgumentNullException.ThrowIfNull(options);
+        return ForTier((int)options.Quality);
     }
 
     public bool Shadows => ShadowTaps > 0;

@@ -116,6 +116,8 @@ public static class Mission01Geometry
             b.Standing("Locker", -23f, z, new Vector3(0.8f, 2f, 0.8f), Steel);
         }
         Pickup(scene, b, "AmmoBoxBarracks", -36.5f, -16f);
+        CeilingLamp(scene, b, new Vector3(-30f, h - 0.3f, -26f), 8f);
+        CeilingLamp(scene, b, new Vector3(-30f, h - 0.3f, -14f), 8f);
     }
 
     private static void BuildControlRoom(Scene scene, SceneObject level, LevelBlocks b)
@@ -133,6 +135,8 @@ public static class Mission01Geometry
         b.Surface = Surface.PaintedSteel;
         b.Standing("Desk", 28f, -14f, new Vector3(3f, 0.8f, 1.2f), Steel);
         b.Standing("Desk", 32f, -14f, new Vector3(3f, 0.8f, 1.2f), Steel);
+        CeilingLamp(scene, b, new Vector3(30f, h - 0.3f, -14f), 8f);
+        CeilingLamp(scene, b, new Vector3(30f, h - 0.3f, -27f), 8f);
         b.Standing("ServerRack", 37f, -18f, new Vector3(0.8f, 2.2f, 3f), new Color(0.12f, 0.14f, 0.16f));
         b.Surface = Surface.Concrete;
         b.Standing("PartitionWall", 30f, -22f, new Vector3(6f, 2.2f, 0.3f), Control);
@@ -160,6 +164,7 @@ public static class Mission01Geometry
             b.Standing("WarehouseCrate", x, z, new Vector3(1.3f, 1.3f, 1.3f), Crate);
         b.Standing("ShelfWest", -15f, -50f, new Vector3(1.2f, 3f, 8f), Timber);
         Pickup(scene, b, "AmmoBoxWarehouse", 4f, -58f);
+        foreach (var x in new[] { -9f, 0f, 9f }) CeilingLamp(scene, b, new Vector3(x, h - 0.3f, -50f), 11f);
     }
 
     private static void BuildWatchtower(Scene scene, SceneObject level, LevelBlocks b)
@@ -176,11 +181,33 @@ public static class Mission01Geometry
         b.Ramp("TowerRamp", new Vector3(top.X, 0, top.Z + 10f), new Vector3(top.X, top.Y, top.Z + 2f), 1.8f, Timber);
     }
 
+    /// <summary>A lamp under a roof: a glowing fitting and the light it throws.</summary>
+    private static void CeilingLamp(Scene scene, LevelBlocks b, Vector3 at, float range)
+    {
+        var warm = new Color(1f, 0.86f, 0.62f);
+        var fitting = MeshObject.Create(scene, b.Parent, "Lamp", MeshShape.Cube, warm, at, new Vector3(0.7f, 0.08f, 0.25f));
+        var look = fitting.GetComponent<MeshRenderer>()!;
+        look.Material.Emission = warm;
+        look.Material.Unlit = true;
+        look.Static = true;
+        var light = fitting.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = warm;
+        light.Range = range;
+        light.Intensity = 0.9f;
+    }
+
+    /// <summary>An ammunition box: olive steel with a darker lid, a yellow band and carrying handles, on the floor.</summary>
     private static void Pickup(Scene scene, LevelBlocks b, string name, float x, float z)
     {
         b.Surface = Surface.PaintedSteel;
-        var box = b.Standing(name, x, z, new Vector3(0.8f, 0.5f, 0.5f), new Color(0.2f, 0.35f, 0.15f));
+        var box = b.Standing(name, x, z, new Vector3(0.8f, 0.5f, 0.5f), new Color(0.32f, 0.4f, 0.22f));
         box.AddComponent<AmmoPickup>();
-        _ = scene;
+        // Parts in the box's own scale (0.8 x 0.5 x 0.5 m); they go with it when it is picked up.
+        var t = box.Transform;
+        MeshObject.Create(scene, t, "Lid", MeshShape.Cube, new Color(0.22f, 0.28f, 0.15f), new Vector3(0, 0.45f, 0), new Vector3(1.04f, 0.14f, 1.06f));
+        MeshObject.Create(scene, t, "Band", MeshShape.Cube, new Color(0.9f, 0.75f, 0.15f), new Vector3(0, 0.05f, 0), new Vector3(1.01f, 0.12f, 1.01f));
+        MeshObject.Create(scene, t, "HandleWest", MeshShape.Cube, new Color(0.1f, 0.1f, 0.1f), new Vector3(-0.53f, 0.15f, 0), new Vector3(0.05f, 0.12f, 0.5f));
+        MeshObject.Create(scene, t, "HandleEast", MeshShape.Cube, new Color(0.1f, 0.1f, 0.1f), new Vector3(0.53f, 0.15f, 0), new Vector3(0.05f, 0.12f, 0.5f));
     }
 }

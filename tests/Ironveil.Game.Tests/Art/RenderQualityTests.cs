@@ -1,5 +1,6 @@
 using Ironveil.Engine;
 using Ironveil.Game.Art;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Tests.Art;
 
@@ -35,10 +36,10 @@ public sealed class RenderQualityTests
     {
         var engine = new GameEngine();
         engine.Store.SetInt(RenderQuality.Key, stored);
-        Assert.Equal(expected, RenderQuality.Stored(engine.Store).Tier);
+        Assert.Equal(expected, RenderQuality.Chosen(GraphicsOptions.For(engine)).Tier);
     }
 
     [Fact]
     public void Nothing_stored_means_medium()
-        => Assert.Equal(RenderQuality.Medium, RenderQuality.Stored(new GameEngine().Store).Tier);
+        => Assert.Equal(RenderQuality.Medium, RenderQuality.Chosen(GraphicsOptions.For(new GameEngine())).Tier);
 }
