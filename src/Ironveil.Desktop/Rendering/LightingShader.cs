@@ -10,6 +10,9 @@ internal sealed unsafe class LightingShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>Metres beyond its range within which a point light still counts for the frame.</summary>
+    public const float PointLightReach = 20f;
+
     private readonly int _lightDirection, _lightColor, _ambient, _emission, _unlit, _viewPosition;
     private readonly int _fogColor, _fogStart, _fogEnd, _pointCount, _pointPositions, _pointColors, _pointRanges;
     private readonly int _textureScale, _mipPerMetre, _shadowTaps, _shadowMatrix, _shadowTexel;
@@ -120,12 +123,14 @@ internal sealed unsafe class LightingShader : IDisposable
 
     /// <summary>
     /// Keeps the <see cref="MaxPointLights"/> point lights that reach nearest the eye (a lamp's pool of light
-    /// counts from its edge), replacing the farthest kept one; returns how many are kept.
+    /// counts from its edge, and one more than <see cref="PointLightReach"/> away is left out), replacing the
+    /// farthest kept one; returns how many are kept.
     /// </summary>
     private int KeepNearest(Light light, Vector3 eye, int kept)
     {
         var position = light.Transform.Position;
         var reach = Vector3.Distance(position, eye) - light.Range;
+        if (reach > PointLightReach) return kept; // its pool of light is far off: not worth every pixel's time
         var slot = kept;
         if (kept == MaxPointLights)
         {
