@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.AdNetworks;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Core;
@@ -8,7 +9,8 @@ namespace Ironveil.Game.Core;
 /// Creates the engine for one run of the game, with every scene registered, and starts a run. Every entry
 /// point (the program's start, <c>--scene</c>, a test's bootstrap) goes through <see cref="Start"/>, so every
 /// entry plays the same game: the key table exists with its first-run block, and the stored difficulty's
-/// enemy values are in the store before any mission reads them.
+/// enemy values are in the store before any mission reads them, and the stored brightness and contrast
+/// follow the active camera of every scene.
 /// </summary>
 public static class GameBootstrap
 {
@@ -40,6 +42,8 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(engine);
         EnsureKeyTable(engine);
         ApplyStoredDifficulty(engine);
+        ApplyStoredOptions(engine);
+        if (engine.Scenes.Persistent.FindObjectOfType<Tallis.PictureFollower>(includeInactive: true) == null) Tallis.PictureFollower.Install(engine);
         return engine.Scenes.LoadNow(sceneName);
     }
 
@@ -61,6 +65,14 @@ public static class GameBootstrap
         var holder = engine.Scenes.Persistent.CreateObject(KeyTableObjectName);
         holder.KeepAcrossSceneLoads();
         holder.AddComponent<GameKeys>();
+    }
+
+    /// <summary>The player's stored options checked (bad values mended and said once) and put in force.</summary>
+    private static void ApplyStoredOptions(GameEngine engine)
+    {
+        GraphicsOptions.For(engine).Check();
+        ControlOptions.For(engine).Apply();
+        _ = SoundVolume.Get(engine);
     }
 
     /// <summary>

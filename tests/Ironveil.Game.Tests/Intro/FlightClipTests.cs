@@ -76,7 +76,7 @@ public sealed class FlightClipTests
     [Fact]
     public void Every_mission_intro_runs_15_to_25_seconds_and_its_data_is_sound()
     {
-        foreach (var intro in new[] { Mission01Intro.Create() })
+        foreach (var intro in new[] { Mission01Intro.Create(), Mission02Intro.Create() })
         {
             Assert.Empty(intro.Problems());
             Assert.InRange(intro.Length, MissionIntro.ShortestSeconds, MissionIntro.LongestSeconds);
