@@ -9,7 +9,7 @@ namespace Ironveil.Game.Art;
 public static class SkyLook
 {
     /// <summary>The brightest a night's ambient light may be, and the strongest its moon.</summary>
-    public static readonly Color NightAmbientLimit = new(0.06f, 0.07f, 0.1f);
+    public static readonly Color NightAmbientLimit = new(0.1f, 0.12f, 0.17f);
     public const float NightMoonLimit = 0.3f;
 
     public static void Apply(Scene scene, Light sun, TimeOfDay time)
