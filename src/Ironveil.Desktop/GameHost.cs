@@ -8,6 +8,7 @@ using Ironveil.Desktop.Sound;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
+using Ironveil.Game.Art;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Options;
@@ -109,7 +110,11 @@ internal sealed class GameHost : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Multisampling is chosen with the window, before the store is handed over, so only the command line's
+        // quality can ask for it; and it covers only a picture drawn straight to the screen.
+        var flags = ConfigFlags.ResizableWindow;
+        if (_settings.QualityOverride is { } tier && RenderQuality.ForTier(tier).Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
@@ -138,7 +143,8 @@ internal sealed class GameHost : IDisposable
         _textures = new TextureLibrary();
         try { _lighting = new LightingShader(ShaderFiles.Directory); }
         catch (InvalidOperationException e) { throw new HostException($"The game's lighting cannot be set up: {e.Message}."); }
-        _world = new WorldRenderer(_meshes, _textures, _lighting);
+        try { _world = new WorldRenderer(_meshes, _textures, _lighting, ShaderFiles.Directory); }
+        catch (InvalidOperationException e) { throw new HostException($"The game's world cannot be drawn: {e.Message}."); }
         _postShaders = new PostEffectShaders(ShaderFiles.Directory, _engine.Log);
         _post = new PostEffectChain(_postShaders);
         _fonts = new FontLibrary(_engine.Log);
@@ -272,30 +278,47 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
     private bool DrawFrame(string? screenshotPath, EngineCamera? camera)
     {
+        ViewPoint? view = _settings.CameraTour ? CameraTour.At(_engine.Time.UnscaledTime)
+            : camera == null ? null : ViewPoint.Of(camera);
+        _world!.Quality = CurrentQuality();
+        _world.Prepare(_engine, view); // the sun's shadow is drawn before the frame's own target is bound
         var effects = _post!.Working(_engine.Render.PostEffects); // prepared by the step's present
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (effects.Count > 0)
+        var scale = _world.Quality.RenderScale;
+        if (effects.Count > 0 || scale < 1f)
         {
-            var target = _post.SceneTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The world at the quality's share of the resolution, through the effects, scaled up under the HUD.
+            var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(Raylib.GetRenderHeight(), scale));
             Raylib.BeginTextureMode(target);
-            _world!.Draw(_engine, camera);
+            _world.Draw(_engine, view);
             Raylib.EndTextureMode();
-            var result = _post.Run(effects, (float)_engine.Time.UnscaledTime);
+            var result = effects.Count > 0 ? _post.Run(effects, (float)_engine.Time.UnscaledTime) : target;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Copied without blending: see-through glows left the picture's alpha below 1, which would
+            // darken them against the black behind.
+            Rlgl.DisableColorBlend();
             PostEffectChain.DrawFlipped(result.Texture, width, height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else
         {
             Raylib.BeginDrawing();
-            _world!.Draw(_engine, camera);
+            _world.Draw(_engine, view);
         }
-        _ui!.Draw(_engine.UI);
+        if (!_settings.WorldOnly) _ui!.Draw(_engine.UI);
         var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;
     }
+
+    private static int Scaled(int size, float scale) => Math.Max(1, (int)MathF.Round(size * scale));
+
+    /// <summary>The graphics quality: the settings' override, else the player's stored choice.</summary>
+    private RenderQuality CurrentQuality()
+        => _settings.QualityOverride is { } tier ? RenderQuality.ForTier(tier) : RenderQuality.Chosen(GraphicsOptions.For(_engine));
 
     private bool SaveScreenshot(string path)
     {

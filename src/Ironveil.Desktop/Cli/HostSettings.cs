@@ -27,6 +27,18 @@ internal sealed class HostSettings
     public TouchButtonsMode TouchButtons => ReadTouchButtons("Hud:TouchButtons");
 
     /// <summary>
+    /// A graphics quality tier (0 Low, 1 Medium, 2 High) that wins over the player's stored choice, for
+    /// benchmarks and slow machines; null (the default) follows the stored option.
+    /// </summary>
+    public int? QualityOverride => ReadQuality("Display:Quality");
+
+    /// <summary>Draw from the host's fixed tour of the scene instead of the game's camera (frame-time benchmarks).</summary>
+    public bool CameraTour => ReadBool("Bench:CameraTour");
+
+    /// <summary>Draw the world only, without the canvases (benchmarks and pictures of the world alone).</summary>
+    public bool WorldOnly => ReadBool("Bench:WorldOnly");
+
+    /// <summary>
     /// Whether missions open with their intro (true, the default). Scripted runs that test play itself switch it
     /// off with <c>--Mission:Intro=false</c> and start in play at once.
     /// </summary>
@@ -53,6 +65,9 @@ internal sealed class HostSettings
             var settings = new HostSettings(configuration);
             _ = settings.UncappedFrameRate; // malformed values are found now, not mid-game
             _ = settings.TouchButtons;
+            _ = settings.QualityOverride;
+            _ = settings.CameraTour;
+            _ = settings.WorldOnly;
             _ = settings.MissionIntro;
             return settings;
         }
@@ -60,6 +75,19 @@ internal sealed class HostSettings
         {
             throw new UsageException($"A setting could not be read: {e.Message}");
         }
+    }
+
+    private int? ReadQuality(string key)
+    {
+        var text = Configuration[key];
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return text.Trim().ToLowerInvariant() switch
+        {
+            "0" or "low" => 0,
+            "1" or "medium" => 1,
+            "2" or "high" => 2,
+            _ => throw new FormatException($"{LogText.Quote(key)} must be low, medium or high (or 0, 1, 2), not {LogText.Quote(text)}."),
+        };
     }
 
     private TouchButtonsMode ReadTouchButtons(string key)

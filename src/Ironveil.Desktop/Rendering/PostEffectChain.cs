@@ -6,7 +6,8 @@ namespace Ironveil.Desktop.Rendering;
 
 /// <summary>
 /// Runs the active camera's enabled post effects in component order, each through its own shader,
-/// ping-ponging between two render textures sized to the window's render size.
+/// ping-ponging between two render textures sized to the world's picture (the window's render size times the
+/// quality's render scale).
 /// </summary>
 internal sealed class PostEffectChain : IDisposable
 {

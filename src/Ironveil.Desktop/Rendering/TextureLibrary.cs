@@ -35,6 +35,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         else if (entry.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            if (texture.Tiles) Raylib.GenTextureMipmaps(ref entry.Gpu);
             entry.Version = texture.Version;
         }
         entry.LastUsed = _frame;
@@ -75,7 +76,13 @@ internal sealed unsafe class TextureLibrary : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image); // copies the pixels; the managed array stays ours
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            if (texture.Tiles)
+            {
+                // Repeated across walls and floors: mipmaps keep distant repeats from shimmering.
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            }
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear); // with mipmaps: the nearest level, filtered
             return gpu;
         }
     }

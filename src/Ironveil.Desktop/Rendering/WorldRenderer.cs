@@ -1,60 +1,118 @@
 using System.Numerics;
 using Ironveil.Engine;
 using Ironveil.Engine.Rendering;
+using Ironveil.Game.Art;
 using Raylib_cs;
-using EngineCamera = Ironveil.Engine.Rendering.Camera;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Ironveil.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active camera's view: the world's mesh renderers lit by the lighting shader, then the
-/// first-person (view-model) renderers over a cleared depth buffer. Only the active renderers are walked,
-/// and a world mesh whose bounding sphere lies wholly outside the camera's view is not drawn.
+/// Draws the active camera's view: the sky, the static level merged into patches (<see cref="StaticBatches"/>),
+/// every other mesh renderer, all lit by the lighting shader with the sun's shadow, the particles and surface
+/// marks, then the first-person
+/// (view-model) renderers over a cleared depth buffer. Only the active renderers are walked; a mesh or patch whose
+/// bounding sphere lies wholly outside the camera's view, or beyond the quality's draw distance, is not drawn.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes;
     private readonly TextureLibrary _textures;
     private readonly LightingShader _lighting;
+    private readonly StaticBatches _batches;
+    private readonly ShadowMap _shadow;
+    private readonly SkyPainter _sky;
+    private readonly EffectsRenderer _effects = new();
     private readonly ViewFrustum _frustum = new();
     private readonly MeshBounds _bounds = new();
+    private readonly List<(float Distance, int Index)> _order = new();
+    private readonly ShadowCasters _casters;
     private RlMaterial _material;
+    private int _shadowGeneration = -1;
+    private Vector3 _shadowSun;
+    private int _shadowQuality = -1;
 
-    public WorldRenderer(MeshLibrary meshes, TextureLibrary textures, LightingShader lighting)
+    public WorldRenderer(MeshLibrary meshes, TextureLibrary textures, LightingShader lighting, string shaderDirectory)
     {
         _meshes = meshes;
         _textures = textures;
         _lighting = lighting;
+        _batches = new StaticBatches(meshes);
+        _shadow = new ShadowMap(shaderDirectory);
+        _sky = new SkyPainter(shaderDirectory);
+        _casters = new ShadowCasters(_batches, meshes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = lighting.Shader;
     }
 
-    /// <summary>Clears to the camera's colour and draws the scene from it (or clears to black without a camera).</summary>
-    public void Draw(GameEngine engine, EngineCamera? camera)
+    /// <summary>The quality the next frames are drawn at.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.ForTier(RenderQuality.DefaultTier);
+
+    /// <summary>Draws made by the latest frame (merged patches and single meshes), for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Work that draws into pictures of its own (the sun's shadow): run before the frame's target is bound,
+    /// since Raylib's render targets do not nest.
+    /// </summary>
+    public void Prepare(GameEngine engine, ViewPoint? camera)
     {
-        if (camera == null)
+        if (camera is not { } view) return;
+        var rebuilt = _batches.Sync(engine.Render);
+        _lighting.BeginFrame(engine.Scene.Render, engine.Render.Lights, view.Position);
+        if (!Quality.Shadows || _lighting.SunColor == Vector3.Zero || _batches.Batches.Count == 0)
+        {
+            _shadow.Release();
+            _shadowGeneration = -1;
+            return;
+        }
+        var stale = rebuilt || _shadowGeneration != _batches.Generation || _shadowSun != _lighting.SunDirection
+            || _shadowQuality != Quality.Tier || !_shadow.Ready || Quality.MovingShadows;
+        if (!stale) return;
+        var (min, max) = _batches.Extent;
+        _shadow.Render(Quality.ShadowSize, _lighting.SunDirection, min, max,
+            material => _casters.Draw(material, Quality.MovingShadows ? engine.Render.ActiveRenderers : null));
+        _shadowGeneration = _batches.Generation;
+        _shadowSun = _lighting.SunDirection;
+        _shadowQuality = Quality.Tier;
+    }
+
+    /// <summary>Clears to the sky or the camera's colour and draws the scene from it (or clears to black without a camera).</summary>
+    public void Draw(GameEngine engine, ViewPoint? viewPoint)
+    {
+        DrawCalls = 0;
+        if (viewPoint is not { } camera)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-        var t = camera.Transform;
-        var position = t.Position;
-        var view = new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        var settings = engine.Scene.Render;
+        var position = camera.Position;
+        Raylib.ClearBackground(camera.Clear.ToRaylib());
+        var far = settings.Sky ? MathF.Min(camera.Far, settings.FogEnd * Quality.DrawDistance * 1.02f) : camera.Far;
+        var view = new Camera3D(position, position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, far);
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling(); // game meshes come with either winding
-        _lighting.BeginFrame(engine.Scene.Render, engine.Render.Lights, position);
-        _frustum.Set(position, t.Forward, t.Up, camera.FieldOfView, AspectRatio(), camera.NearPlane, camera.FarPlane);
+        _lighting.SetFog(settings, Quality.DrawDistance);
+        _lighting.SetPicture((int)(Raylib.GetRenderHeight() * Quality.RenderScale), camera.FieldOfView, SurfacePainter.Size);
+        var shadows = Quality.Shadows && _shadow.Ready;
+        _lighting.SetShadow(shadows ? Quality.ShadowTaps : 0, _shadow.LightViewProjection, _shadow.Size);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Depth : default;
+        _frustum.Set(position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), camera.Near, far);
+        DrawBatches(position);
         var renderers = engine.Render.ActiveRenderers; // kept by activation changes: no inactive ones, no parent walks
         var anyViewModel = false;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.ViewModel) { anyViewModel = true; continue; }
+            if (r.Static) continue; // drawn in its patch
             DrawRenderer(r, cull: true);
         }
+        if (settings.Sky)
+            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero);
+        _effects.Draw(engine.Render, camera, Quality.ParticleShare); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -64,6 +122,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         // The material's shader belongs to the lighting shader; only the maps array is ours.
         Raylib.MemFree(_material.Maps);
+        _batches.Dispose();
+        _shadow.Dispose();
+        _sky.Dispose();
+        _effects.Dispose();
+    }
+
+    private void DrawBatches(Vector3 eye)
+    {
+        // Nearest first: the depth test then spares the pixels of whatever lies behind.
+        var batches = _batches.Batches;
+        _order.Clear();
+        for (var i = 0; i < batches.Count; i++)
+            if (_frustum.MayContain(batches[i].Bounds, Matrix4x4.Identity))
+                _order.Add((Vector3.DistanceSquared(eye, batches[i].Bounds.Center) - batches[i].Bounds.Radius * batches[i].Bounds.Radius, i));
+        _order.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var white = Raylib_cs.Color.White;
+        foreach (var (_, index) in _order)
+        {
+            var b = batches[index];
+            _lighting.SetSurface(b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = white; // the pieces' colours are in the vertices
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture) : DefaultTexture();
+            Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
     }
 
     private void DrawViewModels(IReadOnlyList<MeshRenderer> renderers)
@@ -77,11 +160,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (renderers[i].ViewModel) DrawRenderer(renderers[i], cull: false);
     }
 
+    /// <remarks>
+    /// The window's render size, which the frame's target always has: Rlgl's framebuffer size still says the
+    /// shadow map's after that was drawn.
+    /// </remarks>
     private static float AspectRatio()
     {
-        float width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+        float width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         return width > 0 && height > 0 ? width / height : 16f / 9f;
     }
+
+    private static Texture2D DefaultTexture()
+        => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private void DrawRenderer(MeshRenderer r, bool cull)
     {
@@ -91,9 +181,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var material = r.Material;
         _lighting.SetSurface(material);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture
-            ? _textures.Get(texture)
-            : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture) : DefaultTexture();
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world)); // Raylib's matrices are column-major
+        DrawCalls++;
     }
 }

@@ -1,17 +1,25 @@
 #version 330
-// One directional light, up to four point lights, ambient, emission and distance fog.
+// One directional light with its shadow map, up to four point lights, ambient, emission and distance fog.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
+uniform float textureScale;
+uniform float mipPerMetre;    // texels per screen pixel for one metre of texture seen one metre away    // metres per repeat laid in world space; 0 uses the mesh's own coordinates
 
 uniform vec3 lightDirection;   // the way the light travels
 uniform vec3 lightColor;       // colour times intensity; black when the scene has none
 uniform vec3 ambientColor;
 uniform vec3 emission;
 uniform int unlit;
+
+uniform int shadowTaps;        // 0 no shadow, 1 a 2x2 filtered look-up, 2 a 4x4 one (softer)
+uniform sampler2D shadowMap;
+uniform mat4 shadowMatrix;     // world to the shadow map's clip space
+uniform float shadowTexel;     // one texel of the shadow map in its 0..1 coordinates
 
 uniform int pointCount;
 uniform vec3 pointPositions[4];
@@ -25,14 +33,57 @@ uniform float fogEnd;
 
 out vec4 finalColor;
 
+vec2 worldUv(vec3 n)
+{
+    // Project on the plane the surface faces most: walls repeat along their length instead of stretching.
+    vec3 a = abs(n);
+    vec2 uv = a.y >= a.x && a.y >= a.z ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+    return uv / textureScale;
+}
+
+// Depth comparisons at the four texels round the point, blended by where it falls between them: soft edges
+// that do not crawl as the camera moves.
+float lit2x2(vec2 uv, float depth)
+{
+    vec2 t = uv / shadowTexel - 0.5;
+    vec2 f = fract(t);
+    vec2 base = (floor(t) + 0.5) * shadowTexel;
+    float a = step(depth, texture(shadowMap, base).r);
+    float b = step(depth, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
+    float c = step(depth, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
+    float d = step(depth, texture(shadowMap, base + vec2(shadowTexel)).r);
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+}
+
+float sunVisible(vec3 n)
+{
+    if (shadowTaps == 0) return 1.0;
+    vec4 p = shadowMatrix * vec4(fragPosition + n * 0.06, 1.0);
+    vec3 c = p.xyz / p.w * 0.5 + 0.5;
+    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+    float depth = c.z - 0.0012;
+    if (shadowTaps == 1) return lit2x2(c.xy, depth);
+    float sum = 0.0;
+    for (int y = -1; y <= 1; y += 2)
+        for (int x = -1; x <= 1; x += 2)
+            sum += lit2x2(c.xy + vec2(x, y) * shadowTexel, depth);
+    return sum * 0.25;
+}
+
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-    if (unlit == 1) { finalColor = base; return; }
-
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
-    vec3 light = ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
+    vec2 uv = textureScale > 0.0 ? worldUv(n) : fragTexCoord;
+    float dist = length(viewPosition - fragPosition);
+    // World-tiled textures pick their mipmap level by distance (cheap on a software renderer); others as usual.
+    vec4 texel = textureScale > 0.0 ? textureLod(texture0, uv, clamp(log2(max(dist * mipPerMetre / textureScale, 1.0)), 0.0, 7.0)) : texture(texture0, uv);
+    vec4 base = texel * colDiffuse * fragColor;
+    if (unlit == 1) { finalColor = base; return; }
+
+    float facing = max(dot(n, -lightDirection), 0.0);
+    float sun = facing > 0.0 ? sunVisible(n) : 0.0;
+    vec3 light = ambientColor + lightColor * facing * sun;
     for (int i = 0; i < pointCount; i++)
     {
         vec3 toLight = pointPositions[i] - fragPosition;
@@ -42,7 +93,6 @@ void main()
     }
     vec3 lit = base.rgb * light + emission;
 
-    float dist = length(viewPosition - fragPosition);
     float fog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+    finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
 }

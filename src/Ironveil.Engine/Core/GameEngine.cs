@@ -29,11 +29,12 @@ namespace Ironveil.Engine;
 /// <item>a requested scene load replaces the scene;</item>
 /// <item>the frame's store writes are committed together;</item>
 /// <item>present: the UI is laid out once for drawing, the active camera's post effects run their
-/// onPostProcess in component order, and the frame's one-shot sounds are handed over (the next frame
-/// gathers anew).</item>
+/// onPostProcess in component order, particles and surface marks move on by the frame's scaled time, and the
+/// frame's one-shot sounds are handed over (the next frame gathers anew).</item>
 /// </list>
 /// The host steps, then only reads what the present left: <see cref="UISystem.DrawOrder"/> and the laid-out
-/// rectangles, <see cref="RenderWorld.PostEffects"/>, <see cref="AudioSystem.FrameOneShots"/>.
+/// rectangles, <see cref="RenderWorld.PostEffects"/>, <see cref="RenderWorld.Particles"/> and
+/// <see cref="RenderWorld.Decals"/>, <see cref="AudioSystem.FrameOneShots"/>.
 /// </remarks>
 public sealed class GameEngine
 {
@@ -129,6 +130,7 @@ public sealed class GameEngine
     {
         UI.ComputeLayout();
         Render.PresentPostEffects();
+        Render.StepEffects(Scene, Time.DeltaTime);
         Audio.PresentOneShots();
     }
 

@@ -13,4 +13,10 @@ public sealed class Material
 
     /// <summary>Drawn without lighting or fog (tracers, flashes).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Metres of world covered by one repeat of <see cref="MainTexture"/>, laid in world space along the surface
+    /// (so a long wall repeats its texture instead of stretching it); 0 maps the texture over the shape once.
+    /// </summary>
+    public float TextureScale { get; set; }
 }

@@ -12,6 +12,30 @@ public sealed class RenderWorld
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Sparks, smoke and chips in flight (effects emit them; the host draws them).</summary>
+    public ParticleWorld Particles { get; } = new();
+
+    /// <summary>Marks on surfaces that fade (bullet holes).</summary>
+    public DecalWorld Decals { get; } = new();
+
+    private Scene? _effectsScene;
+
+    /// <summary>The present step's share of the effects: a new scene starts with none; then they move on.</summary>
+    internal void StepEffects(Scene? scene, float seconds)
+    {
+        if (!ReferenceEquals(scene, _effectsScene))
+        {
+            Particles.Clear();
+            Decals.Clear();
+            _effectsScene = scene;
+        }
+        Particles.Step(seconds);
+        Decals.Step(seconds);
+    }
+
+    /// <summary>Changes whenever a static renderer is shown, hidden, added or removed: the host's merged draws follow it.</summary>
+    public long StaticVersion { get; private set; }
+
     /// <summary>
     /// The renderers that are enabled on objects active in the hierarchy, in the order they were added
     /// (as <see cref="Renderers"/> lists them). Kept up to date by activation changes, so drawing walks
@@ -105,7 +129,10 @@ public sealed class RenderWorld
         if (active == index >= 0) return;
         if (active) _active.Insert(~index, r);
         else _active.RemoveAt(index);
+        if (r.Static) StaticVersion++;
     }
+
+    internal void StaticChanged() => StaticVersion++;
 
     // Binary search by the order renderers were added: the index when listed, else its complement.
     private int IndexInActive(MeshRenderer r)

@@ -21,6 +21,9 @@ public sealed class Texture
     /// <summary>Rows top to bottom, 4 bytes per pixel.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>A surface pattern repeated across the world: the host wraps it and filters it through mipmaps.</summary>
+    public bool Tiles { get; init; }
+
     /// <summary>Bumped when the pixels change, so the host re-uploads.</summary>
     public int Version { get; private set; }
 

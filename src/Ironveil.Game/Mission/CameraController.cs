@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Fps;
 
@@ -59,7 +60,11 @@ public sealed class CameraController : Component, IShotReceiver
         // A loaded game's restore can come before this camera's own start has taken the animator.
         anim ??= GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;
-        if (explode) particleEffect?.SetActive(true);
+        if (explode)
+        {
+            particleEffect?.SetActive(true);
+            Effects.Wreck(Engine, obj_Camera != null ? obj_Camera.Position : Transform.Position);
+        }
         haloRed?.SceneObject.SetActive(false);
         haloGreen?.SceneObject.SetActive(false);
         var body = obj_Camera?.SceneObject.GetComponent<MeshRenderer>();

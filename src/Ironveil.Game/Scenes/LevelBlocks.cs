@@ -1,8 +1,12 @@
+using Ironveil.Game.Art;
+
 namespace Ironveil.Game.Scenes;
 
 /// <summary>
 /// Level pieces for scene builders: solid blocks (a static box collider and a cube of the same size),
-/// ramps, walls with openings, and painted floor patches.
+/// ramps, walls with openings, and painted floor patches. Every piece is dressed in the current
+/// <see cref="Surface"/> (its texture repeats in world space, tinted by the piece's colour) and drawn as static
+/// geometry, which the host merges into few draws and bakes into the sun's shadow.
 /// </summary>
 public sealed class LevelBlocks
 {
@@ -17,6 +21,9 @@ public sealed class LevelBlocks
     public Transform Parent { get; set; }
     public float WallThickness { get; set; } = 0.4f;
 
+    /// <summary>What the pieces made from now on are made of.</summary>
+    public Surface Surface { get; set; } = Surface.Concrete;
+
     /// <summary>A solid block centred at <paramref name="center"/>.</summary>
     public SceneObject Block(string name, Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
     {
@@ -24,6 +31,7 @@ public sealed class LevelBlocks
         obj.Transform.Position = center;
         obj.Transform.Rotation = rotation ?? Quaternion.Identity;
         obj.AddComponent<BoxCollider>().IsStatic = true;
+        Dress(obj);
         return obj;
     }
 
@@ -62,7 +70,15 @@ public sealed class LevelBlocks
         // 3 cm over the ground: at a distance 1 cm was within the depth buffer's error and the two flickered.
         var obj = MeshObject.Create(_scene, Parent, name, MeshShape.Cube, color, Vector3.Zero, new Vector3(x1 - x0, 0.03f, z1 - z0));
         obj.Transform.Position = new Vector3((x0 + x1) * 0.5f, 0.015f, (z0 + z1) * 0.5f);
+        Dress(obj);
         return obj;
+    }
+
+    private void Dress(SceneObject obj)
+    {
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        SurfaceLibrary.For(_scene.Engine).Apply(renderer.Material, Surface);
+        renderer.Static = true;
     }
 
     private static void Wall(string name, float from, float to, float height, Color color,

@@ -1,4 +1,5 @@
 using Ironveil.Engine.Services;
+using Ironveil.Game.Art;
 
 namespace Ironveil.Game.Platform.Fps;
 
@@ -41,7 +42,9 @@ public sealed class HitscanShot
             }
             LastShotHitSomething = true;
             LastImpact = hit.Point;
-            if (hit.SceneObject.GetComponentInParent<IShotReceiver>() is not { } receiver) continue;
+            var receiver = hit.SceneObject.GetComponentInParent<IShotReceiver>();
+            Mark(engine, hit, hitsReceiver: receiver != null);
+            if (receiver == null) continue;
             var shot = new ShotHit(gun.damage, hit.Point, direction, hit.Collider, shooter);
             if (receiver.OneHitPerPull) HoldForPullEnd(receiver, shot);
             else
@@ -54,6 +57,15 @@ public sealed class HitscanShot
         }
         for (var i = 0; i < _oncePerPull.Count; i++) _oncePerPull[i].OnShot(_oncePerPullHits[i]);
         ReceiversHit += _oncePerPull.Count;
+    }
+
+    /// <summary>The strike's look: dust or sparks by what was hit, and a hole in anything that is not a target.</summary>
+    private static void Mark(GameEngine engine, RaycastHit hit, bool hitsReceiver)
+    {
+        var look = hit.SceneObject.GetComponent<MeshRenderer>()?.Material;
+        var surface = look == null || hitsReceiver ? Surface.Plain : SurfaceLibrary.For(engine).SurfaceOf(look);
+        Effects.Impact(engine, hit.Point, hit.Normal, surface);
+        if (!hitsReceiver && hit.Collider.IsStatic) Effects.BulletHole(engine, hit.Point, hit.Normal);
     }
 
     private void HoldForPullEnd(IShotReceiver receiver, ShotHit shot)

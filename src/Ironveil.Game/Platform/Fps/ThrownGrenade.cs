@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -64,8 +65,9 @@ public sealed class ThrownGrenade : Component
             thrower.LastNoisePosition = center;
             thrower.LastNoiseTime = Engine.Time.Time;
         }
-        if (GetComponent<MeshRenderer>() is { } look)
-            look.Material = new Material(new Color(1f, 0.6f, 0.2f, 0.8f)) { Emission = new Color(1f, 0.5f, 0.1f), Unlit = true };
+        // The burst is its particles (flash, fire, smoke, debris); the grenade itself is gone.
+        if (GetComponent<MeshRenderer>() is { } look) look.Enabled = false;
+        Effects.Explosion(Engine, center, kind?.radius ?? 4f);
         Engine.Audio.PlayOneShot(BurstClip, center, 1f, 1f, 1f);
         ShakeNearbyView(center);
         HurtAround(center);

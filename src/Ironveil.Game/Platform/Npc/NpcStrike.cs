@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Platform.Fps;
 
 namespace Ironveil.Game.Platform.Npc;
@@ -79,6 +80,11 @@ public sealed class NpcStrike : Component
             player.TakeDamage(DamageAt(distance), Transform.Position);
         }
         Announce(muzzle, reachesPlayer ? aimPoint : impact);
+        if (!melee)
+        {
+            Effects.MuzzleFlash(Engine, muzzle, aimPoint - muzzle);
+            if (!reachesPlayer && struck != null) Effects.Impact(Engine, impact, muzzle - impact, Surface.Plain);
+        }
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
@@ -15,7 +16,8 @@ internal static class ConsoleProp
         var root = scene.CreateObject(name + "Desk");
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yawDegrees, 0);
-        PropKit.Solid(scene, "Desk", root.Transform, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.8f), new Color(0.3f, 0.32f, 0.35f));
+        PropKit.Dressed(PropKit.Solid(scene, "Desk", root.Transform, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.8f), new Color(0.42f, 0.45f, 0.5f)), Surface.PaintedSteel);
+        PropKit.Shape(scene, "DeskTop", root.Transform, new Vector3(0, 0.91f, -0.02f), new Vector3(1.86f, 0.04f, 0.86f), new Color(0.16f, 0.17f, 0.19f));
         var locked = radio ? RadioSet(scene, root.Transform) : Screens(scene, root.Transform);
         Highlight(scene, root, objective);
 
@@ -42,11 +44,20 @@ internal static class ConsoleProp
         return machine;
     }
 
-    /// <summary>A monitor on a stand: a red "locked" screen over a green one. Returns the red one.</summary>
+    /// <summary>
+    /// A monitor in a dark bezel on a stand, a keyboard before it, the screen's glow spilling on the desk: a red
+    /// "locked" screen over a green one with lines of text. Returns the red one.
+    /// </summary>
     private static SceneObject Screens(Scene scene, Transform root)
     {
-        PropKit.Shape(scene, "Stand", root, new Vector3(0, 1.1f, 0.25f), new Vector3(0.15f, 0.5f, 0.1f), new Color(0.2f, 0.2f, 0.22f));
+        var dark = new Color(0.12f, 0.12f, 0.14f);
+        PropKit.Shape(scene, "Stand", root, new Vector3(0, 1.1f, 0.25f), new Vector3(0.15f, 0.5f, 0.1f), dark);
+        PropKit.Shape(scene, "Bezel", root, new Vector3(0, 1.45f, 0.34f), new Vector3(1.34f, 0.84f, 0.06f), dark);
         PropKit.Glow(scene, "ScreenOpen", root, new Vector3(0, 1.45f, 0.3f), new Vector3(1.2f, 0.7f, 0.04f), new Color(0.1f, 0.9f, 0.3f));
+        for (var line = 0; line < 4; line++)
+            PropKit.Shape(scene, "TextLine", root, new Vector3(-0.15f + line % 2 * 0.1f, 1.65f - line * 0.13f, 0.275f), new Vector3(0.8f - line % 2 * 0.3f, 0.04f, 0.01f), new Color(0.02f, 0.3f, 0.1f));
+        PropKit.Shape(scene, "Keyboard", root, new Vector3(0, 0.95f, -0.15f), new Vector3(0.8f, 0.04f, 0.25f), new Color(0.2f, 0.2f, 0.22f));
+        PropKit.Lamp(scene, "ScreenLight", root, new Vector3(0, 1.45f, -0.6f), new Color(0.3f, 1f, 0.5f), 4f, 0.8f);
         return PropKit.Glow(scene, "ScreenLocked", root, new Vector3(0, 1.45f, 0.27f), new Vector3(1.22f, 0.72f, 0.04f), new Color(0.95f, 0.15f, 0.1f));
     }
 
@@ -57,7 +68,8 @@ internal static class ConsoleProp
     private static SceneObject RadioSet(Scene scene, Transform root)
     {
         var olive = new Color(0.33f, 0.36f, 0.24f);
-        PropKit.Shape(scene, "RadioBody", root, new Vector3(0, 1.17f, 0.1f), new Vector3(0.9f, 0.54f, 0.42f), olive);
+        PropKit.Dressed(PropKit.Shape(scene, "RadioBody", root, new Vector3(0, 1.17f, 0.1f), new Vector3(0.9f, 0.54f, 0.42f), olive), Surface.PaintedSteel);
+        PropKit.Lamp(scene, "RadioLight", root, new Vector3(0.2f, 1.2f, -0.6f), new Color(1f, 0.8f, 0.5f), 3f, 0.6f);
         PropKit.Shape(scene, "Grille", root, new Vector3(-0.2f, 1.17f, -0.115f), new Vector3(0.36f, 0.36f, 0.02f), new Color(0.12f, 0.12f, 0.12f));
         PropKit.Shape(scene, "DialLeft", root, new Vector3(0.14f, 1.24f, -0.12f), new Vector3(0.1f, 0.1f, 0.03f), new Color(0.85f, 0.85f, 0.8f), MeshShape.Cylinder);
         PropKit.Shape(scene, "DialRight", root, new Vector3(0.3f, 1.24f, -0.12f), new Vector3(0.1f, 0.1f, 0.03f), new Color(0.85f, 0.85f, 0.8f), MeshShape.Cylinder);

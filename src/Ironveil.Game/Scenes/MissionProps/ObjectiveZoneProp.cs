@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Minimap;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
@@ -19,12 +20,23 @@ internal static class ObjectiveZoneProp
         column.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.5f, 0.4f, 0.1f);
         column.AddComponent<FadeNearCamera>().glow = column.GetComponent<MeshRenderer>();
         PropKit.Glow(scene, "Ring", obj.Transform, new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), new Color(1f, 0.8f, 0.1f, 0.6f), MeshShape.Cylinder);
+        IntelCase(scene, obj.Transform);
         var pin = obj.AddComponent<MapPin>();
         pin.label = title;
         pin.color = new Color(1f, 0.85f, 0.2f);
         var trigger = obj.AddComponent<ObjectiveTrigger>();
         trigger.objective = IntelCard(scene, name, title, intel);
         return trigger;
+    }
+
+    /// <summary>What the column marks: a document case open on a small crate, its papers lit by the column.</summary>
+    private static void IntelCase(Scene scene, Transform zone)
+    {
+        PropKit.Dressed(PropKit.Shape(scene, "IntelCrate", zone, new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.5f), new Color(0.6f, 0.48f, 0.3f)), Surface.Wood);
+        PropKit.Shape(scene, "IntelCase", zone, new Vector3(0, 0.66f, 0), new Vector3(0.5f, 0.12f, 0.36f), new Color(0.15f, 0.12f, 0.1f));
+        PropKit.Shape(scene, "IntelPapers", zone, new Vector3(0.03f, 0.73f, 0.01f), new Vector3(0.4f, 0.02f, 0.3f), new Color(0.95f, 0.93f, 0.85f));
+        PropKit.Shape(scene, "IntelStamp", zone, new Vector3(0.1f, 0.745f, -0.06f), new Vector3(0.1f, 0.01f, 0.05f), new Color(0.8f, 0.1f, 0.1f));
+        PropKit.Lamp(scene, "IntelLight", zone, new Vector3(0, 1.6f, 0), new Color(1f, 0.85f, 0.4f), 4f, 0.6f);
     }
 
     /// <summary>The intel's own card, at the left under the objectives card: the fight goes on meanwhile, so the middle stays clear.</summary>

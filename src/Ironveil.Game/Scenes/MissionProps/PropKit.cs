@@ -1,3 +1,5 @@
+using Ironveil.Game.Art;
+
 namespace Ironveil.Game.Scenes.MissionProps;
 
 /// <summary>Shapes and volumes the mission's props are made of.</summary>
@@ -14,6 +16,26 @@ internal static class PropKit
         material.Emission = color;
         material.Unlit = true;
         return obj;
+    }
+
+    /// <summary>Dresses a shape in a surface's texture (tinted by its colour); returns it.</summary>
+    public static SceneObject Dressed(SceneObject obj, Surface surface)
+    {
+        SurfaceLibrary.For(obj.Scene.Engine).Apply(obj.GetComponent<MeshRenderer>()!.Material, surface);
+        return obj;
+    }
+
+    /// <summary>A point light (a lamp's glow, a screen's spill) in the parent's space.</summary>
+    public static Light Lamp(Scene scene, string name, Transform parent, Vector3 position, Color color, float range, float intensity = 1f)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var light = obj.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = color;
+        light.Range = range;
+        light.Intensity = intensity;
+        return light;
     }
 
     /// <summary>A solid block the player and shots collide with.</summary>

@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 
@@ -14,7 +15,7 @@ public static class MissionLayout
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
         var definition = context.Definition;
-        Light(scene, definition.Lighting);
+        Light(scene, definition.Lighting, definition.TimeOfDay);
         context.Level = definition.Geometry(scene);
 
         var gamePlay = scene.CreateObject("GamePlay");
@@ -41,7 +42,8 @@ public static class MissionLayout
         context.Manager = manager;
     }
 
-    private static void Light(Scene scene, MissionLighting lighting)
+    /// <summary>The sun, ambient and fog from the mission's data, then the sky (and the night's darkness) of its time of day.</summary>
+    private static void Light(Scene scene, MissionLighting lighting, MissionTimeOfDay time)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.FromEuler(lighting.SunPitch, lighting.SunYaw, 0f);
@@ -53,6 +55,12 @@ public static class MissionLayout
         scene.Render.FogColor = lighting.FogColor;
         scene.Render.FogStart = lighting.FogStart;
         scene.Render.FogEnd = lighting.FogEnd;
+        SkyLook.Apply(scene, light, time switch
+        {
+            MissionTimeOfDay.Night => TimeOfDay.Night,
+            MissionTimeOfDay.Dusk => TimeOfDay.Dusk,
+            _ => TimeOfDay.Day,
+        });
     }
 
     /// <summary>The body shown at a machine while the player works it; its animator's "State" picks the pose.</summary>

@@ -1,0 +1,5 @@
+#version 330
+// The sun's shadow pass: position only.
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }

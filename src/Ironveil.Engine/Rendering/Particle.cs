@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Ironveil.Engine.Rendering;
+
+/// <summary>One spark, puff or chip: where it is, how it moves, how it looks over its life.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+
+    /// <summary>Its colour at birth and at death (alpha fades with it).</summary>
+    public Color StartColor;
+    public Color EndColor;
+
+    /// <summary>Width in metres at birth and at death.</summary>
+    public float StartSize;
+    public float EndSize;
+
+    /// <summary>Seconds it lives, and how long it has.</summary>
+    public float Life;
+    public float Age;
+
+    /// <summary>Metres per second squared pulling it down (negative lifts: smoke).</summary>
+    public float Gravity;
+
+    /// <summary>Share of its speed lost per second.</summary>
+    public float Drag;
+
+    /// <summary>Glows (added to the picture) rather than covering it.</summary>
+    public bool Glow;
+
+    /// <summary>A fixed draw of 0..1 made at birth: a lower quality draws only the particles under its share.</summary>
+    public float Rank;
+
+    /// <summary>How far through its life it is, 0 to 1.</summary>
+    public readonly float Progress => Life <= 0f ? 1f : Math.Clamp(Age / Life, 0f, 1f);
+
+    public readonly Color CurrentColor => Color.Lerp(StartColor, EndColor, Progress);
+
+    public readonly float CurrentSize => StartSize + (EndSize - StartSize) * Progress;
+}

@@ -1,0 +1,66 @@
+using Ironveil.Desktop.Tests.Harness;
+using Ironveil.Game.Scenes;
+
+namespace Ironveil.Desktop.Tests;
+
+/// <summary>
+/// The first mission's world as the window draws it, seen from the host's fixed tour (so the view does not depend
+/// on the game's camera) and without the HUD: textured surfaces, the sun's shadow, the sky.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class WorldLookWindowTests
+{
+    private static DesktopResult Shot(string quality) => DesktopRun.Run(new DesktopRunOptions
+    {
+        Scene = SceneCatalog.Mission01,
+        Frames = 10,
+        DumpState = false,
+        ExtraArguments = ["--Mission:Intro=false", "--Bench:CameraTour=true", "--Bench:WorldOnly=true", "--Display:Quality=" + quality],
+    });
+
+    [RequiresDisplayFact]
+    public void The_ground_and_walls_are_textured_not_flat_fills()
+    {
+        using var run = Shot("medium");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var shot = Screenshot.Load(run.ScreenshotPath!);
+        // The sand in front, the wall of the warehouse ahead, the crates left of it: each one surface under one light.
+        foreach (var (x, y, w, h, what) in new[] { (200, 560, 880, 120, "sand"), (460, 300, 120, 50, "warehouse wall"), (315, 380, 80, 30, "crates") })
+        {
+            var colours = Colours(shot, x, y, w, h);
+            Assert.True(colours > 12, $"the {what} shows {colours} colours: a flat fill");
+        }
+    }
+
+    [RequiresDisplayFact]
+    public void The_truck_casts_a_shadow_that_the_low_tier_leaves_out()
+    {
+        using var medium = Shot("medium");
+        using var low = Shot("low");
+        Assert.True(medium.ExitCode == 0 && low.ExitCode == 0, medium.Describe() + low.Describe());
+        var shadowed = Screenshot.Load(medium.ScreenshotPath!);
+        var unshadowed = Screenshot.Load(low.ScreenshotPath!);
+        // The ground beside the truck, away from the sun: much darker with the shadow than without.
+        var darker = 0;
+        for (var y = 415; y < 460; y++)
+            for (var x = 900; x < 1100; x++)
+                if (Brightness(shadowed.Pixel(x, y)) < Brightness(unshadowed.Pixel(x, y)) * 0.7) darker++;
+        Assert.True(darker > 1500, $"only {darker} pixels of the ground beside the truck lie in shadow");
+        // The sky overhead: lighter at the horizon than at the top, under both tiers.
+        Assert.True(Brightness(shadowed.Pixel(640, 260)) > Brightness(shadowed.Pixel(640, 10)), "the sky has no gradient");
+    }
+
+    private static int Colours(Screenshot shot, int x, int y, int width, int height)
+    {
+        var seen = new HashSet<int>();
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var (r, g, b) = shot.Pixel(column, row);
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        return seen.Count;
+    }
+
+    private static double Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;
+}
