@@ -114,7 +114,9 @@ public sealed class NavAgent : Component, ITransformWatcher
     }
 
     // Agents made together spread their re-paths over the interval instead of all searching in one frame.
-    protected internal override void onCreate() => _stagger = (CreationOrder % 8) * (RepathInterval / 8f);
+    // The spread follows the agents' own order, not every object's, so a decoration added to a level (or
+    // to an enemy) leaves how its enemies walk unchanged.
+    protected internal override void onCreate() => _stagger = (Engine.Items.Get<NavAgentCount>().Next() % 8) * (RepathInterval / 8f);
 
     protected internal override void onStart() => FindSurface();
 

@@ -96,4 +96,29 @@ public sealed class NavAgentTests
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
         Assert.Single(engine.Log.Lines, l => l.Kind == Ironveil.Engine.Services.LogKind.Error);
     }
+
+    [Fact]
+    public void Objects_made_before_the_agents_leave_their_walk_unchanged()
+    {
+        static List<Vector3> Walk(int decorations)
+        {
+            var f = new NavFixture(NavFixture.WallAcross);
+            f.Scene.Build(() =>
+            {
+                for (var i = 0; i < decorations; i++) f.Scene.CreateObject("Decoration" + i).AddComponent<Ironveil.Engine.Rendering.MeshRenderer>();
+            });
+            var agents = new List<NavAgent>();
+            for (var i = 0; i < 5; i++) agents.Add(f.Agent("A" + i, new Vector3(i * 2f - 4f, 0, 8)));
+            f.Runner.Step();
+            for (var frame = 0; frame < 120; frame++)
+            {
+                foreach (var a in agents) a.SetDestination(new Vector3(MathF.Sin(frame * 0.07f) * 8f, 0, -8));
+                f.Runner.Step();
+            }
+            return agents.Select(a => a.Transform.Position).ToList();
+        }
+
+        var plain = Walk(0);
+        for (var extra = 1; extra <= 7; extra += 3) Assert.Equal(plain, Walk(extra));
+    }
 }

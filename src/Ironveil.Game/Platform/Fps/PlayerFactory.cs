@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Figures;
+
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -57,6 +59,9 @@ public static class PlayerFactory
 
         var bodyHolder = scene.CreateObject("PlayerBody", root.Transform);
         var bodyMesh = BuildBody(scene, bodyHolder.Transform);
+        var bodyDriver = bodyMesh.AddComponent<PlayerFigureDriver>();
+        bodyDriver.rig = rig;
+        bodyDriver.guns = HeldGuns(scene, bodyMesh.GetComponent<Figure>()!, rack);
         bodyMesh.SetActive(false);
 
         var canvas = PlayerCanvasBuilder.Build(scene, parent);
@@ -76,22 +81,32 @@ public static class PlayerFactory
         return new PlayerParts(rig, camera, canvas, new List<SceneObject> { cameraObject, bodyHolder, canvas });
     }
 
-    /// <summary>A soldier of capsules and boxes, seen only from behind in third person.</summary>
+    /// <summary>
+    /// The player's body seen in third person (and at a machine): a figure dressed as the character chosen in
+    /// the menu ("CurrentSelectedCharacter"), its hands empty for the gun the caller gives it.
+    /// </summary>
     public static SceneObject BuildBody(Scene scene, Transform parent, string name = "BodyMesh")
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var mesh = scene.CreateObject(name, parent);
-        Piece(scene, mesh, "Torso", MeshShape.Capsule, new(0, 1.15f, 0), new(0.5f, 0.7f, 0.3f), new Color(0.3f, 0.36f, 0.24f));
-        Piece(scene, mesh, "Head", MeshShape.Sphere, new(0, 1.68f, 0), new(0.24f, 0.26f, 0.24f), new Color(0.78f, 0.62f, 0.5f));
-        Piece(scene, mesh, "Helmet", MeshShape.Sphere, new(0, 1.76f, 0.01f), new(0.28f, 0.16f, 0.3f), new Color(0.25f, 0.3f, 0.2f));
-        Piece(scene, mesh, "LegLeft", MeshShape.Capsule, new(-0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), new Color(0.22f, 0.25f, 0.2f));
-        Piece(scene, mesh, "LegRight", MeshShape.Capsule, new(0.13f, 0.45f, 0), new(0.18f, 0.9f, 0.2f), new Color(0.22f, 0.25f, 0.2f));
-        Piece(scene, mesh, "ArmLeft", MeshShape.Capsule, new(-0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), new Color(0.3f, 0.36f, 0.24f), 60f);
-        Piece(scene, mesh, "ArmRight", MeshShape.Capsule, new(0.32f, 1.15f, -0.15f), new(0.14f, 0.6f, 0.14f), new Color(0.3f, 0.36f, 0.24f), 60f);
-        Piece(scene, mesh, "Rifle", MeshShape.Cube, new(0.12f, 1.2f, -0.45f), new(0.06f, 0.1f, 0.7f), new Color(0.08f, 0.08f, 0.09f));
-        return mesh;
+        var chosen = scene.Engine.Store.GetString(SlotKeys.CurrentSelectedCharacter, FigureLooks.Characters[0].Name);
+        return FigureBuilder.Soldier(scene, parent, FigureLooks.Character(chosen), FigureGun.None, name).SceneObject;
     }
 
-    private static void Piece(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, float pitch = 0f)
-        => MeshObject.Create(scene, parent.Transform, name, shape, color, position, size, MathUtil.FromEuler(pitch, 0, 0));
+    /// <summary>Each gun of the rack as the body holds it, hidden until it is the one in hand.</summary>
+    private static List<SceneObject> HeldGuns(Scene scene, Figure figure, WeaponRack rack)
+    {
+        var guns = new List<SceneObject>();
+        foreach (var gun in rack.weapons)
+        {
+            var (model, flash) = GunModels.Build(scene, figure.GunHold!, gun.name);
+            model.Name = "HeldGun_" + gun.name;
+            var parts = new List<MeshRenderer>();
+            model.GetComponentsInChildren(parts, includeInactive: true);
+            foreach (var part in parts) part.ViewModel = false;
+            flash.SetActive(false);
+            model.SetActive(false);
+            guns.Add(model);
+        }
+        return guns;
+    }
 }

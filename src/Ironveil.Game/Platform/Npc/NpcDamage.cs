@@ -27,6 +27,9 @@ public sealed class NpcDamage : Component
     /// <summary>Raised once, when the enemy dies, before its body stops (the game's own parts of an enemy listen here).</summary>
     public ActionList Died { get; } = new();
 
+    /// <summary>How many hits it has taken and lived through (its figure flinches at each).</summary>
+    public int HitsTaken { get; private set; }
+
     /// <summary>Takes a hit. <paramref name="from"/> is where it came from; the brain turns there.</summary>
     public void ApplyDamage(float amount, Vector3 from)
     {
@@ -37,6 +40,7 @@ public sealed class NpcDamage : Component
             Die();
             return;
         }
+        HitsTaken++;
         GetComponent<NpcBrain>()?.OnHurt(from);
     }
 

@@ -1,23 +1,24 @@
 using Ironveil.Engine.Navigation;
+using Ironveil.Game.Platform.Figures;
 
 namespace Ironveil.Game.Platform.Npc;
 
 /// <summary>
-/// Builds the package's enemies: simple modelled bodies whose parts are their own hit zones (a body
-/// capsule or box and a head sphere, each a collider tagged "Enemy"), with the brain, strike, damage,
-/// navigation agent and name plaque on the enemy's object. The plaque is the object's first child (the
-/// game hides it a moment after waking). Each kind has its own colour and tuning. Whoever builds an enemy
-/// may pass <c>dress</c>, which adds the game's own components to the enemy's object.
+/// Builds the package's enemies: a figure of parts to look at (<see cref="FigureBuilder"/>, played by
+/// <see cref="NpcFigureDriver"/>) and two hit zones to shoot (a body capsule or box and a head sphere, each a
+/// collider tagged "Enemy", holding still while the figure moves), with the brain, strike, damage, navigation
+/// agent and name plaque on the enemy's object. The plaque is the object's first child (the game hides it a
+/// moment after waking). Each kind has its own look and tuning: a soldier dresses by difficulty tier, a
+/// sniper wears a boonie and carries a long rifle. Whoever builds an enemy may pass <c>dress</c>, which adds
+/// the game's own components to the enemy's object.
 /// </summary>
 public static class NpcFactory
 {
     public const string EnemyTag = "Enemy";
 
-    private static readonly Color SoldierColor = new(0.33f, 0.42f, 0.2f);
-    private static readonly Color DogColor = new(0.45f, 0.3f, 0.18f);
-    private static readonly Color SniperColor = new(0.24f, 0.27f, 0.36f);
-    private static readonly Color SkinColor = new(0.84f, 0.69f, 0.55f);
-    private static readonly Color GunColor = new(0.1f, 0.1f, 0.11f);
+    private static readonly Color SoldierColor = FigurePalette.Olive;
+    private static readonly Color DogColor = FigurePalette.DogCoat;
+    private static readonly Color SniperColor = FigurePalette.Slate;
 
     /// <summary>Builds an enemy of <paramref name="type"/>; the returned object carries its brain.</summary>
     public static SceneObject Build(Scene scene, EnemyType type, string name, Vector3 position, Transform? parent = null, Action<SceneObject>? dress = null)
@@ -29,6 +30,7 @@ public static class NpcFactory
         if (type == EnemyType.Dog) AddDogBody(scene, enemy);
         else AddHumanBody(scene, enemy, type);
         Arm(enemy, type);
+        enemy.AddComponent<NpcFigureDriver>();
         dress?.Invoke(enemy);
         return enemy;
     }
@@ -42,18 +44,31 @@ public static class NpcFactory
             return root;
         });
 
-    /// <summary>The body left where an enemy of <paramref name="type"/> died: meshes only, nothing to shoot.</summary>
+    /// <summary>
+    /// The body left where an enemy of <paramref name="type"/> died: its figure face down in the pose its fall
+    /// ended in, dressed as it was (a soldier by the difficulty in the store), nothing to shoot, nothing moving.
+    /// </summary>
     public static ObjectTemplate CorpseTemplate(EnemyType type)
         => new(type + "Corpse", scene =>
         {
             var corpse = scene.CreateObject(type + "Corpse");
-            var dog = type == EnemyType.Dog;
-            MeshObject.Create(scene, corpse.Transform, "Body", MeshShape.Capsule, Color.Lerp(ColorOf(type), Color.Black, 0.3f),
-                new Vector3(0, 0.2f, 0), dog ? new Vector3(0.4f, 0.45f, 0.4f) : new Vector3(0.6f, 0.8f, 0.6f), MathUtil.FromEuler(90f, 0f, 0f));
-            MeshObject.Create(scene, corpse.Transform, "Head", MeshShape.Sphere, dog ? DogColor : SkinColor,
-                new Vector3(0, 0.18f, dog ? -0.6f : -0.95f), new Vector3(0.34f), Quaternion.Identity);
+            var figure = type == EnemyType.Dog
+                ? FigureBuilder.Dog(scene, corpse.Transform, still: true)
+                : FigureBuilder.Soldier(scene, corpse.Transform, LookOf(type, scene.Engine.Store), GunOf(type), still: true);
+            figure.Pose(FigureStates.Die);
+            figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
             return corpse;
         });
+
+    /// <summary>How an enemy of <paramref name="type"/> is dressed; a soldier by the difficulty level in the store.</summary>
+    public static FigureLook LookOf(EnemyType type, PrefStore? store) => type switch
+    {
+        EnemyType.Dog => FigureLooks.Dog,
+        EnemyType.Sniper => FigureLooks.Sniper,
+        _ => FigureLooks.SoldierTier(store?.GetInt(SlotKeys.DifficultyLevel, 0) ?? 1),
+    };
+
+    private static FigureGun GunOf(EnemyType type) => type == EnemyType.Sniper ? FigureGun.SniperRifle : FigureGun.Rifle;
 
     public static Color ColorOf(EnemyType type) => type switch
     {
@@ -121,23 +136,19 @@ public static class NpcFactory
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 1.5f;
-        // A capsule mesh is one unit across and two tall.
-        MeshObject.Create(scene, body.Transform, "BodyMesh", MeshShape.Capsule, ColorOf(type), Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f), Quaternion.Identity);
         var head = Part(scene, enemy, "Head", new Vector3(0, 1.78f, 0), isHead: true, 2.5f);
         head.AddComponent<SphereCollider>().Radius = 0.19f;
-        MeshObject.Create(scene, head.Transform, "HeadMesh", MeshShape.Sphere, SkinColor, Vector3.Zero, new Vector3(0.38f), Quaternion.Identity);
-        var gunLength = type == EnemyType.Sniper ? 1.1f : 0.6f;
-        MeshObject.Create(scene, enemy.Transform, "Gun", MeshShape.Cube, GunColor, new Vector3(0.25f, 1.3f, -gunLength * 0.5f - 0.1f), new Vector3(0.08f, 0.1f, gunLength), Quaternion.Identity);
+        // Dressed as a regular until the brain starts and the driver reads the difficulty.
+        FigureBuilder.Soldier(scene, enemy.Transform, LookOf(type, null), GunOf(type));
     }
 
     private static void AddDogBody(Scene scene, SceneObject enemy)
     {
         var body = Part(scene, enemy, "Body", new Vector3(0, 0.45f, 0), isHead: false, 1f);
         body.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.5f, 1f);
-        MeshObject.Create(scene, body.Transform, "BodyMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.45f, 0.5f, 1f), Quaternion.Identity);
         var head = Part(scene, enemy, "Head", new Vector3(0, 0.72f, -0.62f), isHead: true, 2f);
         head.AddComponent<SphereCollider>().Radius = 0.17f;
-        MeshObject.Create(scene, head.Transform, "HeadMesh", MeshShape.Cube, DogColor, Vector3.Zero, new Vector3(0.3f, 0.28f, 0.36f), Quaternion.Identity);
+        FigureBuilder.Dog(scene, enemy.Transform);
     }
 
     private static SceneObject Part(Scene scene, SceneObject enemy, string name, Vector3 at, bool isHead, float multiplier)
