@@ -57,7 +57,7 @@ public static class MoreMissionsPanel
         item.btn_Mission = tile.AddComponent<Button>();
         item.img_MissionSprite = Panel(tile, "Picture", Top, new Vector2(0, 12), PictureSize, LoadingColor, 6);
         item.img_MissionSprite.RaycastTarget = false;
-        item.txt_Loading = Label(tile, "Loading", MissionItem.LoadingText, Top, new Vector2(0, 100), new Vector2(PictureSize.X, 30), 22);
+        item.txt_Loading = Label(tile, "Loading", "", Top, new Vector2(0, 100), new Vector2(PictureSize.X, 30), 22);
         item.txt_Loading.RaycastTarget = false;
         var badge = Panel(tile, "NumberBadge", TopLeft, new Vector2(8, 8), new Vector2(46, 40), new Color(0, 0, 0, 0.7f), 6);
         badge.RaycastTarget = false;

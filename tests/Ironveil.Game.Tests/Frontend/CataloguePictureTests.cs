@@ -24,6 +24,10 @@ public sealed class CataloguePictureTests
         { "PNG declaring 60000x60000", TestPictures.PngHeaderOnly(60000, 60000), "declares 60000x60000 pixels" },
         { "PNG one pixel too wide", TestPictures.PngHeaderOnly(1025, 8), "declares 1025x8 pixels" },
         { "JPEG declaring 5000x4000", TestPictures.JpegHeaderOnly(5000, 4000), "declares 5000x4000 pixels" },
+        { "PNG one pixel too tall", TestPictures.PngHeaderOnly(8, 1025), "declares 8x1025 pixels" },
+        { "PNG whose first chunk is not its header", TestPictures.PngHeaderOnly(8, 8).Select((b, i) => i == 12 ? (byte)'X' : b).ToArray(), "its header could not be read" },
+        { "PNG cut inside its header", TestPictures.PngHeaderOnly(8, 8)[..20], "its header could not be read" },
+        { "JPEG start without a frame header", new byte[] { 0xFF, 0xD8, 0xFF, 0xD9, 0, 0 }, "its header could not be read" },
         { "PNG with a broken body", TestPictures.PngHeaderOnly(16, 16), "" },
     };
 
@@ -38,11 +42,13 @@ public sealed class CataloguePictureTests
         Assert.Contains(reason, problem, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_largest_accepted_side_is_decoded()
+    [Theory]
+    [InlineData(CataloguePicture.MaxSide, 1)]
+    [InlineData(1, CataloguePicture.MaxSide)]
+    public void The_largest_accepted_side_is_decoded(int width, int height)
     {
-        var texture = CataloguePicture.TryDecode(TestPictures.Png(CataloguePicture.MaxSide, 1), "wide", out _);
+        var texture = CataloguePicture.TryDecode(TestPictures.Png(width, height), "edge", out _);
 
-        Assert.Equal(CataloguePicture.MaxSide, texture!.Width);
+        Assert.Equal((width, height), (texture!.Width, texture.Height));
     }
 }

@@ -30,6 +30,7 @@ public sealed class MissionCatalogueTests
             Entry("Ourselves", bundle: OwnIdentifier),
             """{"name":"NoStatus","bundle_id":"com.x"}""",
             """{"name":"NoBundle","status":"True"}""",
+            """{"name":"Capital","Status":"True","Bundle_id":"com.x"}""",
             Entry("Bravo")));
 
         var tiles = fixture.Tiles();
@@ -159,6 +160,7 @@ public sealed class MissionCatalogueTests
             """[{"name":5,"status":"True","bundle_id":"com.x"}]""",
             """[{"name":"Alpha","status":"True","bundle_id":"com.x","extra":""" + deep + "}]",
             """[{"name":"Alpha","status":"True","bundle_id":"com.x"},""",
+            """[{"name":"Alpha","status":"True","bundle_id":"com.x"},]""",
         };
     }
 
@@ -192,6 +194,7 @@ public sealed class MissionCatalogueTests
         var tiles = fixture.Tiles();
         Assert.Equal(DynamicMissionScreen.MaxTiles, tiles.Count);
         Assert.Equal("50", tiles[^1].txt_LevelCount!.Value);
+        Assert.True(fixture.Engine.Log.Contains("The mission catalogue offers more than 50 missions; the first 50 are shown."));
         var answer = Assert.Single(fixture.Engine.Log.Lines, l => l.Text.StartsWith("The mission catalogue answered: ", StringComparison.Ordinal));
         Assert.True(answer.Text.Length <= "The mission catalogue answered: ".Length + DynamicMissionScreen.LoggedChars + 1, $"{answer.Text.Length} characters logged");
         Assert.EndsWith("…", answer.Text, StringComparison.Ordinal);
@@ -230,9 +233,9 @@ public sealed class MissionCatalogueTests
     }
 
     [Theory]
-    [InlineData("", true)]
-    [InlineData(Address, false)]
-    public void Without_an_address_or_without_internet_nothing_is_downloaded_and_more_missions_says_Sorry(string address, bool online)
+    [InlineData("", true, "No mission catalogue address is set")]
+    [InlineData(Address, false, "No internet: the mission catalogue is not downloaded")]
+    public void Without_an_address_or_without_internet_nothing_is_downloaded_and_more_missions_says_Sorry(string address, bool online, string line)
     {
         _web.RespondText(Address, Document(Entry("Alpha")));
         var fixture = new CatalogueFixture(_web, address: address, online: online);
@@ -241,6 +244,7 @@ public sealed class MissionCatalogueTests
         fixture.Menu.Levels.moreMissionOpen();
 
         Assert.Empty(_web.Requests);
+        Assert.Single(fixture.Engine.Log.Lines, l => l.Text.StartsWith(line, StringComparison.Ordinal));
         Assert.Equal("Sorry", fixture.Menu.Menu.tittle!.Value);
         Assert.Empty(fixture.Errors);
     }
