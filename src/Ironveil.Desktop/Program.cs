@@ -46,6 +46,7 @@ public static class Program
         var ads = AdSettingsReader.Read(settings.Configuration);
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log }, ads, out var adPlatform);
         MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
+        StartMenuReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.StartMenuSetting>());
         CatalogueSettingsReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.CatalogueSettings>());
         Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
         var scene = options.Scene ?? GameBootstrap.StartScene;

@@ -16,6 +16,7 @@ public sealed class CommandLineErrorTests
         { ["--screenshot", "/nonexistent/ironveil/shot.png"], "The screenshot path '/nonexistent/ironveil/shot.png' cannot be written" },
         { ["--dump-state", "/nonexistent/ironveil/state.json"], "The state dump path '/nonexistent/ironveil/state.json' cannot be written" },
         { ["--Display:UncappedFrameRate=maybe"], "must be true or false" },
+        { ["--Menu:StartMenu=Attic"], "'Menu:StartMenu' must be MainMenu or OperatorMenu, not 'Attic'" },
     };
 
     [Theory]

@@ -8,7 +8,8 @@ namespace Ironveil.Game.Core;
 /// Creates the engine for one run of the game, with every scene registered, and starts a run. Every entry
 /// point (the program's start, <c>--scene</c>, a test's bootstrap) goes through <see cref="Start"/>, so every
 /// entry plays the same game: the key table exists with its first-run block, and the stored difficulty's
-/// enemy values are in the store before any mission reads them.
+/// enemy values are in the store before any mission reads them, and the stored brightness and contrast
+/// follow the active camera of every scene.
 /// </summary>
 public static class GameBootstrap
 {
@@ -40,6 +41,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(engine);
         EnsureKeyTable(engine);
         ApplyStoredDifficulty(engine);
+        if (engine.Scenes.Persistent.FindObjectOfType<Tallis.PictureFollower>(includeInactive: true) == null) Tallis.PictureFollower.Install(engine);
         return engine.Scenes.LoadNow(sceneName);
     }
 

@@ -54,7 +54,7 @@ public sealed partial class myGameManager : Component
         if (Instance != null && Instance.IsLive) SceneObject.RemoveComponent(this);
         else Instance = this;
         btn_Objective?.OnClick.AddListener(OnObjectiveScreen);
-        Engine.Audio.ListenerVolume = Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1 ? 1f : 0f;
+        Engine.Audio.ListenerVolume = (Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1 ? 1f : 0f) * StoredLevels.Sounds(Engine);
     }
 
     protected override void onStart()

@@ -34,6 +34,8 @@ public static class LoadingScreenScene
         foreach (var mission in MissionCatalog.All())
             loading.pictures[mission.SceneName] = (mission.LoadingPicture(), mission.Title);
         loading.pictures[SceneCatalog.MainMenu] = (LoadingPictures.Menu(), "Main Menu");
+        loading.pictures[SceneCatalog.OperatorMenu] = (LoadingPictures.Menu(), "Operator Menu");
+        loading.startMenu = scene.Engine.Items.Get<Frontend.StartMenuSetting>().StartMenu;
         loading.fallbackPicture = (LoadingPictures.Menu(), "Loading");
         loading.fader = EndScreenBuilder.BuildFader(scene);
         loading.fader.fadeSeconds = FadeInSeconds;

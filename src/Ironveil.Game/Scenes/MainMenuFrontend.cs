@@ -19,6 +19,7 @@ namespace Ironveil.Game.Scenes;
 public static class MainMenuFrontend
 {
     public const string NewGameButtonName = "NewGameButton";
+    public const string OperatorMenuButtonName = "OperatorMenuButton";
     public const string CanvasName = "MenuFrontend";
     public const string PopupCanvasName = "MenuPopup";
     public const string LockedHint = "Locked: this mission is not out yet.";
@@ -51,6 +52,12 @@ public static class MainMenuFrontend
         menu.difficulty = scene.FindObjectOfType<Combat.DifficultySettings>(includeInactive: true);
 
         MainButtons(root, menu, levels);
+        // The second front door: the operator menu, with its characters and its gameplay sliders.
+        TextButton(root, OperatorMenuButtonName, "Operator Menu", Top, new Vector2(470, 372), new Vector2(300, 52)).OnClick.AddSceneListener(() =>
+        {
+            SoundBoard.For(scene).Play(SoundBoard.ClickName);
+            fader.FadeToScene(SceneCatalog.OperatorMenu);
+        });
         var levelPanel = Slider(canvas, anim, "LevelSelectPanel", "SELECT MISSION", "LevelSelect_on", "LevelSelect_off", levels.closeLevelSelect);
         LevelList(scene, levelPanel, levels);
         var gunPanel = Slider(canvas, anim, "GunSelectionPanel", "CHOOSE YOUR WEAPON", "GunSelectionOpen", "GunSelectionClose", levels.GunSelectionClose);

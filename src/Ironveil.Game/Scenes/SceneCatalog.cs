@@ -7,12 +7,14 @@ public static class SceneCatalog
     public const int MainMenuIndex = 1;
     public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
+    public const int OperatorMenuIndex = 5;
     public const int SandboxIndex = 20;
 
     public const string Consent = "Consent";
     public const string MainMenu = "MainMenu";
     public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
+    public const string OperatorMenu = "OperatorMenu";
     public const string Sandbox = "Sandbox";
 
     /// <summary>
@@ -32,6 +34,7 @@ public static class SceneCatalog
         scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
         foreach (var mission in MissionCatalog.All())
             scenes.RegisterInStages(mission.BuildIndex, mission.SceneName, scene => Missions.MissionBuilder.BuildInStages(scene, mission));
+        scenes.Register(OperatorMenuIndex, OperatorMenu, OperatorMenuScene.Build);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }
 }

@@ -63,24 +63,27 @@ public sealed class FilterTests
         thermal.UpdateParameters();
         Assert.Equal(2f, thermal.Parameters["contrast"]);
         var brightness = camera.AddComponent<BrightnessEffect>();
-        Assert.Equal(0f, brightness.Parameters["brightness"]);
-        Assert.Equal(1f, brightness.Parameters["contrast"]);
-        brightness.brightness = 0.2f;
-        brightness.UpdateParameters();
-        Assert.Equal(0.2f, brightness.Parameters["brightness"]);
+        Assert.Equal(1f, brightness.Parameters["_Brightness"]);
+        Assert.Equal(1f, brightness.Parameters["_Contrast"]);
+        brightness.SetBrightness(1.2f);
+        brightness.SetContrast(0.8f);
+        Assert.Equal(1f, brightness.Parameters["_Brightness"]); // the setters only set the fields
+        RenderWorld.PreparePostEffects(camera.GetComponent<Camera>()!, new List<PostEffectBase>());
+        Assert.Equal(1.2f, brightness.Parameters["_Brightness"]);
+        Assert.Equal(0.8f, brightness.Parameters["_Contrast"]);
     }
 
     [Theory]
-    [InlineData(0f, 1f, true)]
-    [InlineData(0.1f, 1f, false)]
-    [InlineData(0f, 1.2f, false)]
-    [InlineData(-0.2f, 0.8f, false)]
+    [InlineData(1f, 1f, true)]
+    [InlineData(1.1f, 1f, false)]
+    [InlineData(1f, 1.2f, false)]
+    [InlineData(0.8f, 0.8f, false)]
     public void Brightness_at_its_neutral_values_says_it_leaves_the_picture_unchanged(float brightness, float contrast, bool unchanged)
     {
         var (engine, camera) = CameraScene();
         var effect = camera.AddComponent<BrightnessEffect>();
-        effect.brightness = brightness;
-        effect.contrast = contrast;
+        effect._Brightness = brightness;
+        effect._Contrast = contrast;
         new HeadlessRunner(engine).Step();
 
         Assert.Equal(unchanged, effect.LeavesImageUnchanged);

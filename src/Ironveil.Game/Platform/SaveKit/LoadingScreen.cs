@@ -3,7 +3,7 @@ using Ironveil.Game.Core;
 namespace Ironveil.Game.Platform.SaveKit;
 
 /// <summary>
-/// The loading scene's work: takes the scene named by "sceneToLoad" (the main menu when empty) and deletes
+/// The loading scene's work: takes the scene named by "sceneToLoad" (the start menu when empty) and deletes
 /// the key, shows that scene's picture, builds the scene a piece per frame while the bar follows the build,
 /// asks the scene save service to restore the slot being loaded when the rules say so, and lets the scene
 /// take over. A scene name the game does not know is one error line, and the main menu loads instead.
@@ -11,6 +11,9 @@ namespace Ironveil.Game.Platform.SaveKit;
 public sealed class LoadingScreen : Component
 {
     public const string MainMenuScene = SlotKeys.DefaultSceneToLoad;
+
+    /// <summary>Where an empty "sceneToLoad" leads: the menu the run opens on (the main menu unless set otherwise).</summary>
+    public string startMenu = MainMenuScene;
 
     /// <summary>The scene's own fader: the build starts once the screen has faded in, so the player sees the bar move.</summary>
     public SceneFader? fader;
@@ -48,7 +51,7 @@ public sealed class LoadingScreen : Component
         var store = Engine.Store;
         var name = store.GetString(SlotKeys.SceneToLoad, string.Empty);
         store.DeleteKey(SlotKeys.SceneToLoad);
-        if (string.IsNullOrEmpty(name)) return MainMenuScene;
+        if (string.IsNullOrEmpty(name)) return Engine.Scenes.Exists(startMenu) ? startMenu : MainMenuScene;
         if (Engine.Scenes.Exists(name)) return name;
         Engine.Log.Error($"The scene '{name}' to load is not part of the game; the main menu loads instead.");
         return MainMenuScene;
@@ -75,7 +78,7 @@ public sealed class LoadingScreen : Component
     private void RestoreWhenAsked()
     {
         var store = Engine.Store;
-        if (TargetScene == MainMenuScene || store.GetInt(SlotKeys.SlotLoaded, 0) == -1) return;
+        if (TargetScene == MainMenuScene || TargetScene == startMenu || store.GetInt(SlotKeys.SlotLoaded, 0) == -1) return;
         var slot = store.GetInt(SlotKeys.SlotLoaded, 0);
         RestoredSlot = slot;
         SceneSaveService.For(Engine).Restore(slot, TargetScene);

@@ -1,6 +1,5 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
-using Ironveil.Game.Platform.Filters;
 using Ironveil.Game.Platform.SaveKit;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
@@ -141,7 +140,10 @@ internal static class MenuScreensBuilder
         _ => ui.goToMainMenu,
     };
 
-    /// <summary>The graphics options beside the pause menu: the picture's brightness.</summary>
+    /// <summary>
+    /// The graphics options beside the pause menu: the picture's brightness. It writes "_BrightnessValue",
+    /// the one key every scene's brightness follows, so the change stays for the menus and the next mission.
+    /// </summary>
     private static SceneObject BuildOptions(SceneObject canvas, BrightnessEffect? brightness)
     {
         var panel = Panel(canvas, "Options", Middle, new Vector2(380, 0), new Vector2(300, 160), PanelColor, 12).SceneObject;
@@ -153,12 +155,16 @@ internal static class MenuScreensBuilder
         var handle = Rect(track, "Handle", Left, Vector2.Zero, new Vector2(22, 22), new Vector2(0.5f, 0.5f));
         handle.SceneObject.AddComponent<Image>().CornerRadius = 11;
         var slider = track.AddComponent<Slider>();
-        slider.MinValue = -0.3f;
-        slider.MaxValue = 0.3f;
+        slider.MinValue = StoredLevels.PictureMin;
+        slider.MaxValue = StoredLevels.PictureMax;
         slider.FillRect = fill;
         slider.HandleRect = handle;
-        slider.Value = brightness?.brightness ?? 0f;
-        if (brightness != null) slider.OnValueChanged.Add(v => brightness.brightness = v);
+        slider.Value = StoredLevels.Brightness(canvas.Scene.Engine);
+        slider.OnValueChanged.Add(v =>
+        {
+            brightness?.SetBrightness(v);
+            Platform.Options.GraphicsOptions.For(canvas.Scene.Engine).Brightness = v;
+        });
         panel.SetActive(false);
         return panel;
     }
