@@ -8,4 +8,7 @@ public static class MissionLinks
 
     /// <summary>The page of further missions, opened by the end screen's "More missions" button.</summary>
     public const string MoreMissionsPage = "https://ironveil.example.com/missions";
+
+    /// <summary>The harbour mission's own "More missions" page: the missions set at sea.</summary>
+    public const string HarbourMissionsPage = "https://ironveil.example.com/missions/harbour";
 }

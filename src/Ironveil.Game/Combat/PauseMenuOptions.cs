@@ -7,12 +7,30 @@ public sealed class PauseMenuOptions : Component
     public Text? SelectedItemInfoText;
     public SceneObject? OptionsContainer;
 
+    /// <summary>
+    /// The menu's items, first "Resume": the keys and the pad start on it, and moving the selection onto an
+    /// item changes the help as the pointer entering it does.
+    /// </summary>
+    public List<SceneObject> items = new();
+
+    private SceneObject? _seenSelected;
+
     /// <summary>The pause menu opens on "Resume", with the graphics options folded away.</summary>
     public void Init()
     {
         SetTitle("Resume");
         SetInfo("Resumes the Game.");
         OptionsContainer?.SetActive(false);
+        if (items.Count > 0) Engine.UI.Selected = items[0];
+        _seenSelected = Engine.UI.Selected;
+    }
+
+    protected override void onTick()
+    {
+        var selected = Engine.UI.Selected;
+        if (selected == _seenSelected) return;
+        _seenSelected = selected;
+        if (selected != null && items.Contains(selected) && selected.ActiveInHierarchy) OnHoverTextChange(selected.Name);
     }
 
     /// <summary>Bound to the pause-menu items' hover events; an unknown name changes only the title.</summary>

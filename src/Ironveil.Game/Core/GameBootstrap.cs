@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.AdNetworks;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Core;
@@ -41,6 +42,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(engine);
         EnsureKeyTable(engine);
         ApplyStoredDifficulty(engine);
+        ApplyStoredOptions(engine);
         if (engine.Scenes.Persistent.FindObjectOfType<Tallis.PictureFollower>(includeInactive: true) == null) Tallis.PictureFollower.Install(engine);
         return engine.Scenes.LoadNow(sceneName);
     }
@@ -63,6 +65,14 @@ public static class GameBootstrap
         var holder = engine.Scenes.Persistent.CreateObject(KeyTableObjectName);
         holder.KeepAcrossSceneLoads();
         holder.AddComponent<GameKeys>();
+    }
+
+    /// <summary>The player's stored options checked (bad values mended and said once) and put in force.</summary>
+    private static void ApplyStoredOptions(GameEngine engine)
+    {
+        GraphicsOptions.For(engine).Check();
+        ControlOptions.For(engine).Apply();
+        _ = SoundVolume.Get(engine);
     }
 
     /// <summary>

@@ -27,14 +27,25 @@ public static class MainMenuFrontend
     private const float SlideSeconds = 0.3f;
     private static readonly Vector2 Below = new(0, 760);
 
-    /// <summary>One tile per mission scene there is, and one locked tile showing what is still to come.</summary>
-    public static List<LevelItemsConfiguration> Levels() => new()
+    /// <summary>
+    /// One tile per mission, each open from the start (see <see cref="Mission02Data"/>) and showing its loading
+    /// picture, and one locked tile showing what is still to come.
+    /// </summary>
+    public static List<LevelItemsConfiguration> Levels()
     {
-        new() { levelName = "Mission 1", hasSubLevel = true, subLevelName = "Breach the compound", levelToLoad = SceneCatalog.Mission01 },
-        new() { levelName = "Mission 2", hasSubLevel = true, subLevelName = "Coming soon", levelToLoad = "Mission02", isLocked = true },
-    };
+        var levels = MissionCatalog.All().Select(mission => new LevelItemsConfiguration
+        {
+            levelName = mission.LevelName,
+            hasSubLevel = true,
+            subLevelName = mission.LevelSubtitle,
+            levelToLoad = mission.SceneName,
+            levelImage = mission.LoadingPicture(),
+        }).ToList();
+        levels.Add(new() { levelName = "Mission " + (levels.Count + 1), hasSubLevel = true, subLevelName = "Coming soon", levelToLoad = "Mission0" + (levels.Count + 1), isLocked = true, levelImage = Loading.LoadingPictures.Menu() });
+        return levels;
+    }
 
-    public static MainMenuController Build(Scene scene, SceneFader fader)
+    public static MainMenuController Build(Scene scene, SceneFader fader, MainMenuLoadPanel load)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The root and its buttons share the plain menu's canvas, so the keys move between all of them; the
@@ -70,7 +81,8 @@ public static class MainMenuFrontend
         TextButton(storePanel, "PlayButton", "Play", Middle, new Vector2(0, 40), new Vector2(300, 64), 26).OnClick.AddSceneListener(levels.OpenLoading);
         var morePanel = Slider(canvas, anim, "MoreMissionPanel", "MORE MISSIONS", "MoreMissionOpen", "MoreMissionClose", levels.moreMissionClose);
         levels.moreMissionContainer = MoreMissionsPanel.Build(scene, morePanel).pnl_MissionItemsContainer;
-        navigator.onBack.Add(() => BackOnePanel(anim, levels));
+        navigator.onBack.Add(() => BackOnePanel(anim, levels, menu));
+        MainMenuOptions.Build(scene, root, menu, anim, load);
         Popup(scene, menu);
         return menu;
     }
@@ -143,17 +155,20 @@ public static class MainMenuFrontend
     {
         var tile = scene.CreateObject("LevelTile");
         tile.AddComponent<RectTransform>().Place(Middle, Vector2.Zero, new Vector2(260, 300));
-        var picture = tile.AddComponent<Image>();
-        picture.Color = new Color(0.16f, 0.2f, 0.24f);
-        picture.CornerRadius = 10;
+        var backing = tile.AddComponent<Image>();
+        backing.Color = new Color(0.16f, 0.2f, 0.24f);
+        backing.CornerRadius = 10;
         var button = tile.AddComponent<Button>();
         var item = tile.AddComponent<LevelSelectItem>();
+        item.levelCount = Label(tile, "Number", "", Top, new Vector2(0, 6), new Vector2(240, 46), 38, TextAlign.Center, bold: true);
+        // The mission's picture in its own frame between the number and the name, so the words stay on plain ground.
+        var picture = Panel(tile, "Picture", Top, new Vector2(0, 54), new Vector2(240, 135), Color.White, 6);
+        picture.RaycastTarget = false;
         item.LevelImage = picture;
-        item.levelCount = Label(tile, "Number", "", Top, new Vector2(0, 16), new Vector2(240, 60), 48, TextAlign.Center, bold: true);
-        item.levelName = Label(tile, "Name", "", Top, new Vector2(0, 120), new Vector2(240, 40), 28, TextAlign.Center, bold: true);
-        item.levelSubName = Label(tile, "SubName", "", Top, new Vector2(0, 166), new Vector2(240, 30), 20);
-        var lockIcon = Panel(tile, "Lock", Bottom, new Vector2(0, -20), new Vector2(140, 40), new Color(0.55f, 0.1f, 0.1f), 8).SceneObject;
-        Label(lockIcon, "Caption", "LOCKED", Middle, Vector2.Zero, new Vector2(140, 40), 20, TextAlign.Center, bold: true).RaycastTarget = false;
+        item.levelName = Label(tile, "Name", "", Top, new Vector2(0, 192), new Vector2(240, 36), 26, TextAlign.Center, bold: true);
+        item.levelSubName = Label(tile, "SubName", "", Top, new Vector2(0, 226), new Vector2(240, 26), 18);
+        var lockIcon = Panel(tile, "Lock", Bottom, new Vector2(0, -10), new Vector2(140, 36), new Color(0.55f, 0.1f, 0.1f), 8).SceneObject;
+        Label(lockIcon, "Caption", "LOCKED", Middle, Vector2.Zero, new Vector2(140, 36), 20, TextAlign.Center, bold: true).RaycastTarget = false;
         item.lockIcon = lockIcon;
         var hint = Label(tile, "LockedHint", LockedHint, Bottom, new Vector2(0, 40), new Vector2(320, 30), 16);
         hint.SceneObject.SetActive(false);
@@ -163,7 +178,7 @@ public static class MainMenuFrontend
         return tile;
     }
 
-    private static void BackOnePanel(Animator anim, LevelSelectManager levels)
+    private static void BackOnePanel(Animator anim, LevelSelectManager levels, MainMenuController menu)
     {
         switch (anim.CurrentState)
         {
@@ -171,6 +186,7 @@ public static class MainMenuFrontend
             case "StoreOpen": levels.StoreClose(); anim.Play("GunSelectionOpen"); break;
             case "GunSelectionOpen": levels.GunSelectionClose(); anim.Play("LevelSelect_on"); break;
             case "LevelSelect_on": levels.closeLevelSelect(); break;
+            default: menu.Quit(); break; // nothing is open: Escape asks whether to quit
         }
     }
 
@@ -198,6 +214,13 @@ public static class MainMenuFrontend
             box.Transform.LocalScale = Vector3.One * (1f - 0.4f * t);
             if (t >= 1f) layer.SetActive(false);
         })));
+        // The keys reach only the popup while it is up: "NO" (or its one button) is selected first, Escape
+        // dismisses, and the focus goes back to where it was.
+        var keys = layer.AddComponent<MenuKeyNavigator>();
+        keys.firstSelected = menu.DenyButton.SceneObject;
+        keys.priority = 30;
+        keys.restoreFocus = true;
+        keys.onBack.Add(menu.DismisPopUp);
         layer.SetActive(false);
         _ = rect;
     }

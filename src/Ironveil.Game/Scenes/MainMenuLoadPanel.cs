@@ -13,6 +13,9 @@ public sealed class MainMenuLoadPanel : Component
     public List<LoadSlotEntry> entries = new();
     public SceneObject? backTo;
 
+    /// <summary>What the back button does; left empty, it closes the panel at once (as Escape always does).</summary>
+    public Action? backButton;
+
     public bool IsOpen => SceneObject.ActiveInHierarchy;
 
     public void Open()
@@ -20,6 +23,13 @@ public sealed class MainMenuLoadPanel : Component
         SceneObject.SetActive(true);
         foreach (var entry in entries) entry.loadSlotData();
         GetComponent<MenuKeyNavigator>()?.Focus();
+    }
+
+    /// <summary>The back button: the menu's closing state when one is set, else <see cref="Close"/>.</summary>
+    public void Back()
+    {
+        if (backButton != null) backButton();
+        else Close();
     }
 
     public void Close()
@@ -39,7 +49,7 @@ public sealed class MainMenuLoadPanel : Component
         panel.backTo = back;
         for (var i = 0; i < SlotRows.Slots.Length; i++)
             panel.entries.Add(SlotRows.LoadRow(root, SlotRows.Slots[i], 80 + i * (SlotRows.RowHeight + SlotRows.RowGap), fader));
-        TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(panel.Close);
+        TextButton(root, "Back", "BACK", Bottom, new Vector2(0, -24), new Vector2(220, 50)).OnClick.AddSceneListener(panel.Back);
         var navigator = canvas.AddComponent<MenuKeyNavigator>();
         navigator.firstSelected = panel.entries[0].SceneObject;
         navigator.priority = 20;

@@ -11,7 +11,9 @@ namespace Ironveil.Game.Scenes;
 /// "Start Mission" is the new game: it writes the new-game keys ("playloadedGame" = 0, "loadSlot" = 0,
 /// "slotLoaded_" deleted) and starts the first mission at once. "Load Game" opens the load panel, whose
 /// entries fade through the loading scene into the saved slot's mission. The menu publishes its quick-save
-/// slot as "quickSaveSlot" when it starts.
+/// slot as "quickSaveSlot" when it starts. "Quit" leaves at once, as it always has; Escape (or the pad's East)
+/// on the main screen asks first, through the menu's "Exit" popup (its interstitial, then "Are you sure you
+/// want to quit?"). The buttons stand clear of the bottom banner (320x50, 6 units above the bottom edge).
 /// </remarks>
 public static class MainMenuScene
 {
@@ -56,16 +58,17 @@ public static class MainMenuScene
 
         var start = AddButton(canvas.Transform, StartButtonName, "Start Mission", new Vector2(0, 430), new Vector2(360, 72));
         start.OnClick.AddSceneListener(() => NewGame(scene.Engine));
-        var quit = AddButton(canvas.Transform, QuitButtonName, "Quit", new Vector2(0, 530), new Vector2(360, 64));
+        var quit = AddButton(canvas.Transform, QuitButtonName, "Quit", new Vector2(0, 514), new Vector2(360, 60));
         quit.OnClick.AddSceneListener(() => scene.Engine.Application.Quit());
-        var load = AddButton(canvas.Transform, LoadGameButtonName, "Load Game", new Vector2(0, 614), new Vector2(360, 64));
+        var load = AddButton(canvas.Transform, LoadGameButtonName, "Load Game", new Vector2(0, 590), new Vector2(360, 64));
         scene.Engine.UI.Selected = start.SceneObject;
 
         var fader = Hud.EndScreenBuilder.BuildFader(scene);
         fader.fadeInOnStart = false;
         var panel = MainMenuLoadPanel.Build(scene, fader, back: load.SceneObject);
-        load.OnClick.AddSceneListener(panel.Open);
-        MainMenuFrontend.Build(scene, fader);
+        var menu = MainMenuFrontend.Build(scene, fader, panel);
+        load.OnClick.AddSceneListener(menu.openLoadGame);
+        panel.backButton = menu.backLoadGame;
     }
 
     /// <summary>The new game: a fresh start of the first mission, continuing no slot.</summary>

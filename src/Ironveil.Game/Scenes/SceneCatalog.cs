@@ -7,6 +7,7 @@ public static class SceneCatalog
     public const int MainMenuIndex = 1;
     public const int LoadingScreenIndex = 2;
     public const int Mission01Index = 3;
+    public const int Mission02Index = 4;
     public const int OperatorMenuIndex = 5;
     public const int SandboxIndex = 20;
 
@@ -14,6 +15,7 @@ public static class SceneCatalog
     public const string MainMenu = "MainMenu";
     public const string LoadingScreen = Platform.SaveKit.LoadSlotEntry.LoadingSceneName;
     public const string Mission01 = "Mission01";
+    public const string Mission02 = "Mission02";
     public const string OperatorMenu = "OperatorMenu";
     public const string Sandbox = "Sandbox";
 

@@ -46,11 +46,11 @@ public sealed class MainMenuSceneFlowTests : IDisposable
         Assert.Equal("LevelSelect_on", anim.CurrentState);
         var tiles = engine.Scene.FindObjectOfType<LevelSelectManager>()!.levelItemsContainer!.Children
             .Select(t => t.SceneObject.GetComponent<LevelSelectItem>()!).ToList();
-        Assert.Equal(new[] { "1", "2" }, tiles.Select(t => t.levelCount!.Value));
-        Assert.True(tiles[1].isLocked);
+        Assert.Equal(new[] { "1", "2", "3" }, tiles.Select(t => t.levelCount!.Value));
+        Assert.True(tiles[2].isLocked);
         Assert.Same(tiles[0].SceneObject, engine.UI.Selected);
 
-        tiles[1].GetComponent<Button>()!.Click();
+        tiles[2].GetComponent<Button>()!.Click();
         Assert.Equal("LevelSelect_on", anim.CurrentState);
         tiles[0].GetComponent<Button>()!.Click();
         runner.Step(30);
@@ -72,7 +72,7 @@ public sealed class MainMenuSceneFlowTests : IDisposable
         var (engine, runner) = Menu();
         engine.Scene.FindObjectOfType<LevelSelectManager>()!.openLevelSelect();
         runner.Step(30);
-        var locked = engine.Scene.FindObjectOfType<LevelSelectManager>()!.levelItemsContainer!.GetChild(1);
+        var locked = engine.Scene.FindObjectOfType<LevelSelectManager>()!.levelItemsContainer!.GetChild(2);
         var hint = locked.Find("LockedHint")!.SceneObject;
 
         locked.SceneObject.GetComponent<Button>()!.OnPointerEnter.Invoke();

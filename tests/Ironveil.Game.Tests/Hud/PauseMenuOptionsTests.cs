@@ -55,4 +55,44 @@ public sealed class PauseMenuOptionsTests
         f.Find<Button>("Load Game").OnPointerEnter.Invoke();
         Assert.Equal("Load previously Saved Game.", f.Find<Text>("SelectedItemInfo").Value);
     }
+
+    [Fact]
+    public void Hovering_options_shows_the_shared_graphics_panel_whose_buttons_set_the_options()
+    {
+        using var f = new HudFixture();
+        f.Ui.openPauseMenu();
+        f.Find<Button>("Options").OnPointerEnter.Invoke();
+        f.Runner.Step();
+        var panel = f.Ui.GetComponent<PauseMenuOptions>()!.OptionsContainer!.GetComponent<Ironveil.Game.Platform.Options.GraphicsOptionsPanel>();
+        Assert.NotNull(panel);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+
+        panel.reduceFlashesButton!.Click();
+
+        Assert.Equal("ON", panel.reduceFlashesValue!.Value);
+        Assert.Equal(1, f.Engine.Store.GetInt("ReduceFlashes", 0));
+    }
+
+    [Fact]
+    public void With_the_keys_alone_moving_onto_options_folds_out_the_graphics_panel_and_right_enters_it()
+    {
+        using var f = new HudFixture();
+        f.Ui.openPauseMenu();
+        f.Runner.Step(2);
+        Assert.Equal("Resume", f.Engine.UI.Selected?.Name);
+
+        f.Runner.Tap(Ironveil.Engine.Input.Key.Down);
+        f.Runner.Step();
+        var options = f.Ui.GetComponent<PauseMenuOptions>()!;
+        Assert.Equal("Options", f.Engine.UI.Selected?.Name);
+        Assert.True(options.OptionsContainer!.ActiveSelf);
+        Assert.Equal("Change graphics Options.", options.SelectedItemInfoText!.Value);
+
+        f.Runner.Tap(Ironveil.Engine.Input.Key.Right);
+        f.Runner.Step();
+        Assert.True(options.OptionsContainer.ActiveSelf);
+        var inPanel = false;
+        for (var t = f.Engine.UI.Selected!.Transform; t != null; t = t.Parent) inPanel |= t == options.OptionsContainer.Transform;
+        Assert.True(inPanel, f.Engine.UI.Selected.Name + " is not in the graphics panel");
+    }
 }

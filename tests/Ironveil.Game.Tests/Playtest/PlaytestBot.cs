@@ -11,7 +11,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Playtest;
 
 /// <summary>
-/// A simple player for the first mission. It only touches the input a person has: keys, mouse buttons and
+/// A simple player for a mission. It only touches the input a person has: keys, mouse buttons and
 /// mouse movement. It walks a list of stops by the nav grid, turns to and shoots any enemy it can see,
 /// reloads and changes guns as a player would, and taps or holds E at each stop.
 /// </summary>

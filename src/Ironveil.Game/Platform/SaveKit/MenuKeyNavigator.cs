@@ -7,7 +7,10 @@ namespace Ironveil.Game.Platform.SaveKit;
 /// </summary>
 /// <remarks>
 /// Panels whose back key is already taken (the in-mission pause key closes the save and load panels)
-/// leave <see cref="onBack"/> empty and only take the focus.
+/// leave <see cref="onBack"/> empty and only take the focus. One press goes back one step: once a navigator
+/// has answered it, no other answers the same press (a panel that closes does not let the one under it see
+/// the key in the same frame). With <see cref="restoreFocus"/> set, the widget selected before the panel came
+/// up is selected again when it goes (a popup over a menu).
 /// </remarks>
 public sealed class MenuKeyNavigator : Component
 {
@@ -19,13 +22,24 @@ public sealed class MenuKeyNavigator : Component
 
     public ActionList onBack = new();
 
+    /// <summary>Select again, when the panel goes, what was selected when it came up.</summary>
+    public bool restoreFocus;
+
     private readonly List<MenuKeyNavigator> _others = new();
     private long _shownAt;
+    private SceneObject? _selectedBefore;
 
     protected override void onActivate()
     {
         _shownAt = Engine.Time.FrameCount;
+        _selectedBefore = Engine.UI.Selected;
         Focus();
+    }
+
+    protected override void onDeactivate()
+    {
+        if (!restoreFocus || _selectedBefore is not { ActiveInHierarchy: true } before) return;
+        if (Engine.UI.Selected == null || !Engine.UI.Selected.ActiveInHierarchy || Engine.UI.Selected == firstSelected) Engine.UI.Selected = before;
     }
 
     protected override void onTick()
@@ -33,7 +47,16 @@ public sealed class MenuKeyNavigator : Component
         if (onBack.Count == 0 || !BackPressed() || !IsTopmost()) return;
         // The frame that brought the panel up may be the one whose key press opened it.
         if (Engine.Time.FrameCount == _shownAt) return;
+        var press = Engine.Items.Get<BackPress>();
+        if (press.AnsweredFrame == Engine.Time.FrameCount) return;
+        press.AnsweredFrame = Engine.Time.FrameCount;
         onBack.Invoke(Engine.Log);
+    }
+
+    /// <summary>The frame whose back press a navigator has answered.</summary>
+    private sealed class BackPress
+    {
+        public long AnsweredFrame { get; set; } = -1;
     }
 
     /// <summary>Selects the first widget (when it is up), as the panel does when it comes up.</summary>

@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.SaveKit;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
@@ -28,6 +29,7 @@ internal static class MenuScreensBuilder
             var item = TextButton(root, name, caption, Top, new Vector2(0, 86 + i * 62), new Vector2(320, 50));
             item.OnPointerEnter.Add(() => help.OnHoverTextChange(name));
             item.OnClick.AddSceneListener(PauseAction(ui, help, name));
+            help.items.Add(item.SceneObject);
         }
         help.SelectedItemText = Label(root, "SelectedItem", "Resume", Bottom, new Vector2(0, -62), new Vector2(380, 30), 22, TextAlign.Center, bold: true);
         help.SelectedItemInfoText = Label(root, "SelectedItemInfo", "Resumes the Game.", Bottom, new Vector2(0, -30), new Vector2(380, 26), 17);
@@ -141,30 +143,14 @@ internal static class MenuScreensBuilder
     };
 
     /// <summary>
-    /// The graphics options beside the pause menu: the picture's brightness. It writes "_BrightnessValue",
-    /// the one key every scene's brightness follows, so the change stays for the menus and the next mission.
+    /// The graphics options beside the pause menu (the one panel every menu shows), up while "Options" is
+    /// hovered or pressed. The picture's brightness and contrast are applied from the options by the camera's
+    /// effect, so the mission's effect is not wired here.
     /// </summary>
     private static SceneObject BuildOptions(SceneObject canvas, BrightnessEffect? brightness)
     {
-        var panel = Panel(canvas, "Options", Middle, new Vector2(380, 0), new Vector2(300, 160), PanelColor, 12).SceneObject;
-        Label(panel, "Title", "GRAPHICS", Top, new Vector2(0, 12), new Vector2(260, 36), 24, TextAlign.Center, bold: true).Color = Accent;
-        Label(panel, "BrightnessLabel", "Brightness", Top, new Vector2(0, 56), new Vector2(260, 26), 18);
-        var track = Panel(panel, "Brightness", Top, new Vector2(0, 96), new Vector2(240, 14), new Color(0, 0, 0, 0.6f), 7).SceneObject;
-        var fill = Stretched(track, "Fill");
-        fill.SceneObject.AddComponent<Image>().Color = Accent;
-        var handle = Rect(track, "Handle", Left, Vector2.Zero, new Vector2(22, 22), new Vector2(0.5f, 0.5f));
-        handle.SceneObject.AddComponent<Image>().CornerRadius = 11;
-        var slider = track.AddComponent<Slider>();
-        slider.MinValue = StoredLevels.PictureMin;
-        slider.MaxValue = StoredLevels.PictureMax;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.Value = StoredLevels.Brightness(canvas.Scene.Engine);
-        slider.OnValueChanged.Add(v =>
-        {
-            brightness?.SetBrightness(v);
-            Platform.Options.GraphicsOptions.For(canvas.Scene.Engine).Brightness = v;
-        });
+        _ = brightness;
+        var panel = GraphicsOptionsPanel.Build(canvas.Transform, "Options", Middle, new Vector2(420, 0)).SceneObject;
         panel.SetActive(false);
         return panel;
     }

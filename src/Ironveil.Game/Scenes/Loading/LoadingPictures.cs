@@ -2,7 +2,9 @@ namespace Ironveil.Game.Scenes.Loading;
 
 /// <summary>
 /// The loading screen's pictures, painted in code: the compound at dusk for the first mission (sky, walls,
-/// the warehouse and the watchtower in silhouette) and a plain dark field with the game's stripes otherwise.
+/// the warehouse and the watchtower in silhouette), the harbour at night for the second (stars and a moon over
+/// the crane, the containers and the shed, floodlights on the water) and a plain dark field with the game's
+/// stripes otherwise.
 /// </summary>
 internal static class LoadingPictures
 {
@@ -10,6 +12,8 @@ internal static class LoadingPictures
     private const int Height = 180;
 
     public static Sprite Compound() => new("LoadingCompound", Paint("LoadingCompound", CompoundPixel));
+
+    public static Sprite Harbour() => new("LoadingHarbour", Paint("LoadingHarbour", HarbourPixel));
 
     public static Sprite Menu() => new("LoadingMenu", Paint("LoadingMenu", MenuPixel));
 
@@ -46,6 +50,40 @@ internal static class LoadingPictures
         if (x is > 230 and < 238 && y > horizon - 70) return true;           // the watchtower's post
         if (x is > 222 and < 246 && y is > 40 and < 52) return true;         // its cabin
         return x is > 180 and < 215 && y > horizon - 24;                     // the barracks
+    }
+
+    private static Color HarbourPixel(int x, int y)
+    {
+        const int quay = 128;
+        if (y >= quay + 6) return WaterPixel(x, y, quay + 6);
+        if (IsHarbourSilhouette(x, y, quay)) return IsFloodlight(x, y) ? new Color(1f, 0.86f, 0.55f) : new Color(0.03f, 0.035f, 0.05f);
+        var dx = x - 262;
+        var dy = y - 34;
+        if (dx * dx + dy * dy < 110) return new Color(0.9f, 0.92f, 0.85f);             // the moon
+        if ((x * 7919 + y * 104729) % 997 == 0) return new Color(0.8f, 0.82f, 0.9f);    // a star
+        var t = y / (float)quay;
+        return Color.Lerp(new Color(0.01f, 0.02f, 0.06f), new Color(0.06f, 0.1f, 0.2f), t);
+    }
+
+    private static bool IsHarbourSilhouette(int x, int y, int quay)
+    {
+        if (y >= quay) return true;                                          // the quay
+        if (x is > 20 and < 100 && y > quay - 30) return true;               // the depot shed
+        if (x is > 120 and < 200 && y > quay - 14) return true;              // the container rows
+        if (x is > 140 and < 170 && y > quay - 26) return true;              // a stack of them
+        if ((x is > 214 and < 219 || x is > 251 and < 256) && y > quay - 80) return true; // the crane's legs
+        if (x is > 200 and < 310 && y is > 40 and < 48) return true;         // its boom
+        return x is > 296 and < 299 && y > quay - 50;                        // a floodlight pole
+    }
+
+    private static bool IsFloodlight(int x, int y) => x is > 292 and < 304 && y is > 76 and < 82;
+
+    /// <summary>Dark water with the floodlight's wavering reflection under the pole.</summary>
+    private static Color WaterPixel(int x, int y, int top)
+    {
+        var depth = (y - top) / (float)(Height - top);
+        var glint = Math.Abs(x - 298 + (int)(3 * MathF.Sin(y * 0.9f))) < 3 && y % 3 != 0 ? 0.35f * (1f - depth) : 0f;
+        return new Color(0.02f + glint, 0.04f + glint * 0.8f, 0.08f + glint * 0.5f);
     }
 
     private static Color MenuPixel(int x, int y)

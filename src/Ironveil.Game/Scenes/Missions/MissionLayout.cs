@@ -31,6 +31,11 @@ public static class MissionLayout
         manager.mainFPS = player.FirstPersonObjects;
         manager.thirdPersonModel = MachineViewBody(scene);
         manager.thirdPersonCam = MachineViewCamera(scene);
+        if (definition.Lighting.Sky is { } sky)
+        {
+            player.Camera.ClearColor = sky;
+            manager.thirdPersonCam.GetComponent<Camera>()!.ClearColor = sky;
+        }
         manager.headShot = HeadShotLabel(scene, player.Canvas);
         manager.pers_Text = PerspectiveButton(scene, player.Canvas, manager);
         context.Manager = manager;

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ironveil.Engine;
+using Ironveil.Engine.Runner;
+using Ironveil.Engine.UI;
+using Ironveil.Game.Platform.AdNetworks;
+using Ironveil.Game.Scenes;
+using Ironveil.Game.Tests.Support;
+
+namespace Ironveil.Game.Tests.Frontend;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class MainMenuLayoutTests : IDisposable
+{
+    public MainMenuLayoutTests() => TestMission.ResetStatics();
+
+    public void Dispose() => TestMission.ResetStatics();
+
+    [Fact]
+    public void No_button_of_the_main_screen_stands_under_the_bottom_banner_at_the_reference_size()
+    {
+        var engine = new GameEngine();
+        engine.Store.SetInt("rate", 1);
+        SceneCatalog.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
+        new HeadlessRunner(engine).Step(2);
+        var screen = new Vector2(1280, 720);
+        var (anchor, offset) = Anchors.Of(AdPosition.Bottom, AdSize.Banner.Width, screen.X);
+        var bannerTopLeft = anchor * screen + offset - anchor * new Vector2(AdSize.Banner.Width, AdSize.Banner.Height);
+        var banner = new UIRect(bannerTopLeft.X, bannerTopLeft.Y, AdSize.Banner.Width, AdSize.Banner.Height);
+
+        var buttons = new List<Button>();
+        engine.Scene.FindObjectsOfType(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = button.GetComponent<RectTransform>()!.ComputeRect(screen);
+            var overlaps = rect.X < banner.Right && banner.X < rect.Right && rect.Y < banner.Bottom && banner.Y < rect.Bottom;
+            Assert.False(overlaps, $"{button.Name} at {rect} lies under the banner at {banner}");
+        }
+        Assert.Contains(buttons, b => b.Name == MainMenuScene.LoadGameButtonName);
+    }
+}

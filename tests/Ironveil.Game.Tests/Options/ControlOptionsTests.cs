@@ -1,0 +1,69 @@
+using Ironveil.Engine;
+using Ironveil.Game.Platform.Options;
+using Ironveil.Game.Platform.Touch;
+
+namespace Ironveil.Game.Tests.Options;
+
+public class ControlOptionsTests
+{
+    private readonly GameEngine _engine = new();
+
+    private ControlOptions Options => ControlOptions.For(_engine);
+
+    [Fact]
+    public void Setting_an_option_stores_it_and_puts_it_into_the_input_at_once()
+    {
+        var heard = 0;
+        Options.Changed.Add(_ => heard++);
+
+        Options.MouseSensitivity = 0.3f;
+        Options.InvertY = true;
+
+        Assert.Equal(0.3f, _engine.Store.GetFloat("MouseSensitivity", 0));
+        Assert.Equal(1, _engine.Store.GetInt("InvertY", 0));
+        Assert.Equal(0.3f, TouchInput.For(_engine).MouseSensitivity);
+        Assert.True(TouchInput.For(_engine).InvertY);
+        Assert.Equal(2, heard);
+    }
+
+    [Theory]
+    [InlineData(5f, ControlOptions.MaxSensitivity)]
+    [InlineData(0f, ControlOptions.MinSensitivity)]
+    [InlineData(float.PositiveInfinity, ControlOptions.DefaultSensitivity)]
+    public void A_sensitivity_outside_the_range_is_clamped_and_not_a_number_is_the_default(float stored, float expected)
+    {
+        _engine.Store.SetFloat("MouseSensitivity", stored);
+
+        Options.Apply();
+
+        Assert.Equal(expected, TouchInput.For(_engine).MouseSensitivity);
+        Assert.Single(_engine.Log.Lines);
+        Assert.Equal(expected, _engine.Store.GetFloat("MouseSensitivity", -1));
+    }
+
+    [Fact]
+    public void Stored_options_are_in_force_from_the_start_of_a_run()
+    {
+        _engine.Store.SetFloat("MouseSensitivity", 0.25f);
+        _engine.Store.SetString("InvertY", "yes");
+        Ironveil.Game.Scenes.SceneCatalog.RegisterAll(_engine.Scenes);
+
+        Ironveil.Game.Core.GameBootstrap.Start(_engine, Ironveil.Game.Scenes.SceneCatalog.MainMenu);
+
+        Assert.Equal(0.25f, TouchInput.For(_engine).MouseSensitivity);
+        Assert.False(TouchInput.For(_engine).InvertY);
+        Assert.Single(_engine.Log.Lines, l => l.Text.Contains("\"InvertY\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Reset_brings_both_back_to_their_defaults()
+    {
+        Options.MouseSensitivity = 0.5f;
+        Options.InvertY = true;
+
+        Options.ResetToDefaults();
+
+        Assert.Equal(ControlOptions.DefaultSensitivity, TouchInput.For(_engine).MouseSensitivity);
+        Assert.False(Options.InvertY);
+    }
+}
