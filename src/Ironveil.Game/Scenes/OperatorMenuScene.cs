@@ -1,6 +1,5 @@
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Scenes.Hud;
-using Ironveil.Game.Scenes.Loading;
 using Ironveil.Game.Scenes.OperatorMenu;
 using Tallis;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
@@ -24,8 +23,6 @@ public static class OperatorMenuScene
     public const string CanvasName = "OperatorCanvas";
     public const string ClickObjectName = ButtonClickSound.ObjectName;
 
-    /// <summary>The second mission, listed once the game has it.</summary>
-    private const string Mission02Scene = "Mission02";
 
     public static void Build(Scene scene)
     {
@@ -46,7 +43,7 @@ public static class OperatorMenuScene
         var gameplay = root.AddComponent<GameplayMenuController>();
         Configure(scene, menu, animator);
         gameplay._BrightnessEffect = OperatorStand.Build(scene, characters);
-        levels.AllLevelsData = Levels(scene.Engine);
+        levels.AllLevelsData = Levels();
 
         var fader = EndScreenBuilder.BuildFader(scene);
         var panels = new OperatorPanels(root, menu, fader);
@@ -81,16 +78,20 @@ public static class OperatorMenuScene
         menu.GraphicsMenuToOptionsMenu = nameof(menu.GraphicsMenuToOptionsMenu);
     }
 
-    /// <summary>Every mission the game has, in order.</summary>
-    public static List<AllLevelsData> Levels(GameEngine engine)
+    /// <summary>Every mission the game has, in the level list's order, as the missions describe themselves.</summary>
+    public static List<AllLevelsData> Levels()
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        var list = new List<AllLevelsData>
+        var list = new List<AllLevelsData>();
+        foreach (var mission in MissionCatalog.All())
         {
-            new() { LevelTitle = "Mission 01: The Compound", LevelDescription = "Breach the compound, hack its consoles and get out alive.", SceneToLoad = SceneCatalog.Mission01, LevelSprite = LoadingPictures.Compound() },
-        };
-        if (engine.Scenes.Exists(Mission02Scene))
-            list.Add(new() { LevelTitle = "Mission 02", LevelDescription = "The second operation. Further in, harder held.", SceneToLoad = Mission02Scene, LevelSprite = LoadingPictures.Menu() });
+            list.Add(new AllLevelsData
+            {
+                LevelTitle = mission.Title,
+                LevelDescription = string.IsNullOrEmpty(mission.Briefing) ? mission.LevelSubtitle : mission.Briefing,
+                SceneToLoad = mission.SceneName,
+                LevelSprite = mission.LoadingPicture(),
+            });
+        }
         return list;
     }
 }

@@ -114,10 +114,10 @@ internal sealed class OperatorPanels
     private void BuildLevelSelect(LevelSelectMenuController levels)
     {
         var root = LevelSelect.Root;
-        var picture = Panel(root, "LevelImage", Top, new Vector2(0, 90), new Vector2(380, 214), Color.White, 8);
+        var picture = Panel(root, "LevelImage", Top, new Vector2(0, 84), new Vector2(338, 190), Color.White, 8);
         levels.LevelImage = picture;
-        levels.LevelTitleText = Label(root, "LevelTitle", string.Empty, Top, new Vector2(0, 314), new Vector2(420, 36), 24, TextAlign.Center, bold: true);
-        levels.LevelDescriptionText = Label(root, "LevelDescription", string.Empty, Top, new Vector2(0, 352), new Vector2(400, 50), 17);
+        levels.LevelTitleText = Label(root, "LevelTitle", string.Empty, Top, new Vector2(0, 282), new Vector2(420, 34), 24, TextAlign.Center, bold: true);
+        levels.LevelDescriptionText = Label(root, "LevelDescription", string.Empty, Top, new Vector2(0, 320), new Vector2(400, 84), 17);
         var play = TextButton(root, "PlayButton", "Play", Top, new Vector2(95, 414), new Vector2(185, 56), 24);
         play.OnClick.AddSceneListener(levels.PlayLevel);
         var next = TextButton(root, "NextLevelButton", "Next Mission", Top, new Vector2(-95, 414), new Vector2(185, 56), 22);

@@ -69,7 +69,7 @@ internal static class OperatorStand
         turntable.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         turntable.Transform.LocalRotation = MathUtil.FromEuler(0, 200f, 0);
         MeshObject.Create(scene, turntable.Transform, "Top", MeshShape.Cylinder, new Color(0.95f, 0.7f, 0.2f), new Vector3(0, 0.01f, 0), new Vector3(1.3f, 0.03f, 1.3f));
-        turntable.AddComponent<FigureTurntable>().degreesPerSecond = 28f;
+        turntable.AddComponent<FigureTurntable>().degreesPerSecond = 36f;
         return turntable;
     }
 

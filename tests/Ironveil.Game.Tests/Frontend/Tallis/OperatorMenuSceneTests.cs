@@ -123,9 +123,26 @@ public sealed class OperatorMenuSceneTests : IDisposable
         ButtonNamed(engine, "SelectCharacterButton").Click();
         Assert.Equal("Mara", engine.Store.GetString("CurrentSelectedCharacter"));
 
-        engine.Scenes.LoadScene(SceneCatalog.Mission01);
-        runner.Step(2);
-        Assert.Equal("Mara", runner.Find<RigCamera>().body!.GetComponent<Figure>()!.Look!.Name);
+        foreach (var mission in MissionCatalog.All())
+        {
+            engine.Scenes.LoadScene(mission.SceneName);
+            runner.Step(2);
+            Assert.Equal((mission.SceneName, "Mara"), (engine.Scene.Name, runner.Find<RigCamera>().body!.GetComponent<Figure>()!.Look!.Name));
+        }
+    }
+
+    [Fact]
+    public void The_level_carousel_offers_every_mission_and_plays_the_one_shown()
+    {
+        var runner = Operator();
+        var engine = runner.Engine;
+        var levels = runner.Find<LevelSelectMenuController>();
+
+        Assert.Equal(MissionCatalog.All().Select(m => m.SceneName), levels.AllLevelsData.Select(l => l.SceneToLoad));
+        Assert.Contains("Mission02", levels.AllLevelsData.Select(l => l.SceneToLoad));
+        levels.ChangeLevel();
+        levels.PlayLevel();
+        Assert.True(runner.RunUntil(() => engine.Scene.Name == "Mission02", 3000));
     }
 
     [Fact]
