@@ -61,6 +61,18 @@ public sealed class CommandLineParserTests
         Assert.Contains("'Hud:TouchButtons' must be auto, on or off, not 'sometimes'", e.Message);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("--Mission:Intro=false", false)]
+    [InlineData("--Mission:Intro=True", true)]
+    public void Missions_open_with_their_intro_unless_the_setting_says_false(string? argument, bool expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        Assert.Equal(expected, HostSettings.Load(dir, argument == null ? [] : [argument]).MissionIntro);
+        var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, ["--Mission:Intro=maybe"]));
+        Assert.Contains("'Mission:Intro' must be true or false, not 'maybe'", e.Message);
+    }
+
     [Fact]
     public void A_broken_settings_file_is_one_clear_message()
     {

@@ -20,6 +20,7 @@ public sealed class IntroWindowTests
 
     [RequiresDisplayTheory]
     [InlineData(SceneCatalog.Mission01)]
+    [InlineData(SceneCatalog.Mission02)]
     public void The_first_intro_flies_over_the_mission_under_its_title_with_no_skip_button(string mission)
     {
         using var run = Play(mission, watchedBefore: false, script: "at 1.5 click " + Skip + "\n", frames: 150);
@@ -40,6 +41,7 @@ public sealed class IntroWindowTests
 
     [RequiresDisplayTheory]
     [InlineData(SceneCatalog.Mission01)]
+    [InlineData(SceneCatalog.Mission02)]
     public void After_skip_and_no_thanks_the_map_shows_the_level_its_marks_and_the_start_button(string mission)
     {
         using var run = Play(mission, watchedBefore: true, script: $"at 1.0 click {Skip}\nat 1.6 click {NoThanks}\n", frames: 150);
@@ -63,6 +65,7 @@ public sealed class IntroWindowTests
 
     [RequiresDisplayTheory]
     [InlineData(SceneCatalog.Mission01)]
+    [InlineData(SceneCatalog.Mission02)]
     public void Start_on_the_map_begins_play_and_the_intro_is_gone_a_second_later(string mission)
     {
         using var run = Play(mission, watchedBefore: true, script: $"at 1.0 click {Skip}\nat 1.6 click {NoThanks}\nat 2.2 click {Start}\n", frames: 240);

@@ -32,10 +32,10 @@ public static class Mission01Intro
         {
             new(0.4f, 5.2f, MissionName.ToUpperInvariant(), IntroLineKind.Title),
             new(1.0f, 5.2f, "A walled compound, late afternoon. You go in through the yard, just inside the south gate."),
-            new(5.6f, 9.6f, "1. Hack the console in the control room, east of the yard: it cuts the warehouse locks."),
-            new(10.0f, 13.8f, "2. Open the warehouse door and steal the blueprint pack."),
-            new(14.2f, 17.6f, "3. Climb the watchtower and send the blueprints from its radio."),
-            new(18.0f, 20f, "4. Back to the gate radio to call the extraction. Cameras and guards are everywhere."),
+            new(5.4f, 9.2f, "1. Hack the console in the control room, east of the yard: it cuts the warehouse locks."),
+            new(9.6f, 13.2f, "2. Open the warehouse door and steal the blueprint pack."),
+            new(13.6f, 17.0f, "3. Climb the watchtower and send the blueprints from its radio."),
+            new(17.4f, 20f, "4. Back to the gate radio to call the extraction. Cameras and guards are everywhere."),
         },
         Marks = new MapMark[]
         {

@@ -73,16 +73,43 @@ public sealed class FlightClipTests
         Assert.False(Line("Caption").SceneObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Every_mission_intro_runs_15_to_25_seconds_and_its_data_is_sound()
+    public static TheoryData<string> Missions()
     {
-        foreach (var intro in new[] { Mission01Intro.Create(), Mission02Intro.Create() })
+        var names = new TheoryData<string>();
+        foreach (var mission in MissionCatalog.All()) names.Add(mission.SceneName);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_mission_has_a_sound_intro_of_15_to_25_seconds_that_names_it(string sceneName)
+    {
+        var mission = MissionCatalog.All().Single(m => m.SceneName == sceneName);
+        var intro = mission.Intro;
+        Assert.NotNull(intro);
+        Assert.Empty(intro.Problems());
+        Assert.InRange(intro.Length, MissionIntro.ShortestSeconds, MissionIntro.LongestSeconds);
+        Assert.Equal(mission.Title, intro.MissionName);
+        Assert.Contains(intro.Lines, l => l.Kind == IntroLineKind.Title && l.Text.Contains(intro.MissionName, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(intro.Lines, l => l.Kind == IntroLineKind.Caption);
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_objective_is_marked_on_the_map_by_its_number_where_it_is_done(string sceneName)
+    {
+        var mission = MissionCatalog.All().Single(m => m.SceneName == sceneName);
+        var marks = mission.Intro!.Marks.Where(m => m.Kind == MapMarkKind.Objective).ToList();
+        Assert.Equal(Enumerable.Range(1, mission.Objectives.Count), marks.Select(m => m.Number).Order());
+        foreach (var mark in marks)
         {
-            Assert.Empty(intro.Problems());
-            Assert.InRange(intro.Length, MissionIntro.ShortestSeconds, MissionIntro.LongestSeconds);
-            Assert.Contains(intro.Lines, l => l.Kind == IntroLineKind.Title && l.Text.Contains(intro.MissionName, StringComparison.OrdinalIgnoreCase));
-            Assert.Contains(intro.Marks, m => m.Kind == MapMarkKind.Objective && m.Number == 2);
+            var place = mark.Number == 2 ? mission.Blueprint : mission.Machines.Single(m => m.Objective == mark.Number).Position;
+            var flat = new Vector2(place.X - mark.Position.X, place.Z - mark.Position.Z);
+            Assert.True(flat.Length() < 3f, $"objective {mark.Number} is marked {flat.Length():0.0} m from where it is done");
+            Assert.Equal(mission.Objectives[mark.Number - 1].Description, mark.Label);
         }
+        var start = mission.Intro.Marks.Single(m => m.Kind == MapMarkKind.Start);
+        Assert.Equal(mission.PlayerStart, start.Position);
     }
 
     [Fact]

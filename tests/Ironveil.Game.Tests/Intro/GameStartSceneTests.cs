@@ -164,6 +164,37 @@ public sealed class GameStartSceneTests
         Assert.NotEqual(IntroBuilder.CameraPriority, f.Engine.Render.ActiveCamera!.Priority);
     }
 
+    [Fact]
+    public void Each_button_of_the_intro_ends_with_the_click_sound()
+    {
+        var f = new IntroFixture(store => store.SetInt("gameSound", 1));
+        var click = f.Engine.Scene.CreateObject("ButtonClick").AddComponent<Ironveil.Engine.Audio.AudioSource>();
+        click.PlayOnEnable = false;
+        click.Clip = new Ironveil.Engine.Audio.AudioClip("click", 0.1f);
+
+        f.Intro.SkipVideo();
+        f.Intro.DoubleHealth();
+        f.Intro.close2x();
+        f.Intro.closeMap();
+
+        Assert.Equal(4, click.PlayCount);
+    }
+
+    [Fact]
+    public void An_intro_without_its_video_player_says_so_once_and_goes_straight_to_the_offer()
+    {
+        var runner = TestMission.Load(scene =>
+        {
+            var offer = scene.CreateObject("doublePower");
+            offer.SetActive(false);
+            scene.CreateObject("Intro").AddComponent<GameStartScene>().doublePower = offer;
+        });
+        runner.Step();
+
+        Assert.True(runner.Engine.Scene.Find("doublePower")!.ActiveSelf);
+        Assert.Single(runner.Errors(), e => e.Contains("no video player", StringComparison.Ordinal));
+    }
+
     private static Ironveil.Engine.UI.Button ButtonCaptioned(IntroFixture f, string caption)
         => Texts(f, includeInactive: false).Single(t => t.Value == caption).SceneObject.GetComponentInParent<Ironveil.Engine.UI.Button>()!;
 
