@@ -3,7 +3,8 @@ namespace Ironveil.Game.Platform.Fps;
 /// <summary>
 /// Every place the first-person kit reads or calls into the game, and only those: the store keys the game
 /// leaves for the player rig ("isAutoShoot", read each frame; "doubleHealth", taken once at the start) and the
-/// run's active booster on the key table (read at the start).
+/// run's active booster on the key table (read at the start), and the skin the gun selection applied to
+/// each gun ("cs_" + the gun's key, read when the gun's material is first made).
 /// The rig shows and hides the status bar's pick-up button through the object the scene hands it; shots
 /// reach the game's targets through <see cref="IShotReceiver"/>, and an open menu holds the controls
 /// through <see cref="IControlsHold"/>, both the kit's own interfaces.
@@ -25,6 +26,19 @@ internal static class FpsJoints
         if (store.GetInt(DoubleHealthKey, 0) != 1) return false;
         store.SetInt(DoubleHealthKey, 0);
         return true;
+    }
+
+    /// <summary>
+    /// The skin applied to <paramref name="gunKey"/> in the gun selection, as its number text: the stored
+    /// "cs_" + key when that skin exists and is unlocked (key + "_" + number = 1; the factory finish "0" never
+    /// locks), else "0". Read when the material is first made, so a run that goes straight to a saved game
+    /// still wears the skins chosen in an earlier run.
+    /// </summary>
+    public static string AppliedSkin(PrefStore store, string gunKey)
+    {
+        var sku = store.GetInt("cs_" + gunKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (sku == "0" || Array.IndexOf(GunSkins.Skus, sku) < 0) return "0";
+        return store.GetInt(gunKey + "_" + sku, 0) == 1 ? sku : "0";
     }
 
     /// <summary>

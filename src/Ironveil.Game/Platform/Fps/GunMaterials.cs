@@ -12,11 +12,12 @@ public static class GunMaterials
     public const string MetalName = "gun_metal";
     public const string GlassName = "gun_glass";
 
-    /// <summary>The material a gun's body wears; made the first time with the gun's factory finish.</summary>
+    /// <summary>The material a gun's body wears; made the first time with the skin applied to it (the factory finish when none).</summary>
     public static Material Body(GameEngine engine, string gunKey)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Materials.GetOrCreate(Prefix + gunKey, () => new Material(Color.White) { MainTexture = GunSkins.Create(gunKey, "0") });
+        return engine.Materials.GetOrCreate(Prefix + gunKey,
+            () => new Material(Color.White) { MainTexture = GunSkins.Create(gunKey, FpsJoints.AppliedSkin(engine.Store, gunKey)) });
     }
 
     /// <summary>Barrels, sights and small parts: blued steel.</summary>
