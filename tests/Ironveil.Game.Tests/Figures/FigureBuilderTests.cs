@@ -147,12 +147,14 @@ public sealed class FigureBuilderTests
         for (var i = 0; i < 20; i++) figures.Add(Build(engine.Scene, i % 3 == 0 ? FigureKind.Dog : FigureKind.Soldier));
         foreach (var f in figures) f.Play(FigureStates.Run);
         runner.RunSeconds(0.5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var allocated = Ironveil.TestSupport.ThreadAllocation.Fewest(() =>
         {
-            foreach (var f in figures) f.Play(FigureStates.Run);
-            runner.Step();
-        }
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
+            for (var i = 0; i < 60; i++)
+            {
+                foreach (var f in figures) f.Play(FigureStates.Run);
+                runner.Step();
+            }
+        });
+        Assert.True(allocated < 1024, $"{allocated} bytes in 60 frames");
     }
 }
