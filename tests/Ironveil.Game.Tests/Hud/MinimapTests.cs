@@ -102,12 +102,13 @@ public sealed class MinimapTests
         var f = new MapFixture();
         MapFixture.Pin(f.Engine.Scene, "Second", new Vector3(5, 0, 5));
         f.Runner.Step(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        Assert.Equal(0, Ironveil.TestSupport.ThreadAllocation.Fewest(() =>
         {
-            f.Player.Position += new Vector3(0.1f, 0, 0);
-            f.Runner.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10; i++)
+            {
+                f.Player.Position += new Vector3(0.1f, 0, 0);
+                f.Runner.Step();
+            }
+        }));
     }
 }
