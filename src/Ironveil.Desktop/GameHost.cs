@@ -281,6 +281,7 @@ internal sealed class GameHost : IDisposable
         ViewPoint? view = _settings.CameraTour ? CameraTour.At(_engine.Time.UnscaledTime)
             : camera == null ? null : ViewPoint.Of(camera);
         _world!.Quality = CurrentQuality();
+        _engine.Render.Particles.Budget = _world.Quality.ParticleShare; // the next bursts are born thinned to it
         _world.Prepare(_engine, view); // the sun's shadow is drawn before the frame's own target is bound
         var effects = _post!.Working(_engine.Render.PostEffects); // prepared by the step's present
         var width = Raylib.GetScreenWidth();

@@ -21,8 +21,8 @@ internal sealed class EffectsRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws inside the 3D pass; <paramref name="share"/> of the particles (by their birth rank) are drawn.</summary>
-    public void Draw(RenderWorld world, in ViewPoint view, float share)
+    /// <summary>Draws inside the 3D pass (the quality's particle budget already thinned the bursts at birth).</summary>
+    public void Draw(RenderWorld world, in ViewPoint view)
     {
         if (world.Particles.Count == 0 && world.Decals.Count == 0) return;
         var right = Vector3.Normalize(Vector3.Cross(view.Forward, view.Up));
@@ -31,9 +31,9 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawDecals(world.Decals.Live);
-        DrawParticles(world.Particles.Live, right, up, share, glow: false);
+        DrawParticles(world.Particles.Live, right, up, glow: false);
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawParticles(world.Particles.Live, right, up, share, glow: true);
+        DrawParticles(world.Particles.Live, right, up, glow: true);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
@@ -59,13 +59,13 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawParticles(ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, float share, bool glow)
+    private void DrawParticles(ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, bool glow)
     {
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (ref readonly var p in particles)
         {
-            if (p.Glow != glow || p.Rank >= share) continue;
+            if (p.Glow != glow) continue;
             var half = p.CurrentSize * 0.5f;
             Quad(p.Position, right * half, up * half, p.CurrentColor);
         }

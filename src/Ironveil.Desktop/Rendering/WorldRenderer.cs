@@ -112,7 +112,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (settings.Sky)
             _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero);
-        _effects.Draw(engine.Render, camera, Quality.ParticleShare); // after the sky, which would paint over them
+        _effects.Draw(engine.Render, camera); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

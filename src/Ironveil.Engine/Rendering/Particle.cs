@@ -29,7 +29,10 @@ public struct Particle
     /// <summary>Glows (added to the picture) rather than covering it.</summary>
     public bool Glow;
 
-    /// <summary>A fixed draw of 0..1 made at birth: a lower quality draws only the particles under its share.</summary>
+    /// <summary>Kept whatever the particle budget (<see cref="ParticleWorld.Budget"/>): the core of a flash, so an effect never vanishes.</summary>
+    public bool Essential;
+
+    /// <summary>A fixed draw of 0..1 made at birth: the budget keeps only the particles under its share.</summary>
     public float Rank;
 
     /// <summary>How far through its life it is, 0 to 1.</summary>

@@ -6,7 +6,9 @@ namespace Ironveil.Engine.Rendering;
 /// The live particles of the scene, simulated by the engine in its present step with the frame's scaled time
 /// (so they freeze with a paused game) and drawn by the host. A fixed pool: when it is full the newest burst
 /// is cut short rather than anything growing. Its own random numbers (a fixed-seed generator) shape the bursts,
-/// so effects never shift the game's seeded sequence. A scene load clears it.
+/// so effects never shift the game's seeded sequence. A scene load clears it. <see cref="Budget"/> (the graphics
+/// quality's particle share, set by the game) thins every burst at birth, so a lower quality simulates and
+/// draws fewer particles rather than only drawing fewer.
 /// </summary>
 public sealed class ParticleWorld
 {
@@ -17,15 +19,25 @@ public sealed class ParticleWorld
 
     public int Count { get; private set; }
 
+    /// <summary>Share (0 to 1) of the particles kept at emission; <see cref="Particle.Essential"/> ones are always kept.</summary>
+    public float Budget
+    {
+        get => _budget;
+        set => _budget = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _budget = 1f;
+
     /// <summary>The live particles, valid until the next step or emission.</summary>
     public ReadOnlySpan<Particle> Live => _particles.AsSpan(0, Count);
 
-    /// <summary>Adds a particle; false when the pool is full.</summary>
+    /// <summary>Adds a particle; false when the pool is full or the budget leaves it out.</summary>
     public bool Emit(Particle particle)
     {
         if (Count == Capacity) return false;
         particle.Age = 0f;
         particle.Rank = NextFloat();
+        if (!particle.Essential && particle.Rank >= _budget) return false;
         _particles[Count++] = particle;
         return true;
     }

@@ -6,7 +6,10 @@ namespace Ironveil.Game.Art;
 /// The game's particle effects and marks: muzzle flashes, bullet impacts (sparks off metal, dust off the
 /// ground, splinters off wood), grenade bursts (flash, fire, smoke, debris), a wrecked camera's sparks and
 /// smoke, and bullet holes that fade. With "ReduceFlashes" on, flashes are dim and small and bursts throw
-/// fewer sparks; smoke and dust stay, so nothing is lost but the glare.
+/// fewer, dimmer sparks; smoke and dust stay, so nothing is lost but the glare. The host thins every burst to
+/// its quality's particle budget (<see cref="ParticleWorld.Budget"/>); the first particle of each part of an
+/// effect is essential, so at the lowest quality a flash, a puff and a spark still show. Particles are values
+/// in the engine's fixed pool: an effect allocates nothing.
 /// </summary>
 public static class Effects
 {
@@ -14,19 +17,24 @@ public static class Effects
     private static readonly Color SparkColor = new(1f, 0.75f, 0.3f);
     private static readonly Color Smoke = new(0.32f, 0.31f, 0.3f, 0.55f);
 
-    /// <summary>A gun's flash at its muzzle, pointing along <paramref name="direction"/>.</summary>
-    public static void MuzzleFlash(GameEngine engine, Vector3 muzzle, Vector3 direction)
+    /// <summary>
+    /// A gun's flash at its muzzle, pointing along <paramref name="direction"/>; <paramref name="size"/> scales it
+    /// (an enemy's rifle seen from afar at 1, the gun in the player's hands, half a metre from the eye, smaller).
+    /// </summary>
+    public static void MuzzleFlash(GameEngine engine, Vector3 muzzle, Vector3 direction, float size = 1f)
     {
         var particles = Particles(engine, out var calm);
         var forward = SafeNormal(direction);
         var glare = calm ? 0.3f : 1f;
-        particles.Emit(Glow(muzzle + forward * 0.05f, Vector3.Zero, Scale(FlashColor, glare), calm ? 0.12f : 0.3f, 0.05f));
+        var core = Glow(muzzle + forward * 0.05f * size, Vector3.Zero, Scale(FlashColor, glare), (calm ? 0.12f : 0.3f) * size, 0.05f);
+        core.Essential = true;
+        particles.Emit(core);
         for (var i = 0; i < (calm ? 1 : 3); i++)
-            particles.Emit(Glow(muzzle, particles.Direction(forward, 0.25f) * particles.Range(4f, 8f), Scale(FlashColor, glare), 0.08f, 0.06f));
+            particles.Emit(Glow(muzzle, particles.Direction(forward, 0.25f) * particles.Range(4f, 8f) * size, Scale(FlashColor, glare), 0.08f * size, 0.06f));
         particles.Emit(new Particle
         {
-            Position = muzzle + forward * 0.1f, Velocity = forward * 0.6f, StartColor = Smoke.WithAlpha(0.25f),
-            EndColor = Smoke.WithAlpha(0f), StartSize = 0.08f, EndSize = 0.35f, Life = 0.5f, Gravity = -0.6f, Drag = 2f,
+            Position = muzzle + forward * 0.1f * size, Velocity = forward * 0.6f * size, StartColor = Smoke.WithAlpha(0.25f),
+            EndColor = Smoke.WithAlpha(0f), StartSize = 0.08f * size, EndSize = 0.35f * size, Life = 0.5f, Gravity = -0.6f, Drag = 2f,
         });
     }
 
@@ -38,7 +46,7 @@ public static class Effects
         if (IsMetal(surface))
         {
             for (var i = 0; i < (calm ? 3 : 8); i++)
-                particles.Emit(Glow(point, particles.Direction(n, 0.8f) * particles.Range(3f, 7f), SparkColor, 0.035f, particles.Range(0.15f, 0.35f), gravity: 9f));
+                particles.Emit(Glow(point, particles.Direction(n, 0.8f) * particles.Range(3f, 7f), Scale(SparkColor, calm ? 0.4f : 1f), 0.035f, particles.Range(0.15f, 0.35f), gravity: 9f) with { Essential = i == 0 });
         }
         var dust = DustColor(surface);
         for (var i = 0; i < 4; i++)
@@ -47,7 +55,7 @@ public static class Effects
             {
                 Position = point + n * 0.05f, Velocity = particles.Direction(n, 0.5f) * particles.Range(0.5f, 1.6f),
                 StartColor = dust, EndColor = dust.WithAlpha(0f), StartSize = 0.1f, EndSize = 0.45f,
-                Life = particles.Range(0.5f, 0.9f), Gravity = 0.8f, Drag = 2.5f,
+                Life = particles.Range(0.5f, 0.9f), Gravity = 0.8f, Drag = 2.5f, Essential = i == 0,
             });
         }
     }
@@ -64,11 +72,11 @@ public static class Effects
     {
         var particles = Particles(engine, out var calm);
         var glare = calm ? 0.25f : 1f;
-        particles.Emit(Glow(center, Vector3.Zero, Scale(new Color(1f, 0.85f, 0.55f), glare), radius * (calm ? 0.5f : 1.2f), 0.18f));
+        particles.Emit(Glow(center, Vector3.Zero, Scale(new Color(1f, 0.85f, 0.55f), glare), radius * (calm ? 0.5f : 1.2f), 0.18f) with { Essential = true });
         for (var i = 0; i < (calm ? 6 : 14); i++)
         {
             particles.Emit(Glow(center, particles.Direction(Vector3.UnitY, 1f) * particles.Range(2f, 6f),
-                Scale(new Color(1f, 0.5f, 0.12f), glare), radius * 0.35f, particles.Range(0.25f, 0.5f), gravity: -1f, drag: 3f));
+                Scale(new Color(1f, 0.5f, 0.12f), glare), radius * 0.35f, particles.Range(0.25f, 0.5f), gravity: -1f, drag: 3f) with { Essential = i == 0 });
         }
         for (var i = 0; i < 12; i++)
         {
@@ -77,7 +85,7 @@ public static class Effects
                 Position = center + particles.Direction(Vector3.UnitY, 1f) * radius * 0.2f,
                 Velocity = particles.Direction(Vector3.UnitY, 0.9f) * particles.Range(0.8f, 2.5f),
                 StartColor = Smoke, EndColor = Smoke.WithAlpha(0f), StartSize = radius * 0.3f, EndSize = radius * 0.9f,
-                Life = particles.Range(1.6f, 2.8f), Gravity = -0.5f, Drag = 1.2f,
+                Life = particles.Range(1.6f, 2.8f), Gravity = -0.5f, Drag = 1.2f, Essential = i == 0,
             });
         }
         Debris(particles, center, 16, new Color(0.25f, 0.22f, 0.18f));
@@ -88,14 +96,14 @@ public static class Effects
     {
         var particles = Particles(engine, out var calm);
         for (var i = 0; i < (calm ? 5 : 16); i++)
-            particles.Emit(Glow(position, particles.Direction(Vector3.UnitY, 1f) * particles.Range(2f, 6f), SparkColor, 0.04f, particles.Range(0.3f, 0.7f), gravity: 9f));
+            particles.Emit(Glow(position, particles.Direction(Vector3.UnitY, 1f) * particles.Range(2f, 6f), Scale(SparkColor, calm ? 0.4f : 1f), 0.04f, particles.Range(0.3f, 0.7f), gravity: 9f) with { Essential = i == 0 });
         for (var i = 0; i < 6; i++)
         {
             particles.Emit(new Particle
             {
                 Position = position, Velocity = particles.Direction(Vector3.UnitY, 0.6f) * particles.Range(0.3f, 1f),
                 StartColor = Smoke, EndColor = Smoke.WithAlpha(0f), StartSize = 0.2f, EndSize = 0.9f,
-                Life = particles.Range(1.5f, 2.5f), Gravity = -0.4f, Drag = 1f,
+                Life = particles.Range(1.5f, 2.5f), Gravity = -0.4f, Drag = 1f, Essential = i == 0,
             });
         }
         Debris(particles, position, 8, new Color(0.8f, 0.8f, 0.78f));
@@ -112,6 +120,7 @@ public static class Effects
             {
                 Position = center, Velocity = particles.Direction(Vector3.UnitY, 1f) * particles.Range(3f, 7f),
                 StartColor = color, EndColor = color, StartSize = 0.07f, EndSize = 0.06f, Life = particles.Range(0.8f, 1.4f), Gravity = 12f,
+                Essential = i == 0,
             });
         }
     }

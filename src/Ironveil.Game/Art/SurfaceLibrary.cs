@@ -55,4 +55,11 @@ public sealed class SurfaceLibrary
         ArgumentNullException.ThrowIfNull(material);
         return material.MainTexture is { } texture && _surfaces.TryGetValue(texture, out var surface) ? surface : Surface.Plain;
     }
+
+    /// <summary>The surface a struck object is made of (its own renderer's), <see cref="Surface.Plain"/> when it draws nothing.</summary>
+    public Surface SurfaceOf(SceneObject struck)
+    {
+        ArgumentNullException.ThrowIfNull(struck);
+        return struck.GetComponent<MeshRenderer>()?.Material is { } look ? SurfaceOf(look) : Surface.Plain;
+    }
 }

@@ -63,6 +63,23 @@ public sealed class EffectsWorldTests
         Assert.All(a.Live.ToArray(), p => Assert.InRange(p.Rank, 0f, 1f));
     }
 
+    [Theory]
+    [InlineData(1f, 1000)]
+    [InlineData(0.5f, 500)]
+    [InlineData(0f, 0)]
+    [InlineData(-3f, 0)]
+    [InlineData(7f, 1000)]
+    public void The_budget_keeps_its_share_of_the_particles_born_and_every_essential_one(float budget, int expected)
+    {
+        var particles = new ParticleWorld { Budget = budget };
+        for (var i = 0; i < 1000; i++) particles.Emit(new Particle { Life = 1f });
+        Assert.InRange(particles.Count, expected - 50, expected + 50);
+        Assert.All(particles.Live.ToArray(), p => Assert.True(p.Rank < particles.Budget));
+        var kept = particles.Count;
+        for (var i = 0; i < 10; i++) Assert.True(particles.Emit(new Particle { Life = 1f, Essential = true }));
+        Assert.Equal(kept + 10, particles.Count);
+    }
+
     [Fact]
     public void The_engine_moves_effects_with_scaled_time_and_a_new_scene_starts_without_them()
     {

@@ -1,3 +1,4 @@
+using Ironveil.TestSupport;
 using System.Numerics;
 using Ironveil.Engine;
 using Ironveil.Engine.Rendering;
@@ -75,5 +76,44 @@ public sealed class EffectsTests : IDisposable
         shot.Fire(engine, gun, origin, Quaternion.Identity, 0f, f.Parts.Root, f.Rig);
         Assert.Single(f.Target.Hits);
         Assert.Equal(1, engine.Render.Decals.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Flashy))]
+    public void The_particle_budget_thins_a_burst_but_never_removes_it(string name)
+    {
+        int CountAt(float budget)
+        {
+            var engine = new GameEngine();
+            engine.Render.Particles.Budget = budget;
+            Effect(name)(engine);
+            return engine.Render.Particles.Count;
+        }
+        var full = CountAt(1f);
+        var low = CountAt(0.35f);
+        var none = CountAt(0f);
+        Assert.True(low < full, $"{name}: {low} particles at the low budget, {full} at the full one");
+        Assert.True(none > 0, $"{name} vanished at the least budget");
+        Assert.True(none <= low, $"{name}: {none} at no budget, {low} at the low one");
+    }
+
+    [Fact]
+    public void Steady_fire_with_its_effects_allocates_nothing()
+    {
+        var engine = new GameEngine();
+        void Frames()
+        {
+            for (var frame = 0; frame < 240; frame++)
+            {
+                Effects.MuzzleFlash(engine, Vector3.Zero, -Vector3.UnitZ);
+                Effects.Impact(engine, new Vector3(0, 0, -10), Vector3.UnitZ, frame % 2 == 0 ? Surface.CorrugatedMetal : Surface.Sand);
+                Effects.BulletHole(engine, new Vector3(0, 0, -10), Vector3.UnitZ);
+                if (frame % 60 == 0) Effects.Explosion(engine, new Vector3(5, 0, -5), 4f);
+                engine.Render.Particles.Step(1f / 60f);
+            }
+        }
+        Frames(); // the first frames fill the pools
+        Assert.Equal(0, ThreadAllocation.Fewest(Frames));
+        Assert.True(engine.Render.Particles.Count > 0);
     }
 }

@@ -17,6 +17,8 @@ public sealed class Figure : Component
     private float _fromHeight;
     private bool _stillApplied;
     private Animator? _animator;
+    private SceneObject? _flash;
+    private int _flashes;
 
     public Figure()
     {
@@ -30,6 +32,12 @@ public sealed class Figure : Component
 
     /// <summary>Where a held gun goes (a soldier's hands); null for a dog.</summary>
     public Transform? GunHold => Kind == FigureKind.Soldier ? _joints[(int)SoldierJoint.GunHold] : null;
+
+    /// <summary>The muzzle of the gun the figure was built with (null for a dog, an empty hold or a still figure).</summary>
+    public Transform? Muzzle => _flash?.Transform;
+
+    /// <summary>Whether the gun's flash is showing.</summary>
+    public bool FlashShown => _flash is { ActiveSelf: true };
 
     /// <summary>The state playing now, or null before the first.</summary>
     public string? State => _animator?.CurrentState;
@@ -96,6 +104,17 @@ public sealed class Figure : Component
             animator.AddState(new AnimatorState(c.Name).With(c.Loops ? tween.Repeating(TweenWrap.Loop) : tween));
         }
     }
+
+    /// <summary>Shows or hides the flash at the gun's muzzle (a figure without a gun has none).</summary>
+    public void ShowFlash(bool on)
+    {
+        if (_flash == null || _flash.ActiveSelf == on) return;
+        // Each flash is turned a different way round the barrel, so a burst flickers rather than repeats.
+        if (on) _flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ++_flashes * 1.17f);
+        _flash.SetActive(on);
+    }
+
+    internal void SetMuzzle(SceneObject flash) => _flash = flash;
 
     internal void AddPart(FigureSlot slot, MeshRenderer renderer) => _slots[(int)slot].Add(renderer);
 

@@ -45,7 +45,9 @@ public static class FigureBuilder
             parts.Piece("Gun", gunHold, gun == FigureGun.SniperRifle ? FigureMeshes.SniperRifle : FigureMeshes.Rifle, FigureSlot.Gun)
                 .Material.Color = FigurePalette.Gunmetal;
         Transform[] joints = [hips, torso, neck, upperLeft, foreLeft, upperRight, foreRight, thighLeft, shinLeft, thighRight, shinRight, gunHold];
-        return Finish(figure, FigureKind.Soldier, joints, look, still);
+        var built = Finish(figure, FigureKind.Soldier, joints, look, still);
+        if (gun != FigureGun.None && !still) figure.SetMuzzle(FigureFlash.Build(scene, gunHold, gun));
+        return built;
     }
 
     public static Figure Dog(Scene scene, Transform? parent, FigureLook? look = null, string name = "Figure", bool still = false)

@@ -62,8 +62,7 @@ public sealed class HitscanShot
     /// <summary>The strike's look: dust or sparks by what was hit, and a hole in anything that is not a target.</summary>
     private static void Mark(GameEngine engine, RaycastHit hit, bool hitsReceiver)
     {
-        var look = hit.SceneObject.GetComponent<MeshRenderer>()?.Material;
-        var surface = look == null || hitsReceiver ? Surface.Plain : SurfaceLibrary.For(engine).SurfaceOf(look);
+        var surface = hitsReceiver ? Surface.Plain : SurfaceLibrary.For(engine).SurfaceOf(hit.SceneObject);
         Effects.Impact(engine, hit.Point, hit.Normal, surface);
         if (!hitsReceiver && hit.Collider.IsStatic) Effects.BulletHole(engine, hit.Point, hit.Normal);
     }

@@ -61,7 +61,7 @@ public static class PlayerFactory
         var bodyMesh = BuildBody(scene, bodyHolder.Transform);
         var bodyDriver = bodyMesh.AddComponent<PlayerFigureDriver>();
         bodyDriver.rig = rig;
-        bodyDriver.guns = HeldGuns(scene, bodyMesh.GetComponent<Figure>()!, rack);
+        bodyDriver.guns = HeldGuns(scene, bodyMesh.GetComponent<Figure>()!, rack, bodyDriver.flashes);
         bodyMesh.SetActive(false);
 
         var canvas = PlayerCanvasBuilder.Build(scene, parent);
@@ -93,8 +93,8 @@ public static class PlayerFactory
         return FigureBuilder.Soldier(scene, parent, FigureLooks.Character(chosen), FigureGun.None, name).SceneObject;
     }
 
-    /// <summary>Each gun of the rack as the body holds it, hidden until it is the one in hand.</summary>
-    private static List<SceneObject> HeldGuns(Scene scene, Figure figure, WeaponRack rack)
+    /// <summary>Each gun of the rack as the body holds it, hidden until it is the one in hand; their flashes go to <paramref name="flashes"/>.</summary>
+    private static List<SceneObject> HeldGuns(Scene scene, Figure figure, WeaponRack rack, List<SceneObject> flashes)
     {
         var guns = new List<SceneObject>();
         foreach (var gun in rack.weapons)
@@ -107,6 +107,7 @@ public static class PlayerFactory
             flash.SetActive(false);
             model.SetActive(false);
             guns.Add(model);
+            flashes.Add(flash);
         }
         return guns;
     }

@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Platform.Touch;
 
@@ -199,6 +200,7 @@ public sealed class PlayerRig : Component
         var spread = weaponRack.aiming ? gun.aimedSpread : gun.spread;
         if (moveBody != null && moveBody.GroundSpeed > 0.5f) spread += movingSpread * (weaponRack.aiming ? 0.3f : 1f);
         _shot.Fire(Engine, gun, view.Position, view.Rotation, spread, SceneObject, this);
+        FlashInView(gun, view);
         shotsFired++;
         LastNoisePosition = Transform.Position;
         LastNoiseTime = Engine.Time.Time;
@@ -211,6 +213,17 @@ public sealed class PlayerRig : Component
             hud?.ShowHitMarker();
             if (_shot.KillsMade > 0) hud?.ShowKill();
         }
+    }
+
+    /// <summary>
+    /// The shot's flash particles at the muzzle of the gun in view: drawn in the world, just past the barrel, so
+    /// the gun drawn over the world never hides them. Through a scope (no gun in view) or in third person (the
+    /// body's own gun flashes) there is none here.
+    /// </summary>
+    private void FlashInView(WeaponState gun, Transform view)
+    {
+        if (gun.viewModel is not { ActiveInHierarchy: true } || gun.muzzleFlash is not { } flash) return;
+        Effects.MuzzleFlash(Engine, flash.Transform.Position, view.Forward, 0.35f);
     }
 
     /// <summary>An enemy's body is under the reticle within the gun's range.</summary>

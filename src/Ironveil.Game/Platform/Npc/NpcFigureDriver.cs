@@ -1,17 +1,23 @@
 using Ironveil.Engine.Navigation;
 using Ironveil.Game.Platform.Figures;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Platform.Npc;
 
 /// <summary>
 /// Plays an enemy's figure from what the enemy does: a strike fires, a hit it lives through flinches, death
 /// topples; otherwise it runs or walks by its speed, aims while it stands engaged, and idles. A one-shot
-/// state plays to its end before the next. A Soldier dresses for the chosen difficulty when it starts.
+/// state plays to its end before the next. A Soldier dresses for the chosen difficulty when it starts. Each
+/// gunshot shows the flash at the figure's muzzle for <see cref="flashSeconds"/>, unless "ReduceFlashes" is on
+/// (read at the shot; the shot's dimmed particles still show it).
 /// </summary>
 public sealed class NpcFigureDriver : Component
 {
     /// <summary>Below this ground speed (metres per second) the enemy counts as standing.</summary>
     public float standingSpeed = 0.25f;
+
+    /// <summary>Scaled seconds a gunshot's flash shows at the muzzle.</summary>
+    public float flashSeconds = 0.06f;
 
     private Figure? _figure;
     private NpcBrain? _brain;
@@ -20,6 +26,7 @@ public sealed class NpcFigureDriver : Component
     private NavAgent? _agent;
     private int _strikesSeen;
     private int _hitsSeen;
+    private double _flashUntil = double.NegativeInfinity;
 
     public Figure? Figure => _figure;
 
@@ -42,8 +49,10 @@ public sealed class NpcFigureDriver : Component
     protected override void onTick()
     {
         if (_figure == null) return;
+        if (_figure.FlashShown && Engine.Time.Time >= _flashUntil) _figure.ShowFlash(false);
         if (_damage is { IsDead: true })
         {
+            _figure.ShowFlash(false);
             _figure.Play(FigureStates.Die);
             return;
         }
@@ -51,6 +60,7 @@ public sealed class NpcFigureDriver : Component
         {
             _strikesSeen = _strike.StrikesMade;
             _figure.Restart(FigureStates.Fire);
+            Flash();
             return;
         }
         if (_damage != null && _damage.HitsTaken != _hitsSeen)
@@ -60,6 +70,13 @@ public sealed class NpcFigureDriver : Component
             return;
         }
         if (!_figure.IsBusy) _figure.Play(Locomotion());
+    }
+
+    private void Flash()
+    {
+        if (_strike is { melee: true } || GraphicsOptions.For(Engine).ReduceFlashes) return;
+        _flashUntil = Engine.Time.Time + flashSeconds;
+        _figure!.ShowFlash(true);
     }
 
     private string Locomotion()

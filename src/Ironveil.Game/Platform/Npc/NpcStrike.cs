@@ -34,6 +34,9 @@ public sealed class NpcStrike : Component
     /// <summary>Where the muzzle sits in the enemy's own space.</summary>
     public Vector3 muzzleOffset = new(0.25f, 1.35f, -0.55f);
 
+    /// <summary>Where a shot's flash is drawn: the figure's muzzle when it has one, else <see cref="Muzzle"/>.</summary>
+    public Transform? flashPoint;
+
     public float tracerSeconds = 0.06f;
     public Color tracerColor = new(1f, 0.85f, 0.35f);
 
@@ -82,8 +85,9 @@ public sealed class NpcStrike : Component
         Announce(muzzle, reachesPlayer ? aimPoint : impact);
         if (!melee)
         {
-            Effects.MuzzleFlash(Engine, muzzle, aimPoint - muzzle);
-            if (!reachesPlayer && struck != null) Effects.Impact(Engine, impact, muzzle - impact, Surface.Plain);
+            var flashAt = flashPoint?.Position ?? muzzle;
+            Effects.MuzzleFlash(Engine, flashAt, aimPoint - flashAt, 0.6f);
+            if (!reachesPlayer && struck != null) Effects.Impact(Engine, impact, muzzle - impact, SurfaceLibrary.For(Engine).SurfaceOf(struck.SceneObject));
         }
         return true;
     }
@@ -91,6 +95,7 @@ public sealed class NpcStrike : Component
     protected override void onCreate()
     {
         if (melee) return;
+        flashPoint ??= GetComponentInChildren<Figures.Figure>()?.Muzzle;
         _tracer = Scene.CreateObject("Tracer", Transform);
         var renderer = _tracer.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
