@@ -8,7 +8,7 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Art;
 
-/// <summary>The first mission's level pieces wear their surfaces and are drawn as static geometry.</summary>
+/// <summary>Both missions' level pieces wear their surfaces and are drawn as static geometry.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class MissionSurfaceTests : IDisposable
 {
@@ -44,6 +44,32 @@ public sealed class MissionSurfaceTests : IDisposable
         Assert.Contains(Surface.CorrugatedMetal, surfaces);
         Assert.Contains(Surface.PaintedSteel, surfaces);
         Assert.Equal(surfaces.Count, pieces.Select(r => r.Material.MainTexture).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_harbour_is_built_of_concrete_sheet_metal_wood_and_painted_steel_not_all_concrete()
+    {
+        var runner = TestMission.StartGame(SceneCatalog.Mission02);
+        var library = SurfaceLibrary.For(runner.Engine);
+        var level = runner.Engine.Scene.Find("Level")!;
+        var renderers = new List<MeshRenderer>();
+        level.GetComponentsInChildren(renderers, includeInactive: true);
+        var solid = renderers.Where(r => r.GetComponent<BoxCollider>() is { IsStatic: true, IsTrigger: false }).ToList();
+        Assert.True(solid.Count > 50, $"only {solid.Count} level pieces found");
+        Assert.All(solid, r => Assert.NotEqual(Surface.Plain, library.SurfaceOf(r.Material)));
+        Surface Of(string name) => library.SurfaceOf(renderers.First(r => r.Name == name).Material);
+        Assert.Equal(Surface.Concrete, Of("Ground"));
+        Assert.Equal(Surface.CorrugatedMetal, Of("Container"));
+        Assert.Equal(Surface.CorrugatedMetal, Of("ShedNorth"));
+        Assert.Equal(Surface.Concrete, Of("OfficeNorth"));
+        Assert.Equal(Surface.Wood, Of("PierDeck"));
+        Assert.Equal(Surface.Wood, Of("CrateStack"));
+        Assert.Equal(Surface.PaintedSteel, Of("CraneLeg"));
+        Assert.Equal(Surface.PaintedSteel, Of("FuelTank"));
+        Assert.Equal(Surface.Plain, Of("Water"));
+        // No one surface covers most of the pieces: the depot is not a graybox in one texture.
+        var commonest = solid.GroupBy(r => library.SurfaceOf(r.Material)).Max(g => g.Count());
+        Assert.True(commonest < solid.Count * 0.6, $"{commonest} of {solid.Count} pieces share one surface");
     }
 
     [Fact]
