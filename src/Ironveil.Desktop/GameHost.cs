@@ -29,12 +29,14 @@ internal sealed class GameHost : IDisposable
     public const string Title = "Ironveil";
     public const float FixedFrameTime = 1f / 60f;
     public const string NoWindowMessage = "Cannot open the game's window: ";
+    public const string MultisampledMessage = "The window is multisampled (4x) for the High graphics quality; a quality chosen in the options takes its multisampling at the next start.";
 
     private readonly HostOptions _options;
     private readonly HostSettings _settings;
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
     private readonly Action _beforeFirstScene;
+    private readonly Func<int?> _storedQuality;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private TimeSpan _firstFrameAfter;
@@ -54,16 +56,22 @@ internal sealed class GameHost : IDisposable
     private bool _collectAfterSweep;
     private long _allocatedInLoop;
     private volatile bool _stopRequested;
+    private int _scriptedScreenshots;
+    private bool _screenshotFailed;
     private bool _appPaused;
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
+    /// <param name="storedQuality">The quality tier the player stored, asked once before the window opens (its multisampling); null when none.</param>
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null, Func<int?>? storedQuality = null)
     {
         _beforeFirstScene = beforeFirstScene ?? (() => { });
+        _storedQuality = storedQuality ?? (() => null);
         _options = options;
         _settings = settings;
         _engine = engine;
         _script = script == null ? null : new ScriptPlayer(script, new Vector2(ReferenceWidth / 2f, ReferenceHeight / 2f));
+        if (options.ScreenshotPath == null && script != null && script.Events.Any(e => e.Action == ScriptAction.Screenshot))
+            throw new UsageException("The input script's screenshot lines need --screenshot PATH: their pictures are saved beside it (PATH-1.png, PATH-2.png, ...).");
         _stats = new FrameStats(options.Bench ? options.Frames ?? 4096 : 0);
     }
 
@@ -79,7 +87,7 @@ internal sealed class GameHost : IDisposable
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
         WatchGraphicsOptions();
         var frames = Loop();
-        var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
+        var screenshotOk = (_options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshotFailed;
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
         if (_options.Bench)
@@ -110,19 +118,30 @@ internal sealed class GameHost : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Multisampling is chosen with the window, before the store is handed over, so only the command line's
-        // quality can ask for it; and it covers only a picture drawn straight to the screen.
         var flags = ConfigFlags.ResizableWindow;
-        if (_settings.QualityOverride is { } tier && RenderQuality.ForTier(tier).Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        var multisampled = Multisampled;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
         _windowOpen = true;
+        if (multisampled) _engine.Log.Info(MultisampledMessage);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         Raylib.SetWindowMinSize(320, 180);
         ApplyFrameCap();
     }
+
+    /// <remarks>
+    /// Multisampling belongs to the window's surface: GLFW chooses it when the window is made and cannot change
+    /// it after. So it follows the quality in force at start-up (the command line's, else the one the player
+    /// stored, read from the store before the window opens); a quality chosen in the options takes its
+    /// multisampling at the next start, while its shadows, particles, reach and resolution apply at once. It
+    /// smooths the edges of a picture drawn straight to the screen (High draws at full resolution, and straight
+    /// to the screen whenever no camera effect is on); a picture drawn through a render texture first is not
+    /// multisampled.
+    /// </remarks>
+    private bool Multisampled => RenderQuality.ForTier(_settings.QualityOverride ?? _storedQuality() ?? RenderQuality.DefaultTier).Msaa > 0;
 
     /// <summary>The display's refresh rate, unless settings or --bench lift the cap.</summary>
     private void ApplyFrameCap()
@@ -181,7 +200,7 @@ internal sealed class GameHost : IDisposable
             UpdateAudio(camera);
             _meshes!.NextFrame();
             _textures!.NextFrame();
-            DrawFrame(null, camera);
+            if (!DrawFrame(ScriptedScreenshotPath(), camera)) _screenshotFailed = true;
             FreeWhatTheLastSceneLeft();
             frame++;
             if (frame == 1) _firstFrameAfter = SinceProgramStart();
@@ -273,6 +292,25 @@ internal sealed class GameHost : IDisposable
         var position = camera?.Transform.Position ?? Vector3.Zero;
         var right = camera?.Transform.Right ?? Vector3.UnitX;
         _audio!.Update(_engine, position, right);
+    }
+
+    /// <summary>
+    /// Where this frame's picture goes when a script's <c>screenshot</c> line was reached: beside the run's own
+    /// screenshot, numbered from 1 (shot.png gives shot-1.png, shot-2.png, ...); null on every other frame.
+    /// </summary>
+    private string? ScriptedScreenshotPath()
+    {
+        if (_script == null || _options.ScreenshotPath is not { } last || _script.ScreenshotsAsked <= _scriptedScreenshots) return null;
+        _scriptedScreenshots++;
+        return ScriptedScreenshotPath(last, _scriptedScreenshots);
+    }
+
+    /// <summary>The path of a script's <paramref name="number"/>th picture beside <paramref name="screenshotPath"/>.</summary>
+    public static string ScriptedScreenshotPath(string screenshotPath, int number)
+    {
+        var extension = Path.GetExtension(screenshotPath);
+        return string.Concat(screenshotPath.AsSpan(0, screenshotPath.Length - extension.Length), "-",
+            number.ToString(System.Globalization.CultureInfo.InvariantCulture), extension);
     }
 
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>

@@ -5,6 +5,7 @@ using Ironveil.Engine;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Desktop;
 
@@ -59,7 +60,7 @@ public static class Program
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
         using var store = StoreOpener.StartOpening(dataDirectory, engine);
         adPlatform.Analytics.UseDirectory(dataDirectory); // beside the store
-        using var host = new GameHost(options, settings, engine, script, store.HandOver);
+        using var host = new GameHost(options, settings, engine, script, store.HandOver, () => store.StoredQuality(GraphicsOptions.QualityKey));
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = OperatingSystem.IsWindows() ? null

@@ -22,6 +22,17 @@ internal sealed class StoreOpening : IDisposable
         _opening = Task.Run(() => SqlitePrefStore.Open(directory, engine.Log, engine.Clock));
     }
 
+    /// <summary>
+    /// The graphics quality tier the player stored (null when the store did not open or holds none), read before
+    /// the hand-over for what must be chosen with the window. It waits for the store; the wait is what is left of
+    /// the opening once the window's own preparation is done.
+    /// </summary>
+    public int? StoredQuality(string key)
+    {
+        try { return _opening.GetAwaiter().GetResult() is { } store && store.HasKey(key) ? store.GetInt(key, -1) : null; }
+        catch (Exception e) when (e is not OutOfMemoryException) { return null; } // the hand-over reports the failure
+    }
+
     /// <summary>Waits for the store and gives it to the engine; once only.</summary>
     public void HandOver()
     {

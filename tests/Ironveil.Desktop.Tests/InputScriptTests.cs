@@ -21,6 +21,7 @@ public sealed class InputScriptTests
     [InlineData("at 0.5 pad-press South", "PadPress", (int)GamepadButton.South, 0f, 0f)]
     [InlineData("at 0.5 pad-axis LeftY -1", "PadAxis", (int)GamepadAxis.LeftY, -1f, 0f)]
     [InlineData("AT 0.5 QUIT  # the end", "Quit", 0, 0f, 0f)]
+    [InlineData("at 0.5 screenshot", "Screenshot", 0, 0f, 0f)]
     public void Each_command_reads_as_its_action(string line, string action, int code, float x, float y)
     {
         var e = Assert.Single(InputScript.Parse(line).Events);
@@ -45,6 +46,7 @@ public sealed class InputScriptTests
     [InlineData("at 1 press None", "line 1: unknown key 'None'.")]
     [InlineData("at 1 press 7x", "line 1: unknown key '7x'.")]
     [InlineData("at 1 click 5", "line 1: 'click' takes 2 values, got 1.")]
+    [InlineData("at 1 screenshot shot.png", "line 1: 'screenshot' takes 0 values, got 1.")]
     [InlineData("\n\nat 1 mouse-move a 1", "line 3: the dx 'a' is not a number.")]
     public void A_bad_line_is_reported_with_its_number(string text, string message)
     {

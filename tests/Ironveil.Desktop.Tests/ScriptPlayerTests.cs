@@ -26,6 +26,22 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void Screenshot_lines_are_counted_as_they_are_reached_and_named_beside_the_runs_picture()
+    {
+        var engine = new GameEngine();
+        var player = new ScriptPlayer(InputScript.Parse("at 0.1 screenshot\nat 0.1 screenshot\nat 0.5 screenshot\n"), new Vector2(640, 360));
+        var counts = new List<int>();
+        for (var frame = 0; frame < 40; frame += 5)
+        {
+            player.Apply(frame * (double)Dt, Dt, engine.Input);
+            counts.Add(player.ScreenshotsAsked);
+        }
+        Assert.Equal([0, 0, 2, 2, 2, 2, 3, 3], counts);
+        Assert.Equal(Path.Combine("out", "shot-2.png"), GameHost.ScriptedScreenshotPath(Path.Combine("out", "shot.png"), 2));
+        Assert.Equal("shot-10", GameHost.ScriptedScreenshotPath("shot", 10));
+    }
+
+    [Fact]
     public void A_press_holds_the_key_for_exactly_one_frame()
     {
         var down = Play("at 0.05 press W", 8, i => i.GetKey(Key.W));

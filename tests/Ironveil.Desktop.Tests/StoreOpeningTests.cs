@@ -51,6 +51,28 @@ public sealed class StoreOpeningTests : IDisposable
         Assert.Throws<ArgumentException>(opening.HandOver);
     }
 
+    [Fact]
+    public void The_stored_quality_is_read_before_the_hand_over_and_none_is_null()
+    {
+        var engine = new GameEngine();
+        using (var opening = new StoreOpening(_directory, engine))
+        {
+            Assert.Null(opening.StoredQuality("GraphicsQuality"));
+            opening.HandOver();
+        }
+        engine.Quit();
+        WriteStoredValue("GraphicsQuality", 2);
+        var second = new GameEngine();
+        using var reopening = new StoreOpening(_directory, second);
+        Assert.Equal(2, reopening.StoredQuality("GraphicsQuality"));
+        reopening.HandOver(); // still handed over whole after the look
+        Assert.Equal(2, second.Store.GetInt("GraphicsQuality"));
+        second.Quit();
+        using var broken = new StoreOpening(" ", new GameEngine());
+        Assert.Null(broken.StoredQuality("GraphicsQuality")); // the failure is the hand-over's to report
+        Assert.Throws<ArgumentException>(broken.HandOver);
+    }
+
     private void WriteStoredValue(string key, int value)
     {
         using var store = SqlitePrefStore.Open(_directory, new Engine.Services.EngineLog());

@@ -5,7 +5,8 @@ namespace Ironveil.Desktop.Tests;
 
 /// <summary>
 /// The first mission's world as the window draws it, seen from the host's fixed tour (so the view does not depend
-/// on the game's camera) and without the HUD: textured surfaces, the sun's shadow, the sky.
+/// on the game's camera) and without the HUD: textured surfaces, the sun's shadow, the sky. The second mission's
+/// night harbour, seen from where the player starts: textured containers, and the moon's shadows on the quay.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class WorldLookWindowTests
@@ -48,6 +49,36 @@ public sealed class WorldLookWindowTests
         Assert.True(darker > 1500, $"only {darker} pixels of the ground beside the truck lie in shadow");
         // The sky overhead: lighter at the horizon than at the top, under both tiers.
         Assert.True(Brightness(shadowed.Pixel(640, 260)) > Brightness(shadowed.Pixel(640, 10)), "the sky has no gradient");
+    }
+
+    private static DesktopResult HarbourShot(string quality) => DesktopRun.Run(new DesktopRunOptions
+    {
+        Scene = SceneCatalog.Mission02,
+        Frames = 10,
+        DumpState = false,
+        ExtraArguments = ["--Bench:WorldOnly=true", "--Display:Quality=" + quality],
+    });
+
+    [RequiresDisplayFact]
+    public void The_harbour_at_night_has_textured_containers_and_the_moons_shadows()
+    {
+        using var medium = HarbourShot("medium");
+        using var low = HarbourShot("low");
+        Assert.True(medium.ExitCode == 0 && low.ExitCode == 0, medium.Describe() + low.Describe());
+        var shadowed = Screenshot.Load(medium.ScreenshotPath!);
+        var unshadowed = Screenshot.Load(low.ScreenshotPath!);
+        // The containers either side of the lane ahead: corrugated sheet, each one colour under the moon.
+        foreach (var (x, y, w, h, what) in new[] { (820, 330, 170, 90, "orange container"), (960, 240, 200, 80, "stacked container"), (290, 330, 150, 90, "red container") })
+        {
+            var colours = Colours(shadowed, x, y, w, h);
+            Assert.True(colours > 12, $"the {what} shows {colours} colours: a flat fill");
+        }
+        // The quay at the containers' feet on the left, where they stand between it and the moon.
+        var darker = 0;
+        for (var y = 420; y < 480; y++)
+            for (var x = 0; x < 560; x++)
+                if (Brightness(shadowed.Pixel(x, y)) < Brightness(unshadowed.Pixel(x, y)) * 0.7) darker++;
+        Assert.True(darker > 6000, $"only {darker} pixels of the quay lie in the containers' shadow");
     }
 
     private static int Colours(Screenshot shot, int x, int y, int width, int height)

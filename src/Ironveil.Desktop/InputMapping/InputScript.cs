@@ -74,6 +74,7 @@ internal sealed class InputScript
             "quit" => Event(time, ScriptAction.Quit, rest, 0, _ => 0),
             "focus-lost" => Event(time, ScriptAction.FocusLost, rest, 0, _ => 0),
             "focus-gained" => Event(time, ScriptAction.FocusGained, rest, 0, _ => 0),
+            "screenshot" => Event(time, ScriptAction.Screenshot, rest, 0, _ => 0),
             _ => throw new FormatException($"unknown command {LogText.Quote(words[2])}."),
         };
 

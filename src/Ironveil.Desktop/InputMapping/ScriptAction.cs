@@ -20,4 +20,5 @@ internal enum ScriptAction
     Quit,
     FocusLost,
     FocusGained,
+    Screenshot,
 }

@@ -31,6 +31,9 @@ internal sealed class ScriptPlayer
     /// <summary>True once a <c>quit</c> line has been reached.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>How many <c>screenshot</c> lines have been reached; the host saves one picture for each.</summary>
+    public int ScreenshotsAsked { get; private set; }
+
     public bool Finished => _next >= _events.Count && _releases.Count == 0;
 
     /// <summary>Applies every line due at <paramref name="clock"/> seconds; <paramref name="frameTime"/> spaces one-frame presses.</summary>
@@ -97,6 +100,7 @@ internal sealed class ScriptPlayer
             case ScriptAction.Quit: QuitRequested = true; break;
             case ScriptAction.FocusLost: FocusLost = true; break;
             case ScriptAction.FocusGained: FocusLost = false; break;
+            case ScriptAction.Screenshot: ScreenshotsAsked++; break;
         }
     }
 

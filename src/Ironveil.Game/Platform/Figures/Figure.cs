@@ -18,7 +18,6 @@ public sealed class Figure : Component
     private bool _stillApplied;
     private Animator? _animator;
     private SceneObject? _flash;
-    private int _flashes;
 
     public Figure()
     {
@@ -109,8 +108,6 @@ public sealed class Figure : Component
     public void ShowFlash(bool on)
     {
         if (_flash == null || _flash.ActiveSelf == on) return;
-        // Each flash is turned a different way round the barrel, so a burst flickers rather than repeats.
-        if (on) _flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ++_flashes * 1.17f);
         _flash.SetActive(on);
     }
 
