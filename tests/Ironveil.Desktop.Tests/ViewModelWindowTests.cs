@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
@@ -51,58 +50,45 @@ public sealed class ViewModelWindowTests
     [InlineData(SceneCatalog.Mission02)]
     public void No_gun_at_rest_in_its_recoil_or_its_reload_reaches_into_the_ammunition_panel(string mission)
     {
-        var (script, moments) = EveryGunsMotions();
-        using var run = DesktopRun.Run(new DesktopRunOptions
-        {
-            Scene = mission, Frames = (int)(script.End * 60) + 10, Seed = 3, InputScript = script.Text, DumpState = false,
-            Timeout = TimeSpan.FromMinutes(6),
-        });
-        Assert.True(run.ExitCode == 0, run.Describe());
-        var shots = moments.Select((m, i) => (m, Shot: Screenshot.Load(GameHost.ScriptedScreenshotPath(run.ScreenshotPath!, i + 1)))).ToList();
+        // One short run per gun, so that no enemy the shots alert has come near by the last picture.
+        var shots = GunCatalog.CreateGuns().SelectMany((gun, i) => GunsMotions(mission, i + 1, gun.reloadTime)
+            .Select(s => (Moment: gun.name + " " + s.Moment, s.Shot))).ToList();
         var baseline = shots[0].Shot; // the pistol at rest
-        // A gun is drawn in every picture: each differs from the pistol's outside the panel, in the lower right.
         foreach (var (moment, shot) in shots.Skip(1))
         {
-            var differing = Differing(baseline, shot, Panel);
+            // The panel's rounded corners show the world itself, which a shot's kick of the view moves.
+            var differing = Differing(baseline, shot, Panel, cornerRadius: 10);
             Assert.True(differing < 12, $"{mission}, {moment}: {differing} pixels of the ammunition panel changed.");
         }
-        Assert.True(Differing(baseline, shots.Single(s => s.m == "sniper at rest").Shot, (640, 420, 270, 300)) > 500, "no gun was drawn");
+        // The check can see a gun: the sniper rifle differs from the pistol in the lower right, outside the panel.
+        Assert.True(Differing(baseline, shots.Single(s => s.Moment == "sniper at rest").Shot, (640, 420, 270, 300)) > 500, "no gun was drawn");
     }
 
-    /// <summary>
-    /// A script that draws each gun of the rack in turn, pictures it at rest, fires (a picture in the kick) and
-    /// reloads (a picture halfway through), and the name of each picture's moment.
-    /// </summary>
-    private static ((string Text, double End) Script, List<string> Moments) EveryGunsMotions()
+    /// <summary>Draws gun <paramref name="number"/>, then pictures it at rest, in the kick of a shot and halfway through its reload.</summary>
+    private static List<(string Moment, Screenshot Shot)> GunsMotions(string mission, int number, float reloadTime)
     {
-        var text = new StringBuilder();
-        var moments = new List<string>();
-        var t = 0.3;
-        var guns = GunCatalog.CreateGuns();
-        for (var i = 0; i < guns.Count; i++)
+        var reloadAt = 1.6 + reloadTime * 0.5;
+        var script = string.Create(CultureInfo.InvariantCulture,
+            $"at 0.3 press Digit{number}\nat 1.1 screenshot\nat 1.2 mouse-down left\nat 1.25 screenshot\nat 1.3 mouse-up left\nat 1.6 press R\nat {reloadAt:F3} screenshot\n");
+        using var run = DesktopRun.Run(new DesktopRunOptions
         {
-            var gun = guns[i];
-            void Line(double at, string command) => text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"at {at:F3} {command}"));
-            void Picture(double at, string moment) { Line(at, "screenshot"); moments.Add(gun.name + " " + moment); }
-            Line(t, "press Digit" + (i + 1));
-            Picture(t + 0.8, "at rest");
-            Line(t + 0.9, "mouse-down left");
-            Picture(t + 0.95, "in its recoil");
-            Line(t + 1.0, "mouse-up left");
-            Line(t + 1.3, "press R");
-            Picture(t + 1.3 + gun.reloadTime * 0.5, "halfway through its reload");
-            t += 1.6 + gun.reloadTime;
-        }
-        return ((text.ToString(), t), moments);
+            Scene = mission, Frames = (int)(reloadAt * 60) + 3, Seed = 3, InputScript = script, DumpState = false,
+        });
+        Assert.True(run.ExitCode == 0, run.Describe());
+        string[] moments = ["at rest", "in its recoil", "halfway through its reload"];
+        return moments.Select((m, i) => (m, Screenshot.Load(GameHost.ScriptedScreenshotPath(run.ScreenshotPath!, i + 1)))).ToList();
     }
 
-    private static int Differing(Screenshot a, Screenshot b, (int X, int Y, int W, int H) area)
+    private static int Differing(Screenshot a, Screenshot b, (int X, int Y, int W, int H) area, int cornerRadius = 0)
     {
         var count = 0;
         for (var y = area.Y; y < area.Y + area.H; y++)
             for (var x = area.X; x < area.X + area.W; x++)
             {
                 if (Changing.Any(c => x >= c.X && x < c.X + c.W && y >= c.Y && y < c.Y + c.H)) continue;
+                var nearSide = x < area.X + cornerRadius || x >= area.X + area.W - cornerRadius;
+                var nearEnd = y < area.Y + cornerRadius || y >= area.Y + area.H - cornerRadius;
+                if (nearSide && nearEnd) continue;
                 var (r1, g1, b1) = a.Pixel(x, y);
                 var (r2, g2, b2) = b.Pixel(x, y);
                 if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24) count++;
