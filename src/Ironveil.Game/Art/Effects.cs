@@ -72,11 +72,15 @@ public static class Effects
     {
         var particles = Particles(engine, out var calm);
         var glare = calm ? 0.25f : 1f;
-        particles.Emit(Glow(center, Vector3.Zero, Scale(new Color(1f, 0.85f, 0.55f), glare), radius * (calm ? 0.5f : 1.2f), 0.18f) with { Essential = true });
+        // The flash and the fire are billboards that do not write depth but are hidden by it: centred on a grenade
+        // lying on the ground, half of each would be cut off flat by the ground. They start up off it.
+        var flashSize = radius * (calm ? 0.5f : 1.2f);
+        var fireSize = radius * 0.35f;
+        particles.Emit(Glow(center + Vector3.UnitY * flashSize * 0.35f, Vector3.Zero, Scale(new Color(1f, 0.85f, 0.55f), glare), flashSize, 0.18f) with { Essential = true });
         for (var i = 0; i < (calm ? 6 : 14); i++)
         {
-            particles.Emit(Glow(center, particles.Direction(Vector3.UnitY, 1f) * particles.Range(2f, 6f),
-                Scale(new Color(1f, 0.5f, 0.12f), glare), radius * 0.35f, particles.Range(0.25f, 0.5f), gravity: -1f, drag: 3f) with { Essential = i == 0 });
+            particles.Emit(Glow(center + Vector3.UnitY * fireSize * 0.4f, particles.Direction(Vector3.UnitY, 1f) * particles.Range(2f, 6f),
+                Scale(new Color(1f, 0.5f, 0.12f), glare), fireSize, particles.Range(0.25f, 0.5f), gravity: -1f, drag: 3f) with { Essential = i == 0 });
         }
         for (var i = 0; i < 12; i++)
         {
