@@ -76,10 +76,10 @@ public static class InputNames
         GamepadButton.RightStick => "R3",
         GamepadButton.Start => "Start",
         GamepadButton.Select => "Back",
-        GamepadButton.DPadUp => "D-pad up",
-        GamepadButton.DPadDown => "D-pad down",
-        GamepadButton.DPadLeft => "D-pad left",
-        GamepadButton.DPadRight => "D-pad right",
+        GamepadButton.DPadUp => "D-up",
+        GamepadButton.DPadDown => "D-down",
+        GamepadButton.DPadLeft => "D-left",
+        GamepadButton.DPadRight => "D-right",
         _ => button.ToString(),
     };
 }
