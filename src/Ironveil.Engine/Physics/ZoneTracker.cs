@@ -25,6 +25,15 @@ internal sealed class ZoneTracker
     private List<ZonePair> _current = new();
     private List<ZonePair> _previous = new();
     private List<ZonePair> _next = new();
+    private List<ZonePair> _sorted = new();
+    private long[] _keys = new long[64];
+
+    // A packed sort key: trigger order (23 bits), other order (24 bits), place in the found list (16 bits).
+    private const int PlaceBits = 16;
+    private const int OtherOrderBits = 24;
+    private const long PlaceMask = (1L << PlaceBits) - 1;
+    private const long OtherOrderLimit = 1L << OtherOrderBits;
+    private const long TriggerOrderLimit = 1L << (63 - PlaceBits - OtherOrderBits);
 
     public ZoneTracker(GameEngine engine) => _engine = engine;
 
@@ -53,8 +62,7 @@ internal sealed class ZoneTracker
         Measure();
         SortByMinX();
         FindOverlaps();
-        // A span sort with a cached delegate: List.Sort(IComparer) wraps the comparer in a new delegate each call.
-        CollectionsMarshal.AsSpan(_current).Sort(ZonePairOrder.Comparison);
+        SortInEventOrder();
         RaiseEvents();
     }
 
@@ -131,9 +139,45 @@ internal sealed class ZoneTracker
         ref var t = ref _sweep[triggerIndex];
         ref var o = ref _sweep[otherIndex];
         if (!t.Bounds.Overlaps(o.Bounds)) return;
-        if (PhysicsWorld.IsInSubtree(o.Collider.SceneObject, t.Collider.SceneObject)) return;
+        // Only the trigger's own object or one under it is ignored; a trigger with no children has only itself.
+        var triggerObject = t.Collider.SceneObject;
+        if (o.Collider.SceneObject == triggerObject) return;
+        if (triggerObject.Transform.ChildCount > 0 && PhysicsWorld.IsInSubtree(o.Collider.SceneObject, triggerObject)) return;
         if (!ShapeQueries.Overlaps(t.Collider.Shape, o.Collider.Shape)) return;
         _current.Add(new ZonePair(t.Collider, o.Collider));
+    }
+
+    // The pairs are sorted as plain numbers: each pair's two creation orders and its place in the list in
+    // one long, so the sort moves numbers only and the pairs are copied once, in order. Orders or lists too
+    // large for that are sorted by the pairs' keys, or failing that by the pair comparer (the same order).
+    private void SortInEventOrder()
+    {
+        var pairs = CollectionsMarshal.AsSpan(_current);
+        if (_keys.Length < pairs.Length) _keys = new long[Math.Max(pairs.Length, _keys.Length * 2)];
+        var keys = _keys.AsSpan(0, pairs.Length);
+        var packed = pairs.Length <= PlaceMask + 1;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var p = pairs[i];
+            if (p.Key < 0)
+            {
+                pairs.Sort(ZonePairOrder.Comparison);
+                return;
+            }
+            packed &= p.Trigger.CreationOrder < TriggerOrderLimit && p.Other.CreationOrder < OtherOrderLimit;
+            keys[i] = p.Key;
+        }
+        if (!packed)
+        {
+            keys.Sort(pairs);
+            return;
+        }
+        for (var i = 0; i < pairs.Length; i++)
+            keys[i] = (((pairs[i].Trigger.CreationOrder << OtherOrderBits) | pairs[i].Other.CreationOrder) << PlaceBits) | (long)i;
+        keys.Sort();
+        _sorted.Clear();
+        for (var i = 0; i < keys.Length; i++) _sorted.Add(pairs[(int)(keys[i] & PlaceMask)]);
+        (_current, _sorted) = (_sorted, _current);
     }
 
     // Both lists are in event order, so one merge tells enters, stays and exits apart.
