@@ -37,6 +37,28 @@ public sealed class ZoneSweepTests
         Assert.True(checkedEvents > 500, $"only {checkedEvents} events: the scene should keep the zones busy");
     }
 
+    [Fact]
+    public void A_pair_dropped_by_a_handler_enters_afresh_when_its_side_is_back_though_nothing_moved()
+    {
+        var switcher = _f.Box("Switcher", new Vector3(-2, 0, 0), new Vector3(2, 2, 2), isStatic: false, trigger: true);
+        switcher.SceneObject.AddComponent<SwitchOffOnStay>();
+        var zone = _f.Box("Zone", new Vector3(2, 0, 0), new Vector3(2, 2, 2), isStatic: false, trigger: true);
+        zone.SceneObject.AddComponent<ZoneRecorder>().Events = _events;
+        var ball = _f.Sphere("Ball", Vector3.Zero, 1.2f);
+
+        _f.Runner.Step(); // both zones see the ball enter
+        _f.Runner.Step(); // the switcher's stay switches the ball off before the zone's turn: dropped silently
+        ball.SceneObject.SetActive(true);
+        _f.Runner.Step();
+
+        Assert.Equal(new[] { "1 enter Zone<Ball(Untagged)", "3 enter Zone<Ball(Untagged)" }, _events);
+    }
+
+    private sealed class SwitchOffOnStay : Component
+    {
+        protected internal override void onZoneStay(Collider other) => other.SceneObject.SetActive(false);
+    }
+
     private void Build(Random random)
     {
         for (var i = 0; i < 40; i++)
@@ -61,15 +83,22 @@ public sealed class ZoneSweepTests
 
     private static Vector3 RandomPlace(Random random) => new(random.NextSingle() * 40, random.NextSingle() * 3, random.NextSingle() * 40);
 
-    // Drift every frame; now and then a few (or, with manyJumps, most) jump anywhere; some switch off and on.
+    // Two in three drift every frame, the rest stand still; now and then a few (or, with manyJumps, most)
+    // jump anywhere; some switch off and on, grow or shrink, stop or start being zones, or move in under a
+    // zone's object (which then ignores them) and out again.
     private void Disturb(Random random, int frame, bool manyJumps)
     {
-        foreach (var c in _all)
+        for (var i = 0; i < _all.Count; i++)
         {
+            var c = _all[i];
             var t = c.Transform;
             if (frame % 10 == 9 && random.NextSingle() < (manyJumps ? 0.7f : 0.05f)) t.Position = RandomPlace(random);
-            else t.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 0.6f;
-            if (frame % 7 == 3 && random.NextSingle() < 0.08f) c.SceneObject.SetActive(!c.SceneObject.ActiveSelf);
+            else if (i % 3 != 0) t.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 0.6f;
+            if (frame % 3 == 0 && random.NextSingle() < 0.08f) c.SceneObject.SetActive(!c.SceneObject.ActiveSelf);
+            if (frame % 5 == 2 && c is SphereCollider sphere && random.NextSingle() < 0.2f) sphere.Radius = 0.3f + random.NextSingle() * 2f;
+            if (frame % 6 == 1 && _zones.Contains(c) && random.NextSingle() < 0.1f) c.IsTrigger = !c.IsTrigger;
+            if (frame % 8 == 5 && !_zones.Contains(c) && random.NextSingle() < 0.1f)
+                t.SetParent(t.Parent == null ? _zones[random.Next(_zones.Count)].Transform : null);
         }
     }
 
@@ -78,9 +107,9 @@ public sealed class ZoneSweepTests
         var pairs = new List<(Collider, Collider)>();
         foreach (var z in _zones)
         {
-            if (!z.IsActiveAndEnabled) continue;
+            if (!z.IsActiveAndEnabled || !z.IsTrigger) continue;
             foreach (var o in _all)
-                if (o != z && o.IsActiveAndEnabled && ShapeQueries.Overlaps(z.ComputeWorldShape(), o.ComputeWorldShape())) pairs.Add((z, o));
+                if (o != z && o.IsActiveAndEnabled && o.Transform.Parent != z.Transform && ShapeQueries.Overlaps(z.ComputeWorldShape(), o.ComputeWorldShape())) pairs.Add((z, o));
         }
         pairs.Sort((a, b) => a.Item1.CreationOrder != b.Item1.CreationOrder ? a.Item1.CreationOrder.CompareTo(b.Item1.CreationOrder) : a.Item2.CreationOrder.CompareTo(b.Item2.CreationOrder));
         return pairs;
@@ -94,7 +123,7 @@ public sealed class ZoneSweepTests
         var events = new List<(long, long, string)>();
         foreach (var p in current) events.Add((p.Zone.CreationOrder, p.Other.CreationOrder, previous.Contains(p) ? "stay" : "enter"));
         foreach (var p in previous)
-            if (!current.Contains(p) && p.Zone.IsActiveAndEnabled && p.Other.IsActiveAndEnabled) events.Add((p.Zone.CreationOrder, p.Other.CreationOrder, "exit"));
+            if (!current.Contains(p) && p.Zone.IsActiveAndEnabled && p.Zone.IsTrigger && p.Other.IsActiveAndEnabled) events.Add((p.Zone.CreationOrder, p.Other.CreationOrder, "exit"));
         events.Sort((a, b) => a.Item1 != b.Item1 ? a.Item1.CompareTo(b.Item1) : a.Item2.CompareTo(b.Item2));
         return events.Select(e => $"{frame} {e.Item3} {Named(e.Item1)}<{Named(e.Item2)}(Untagged)").ToList();
     }
