@@ -20,7 +20,7 @@ fi
 # Only the frame harness is laid over the reference's own bench project: suites written since may use
 # what the reference does not have yet.
 mkdir -p "$work/bench/Ironveil.Bench"
-for f in Program.cs FrameHarness.cs AllocationProbe.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
+for f in Program.cs FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
   cp "$root/bench/Ironveil.Bench/$f" "$work/bench/Ironveil.Bench/$f"
 done
 build() {

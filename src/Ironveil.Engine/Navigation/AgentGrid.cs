@@ -51,7 +51,8 @@ internal sealed class AgentGrid
 
     /// <summary>
     /// The agents that may stand within <paramref name="reach"/> of <paramref name="at"/> on the ground,
-    /// each once, in the order they joined (so sums over them come out the same every time).
+    /// each once, in no set order: whoever sums over them keeps those it needs and puts them in the order
+    /// they joined (<see cref="SortByOrder"/>), so the sums come out the same every time.
     /// </summary>
     public void Near(Vector3 at, float reach, List<NavAgent> results)
     {
@@ -69,7 +70,6 @@ internal sealed class AgentGrid
                 for (var z = z0; z <= z1; z++)
                     Collect(Bucket(x, z), stamp, results);
         }
-        SortByOrder(results);
     }
 
     private void Sync()
@@ -118,7 +118,8 @@ internal sealed class AgentGrid
         }
     }
 
-    private static void SortByOrder(List<NavAgent> list)
+    /// <summary>Puts agents in the order they joined the grid.</summary>
+    public static void SortByOrder(List<NavAgent> list)
     {
         for (var i = 1; i < list.Count; i++)
         {

@@ -198,17 +198,26 @@ public sealed class NavAgent : Component, ITransformWatcher
         if (_surface == null || SeparationStrength <= 0f) return Vector3.Zero;
         var push = Vector3.Zero;
         var me = Transform.Position;
-        // Only agents near enough can push; they come in registration order, as the whole list did.
+        // Only agents near enough can push: those within reach are kept and summed in registration order,
+        // as the whole list was, so the push comes out bit for bit the same.
         _surface.AgentsNear(me, Radius, _neighbours);
         var agents = _neighbours;
+        var pushing = 0;
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
             if (other == this) continue;
+            var reach = Radius + other.Radius;
+            if (!(Flat(me - other.Transform.Position).LengthSquared() >= reach * reach)) agents[pushing++] = other;
+        }
+        agents.RemoveRange(pushing, agents.Count - pushing);
+        AgentGrid.SortByOrder(agents);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
             var away = Flat(me - other.Transform.Position);
             var reach = Radius + other.Radius;
             var d2 = away.LengthSquared();
-            if (d2 >= reach * reach) continue;
             var d = MathF.Sqrt(d2);
             // Two agents on the same spot part along a fixed axis chosen by creation order, so the result is repeatable.
             var dir = d > 1e-4f ? away / d : (CreationRank(this) > CreationRank(other) ? Vector3.UnitX : -Vector3.UnitX);
