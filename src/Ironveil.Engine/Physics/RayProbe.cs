@@ -27,11 +27,13 @@ internal struct RayProbe : IRayVisitor
     public bool Found { get; private set; }
     public RaycastHit Hit { get; private set; }
 
-    public void Visit(Collider c)
+    public void Visit(Collider c, in Aabb bounds)
     {
+        // Bounds first, from the broad phase's own copy: most candidates are missed without reading them. One
+        // missed now is missed at every later visit too, as the best distance only shrinks.
+        if (!ShapeQueries.RayHitsBounds(bounds, _origin, _direction, Best)) return;
         if (!ColliderGrid.FirstVisit(c, _stamp)) return;
         if (c.IsTrigger && !_hitTriggers) return;
-        if (!ShapeQueries.RayHitsBounds(c.Bounds, _origin, _direction, Best)) return;
         if (!PhysicsWorld.IsLive(c)) return;
         if (_ignore != null && PhysicsWorld.IsInSubtree(c.SceneObject, _ignore)) return;
         if (!ShapeQueries.Raycast(c.Shape, _origin, _direction, Best, out var distance, out var normal)) return;
