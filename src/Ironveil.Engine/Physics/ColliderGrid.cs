@@ -185,12 +185,18 @@ internal sealed class ColliderGrid
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
                 Link(Bucket(x, z), c, b);
+        slot.OnlyNode = x0 == x1 && z0 == z1 ? _heads[Bucket(x0, z0)] : -1;
     }
 
     // Moved within the cells it already covers: only the bounds its nodes keep change.
     private void Rebound(Collider c, Aabb bounds)
     {
         ref var slot = ref c.Slot;
+        if (slot.OnlyNode >= 0)
+        {
+            _nodes[slot.OnlyNode].Bounds = bounds;
+            return;
+        }
         for (var x = slot.MinX; x <= slot.MaxX; x++)
             for (var z = slot.MinZ; z <= slot.MaxZ; z++)
                 for (var n = _heads[Bucket(x, z)]; n >= 0; n = _nodes[n].Next)
