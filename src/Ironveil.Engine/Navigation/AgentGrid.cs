@@ -20,6 +20,7 @@ internal sealed class AgentGrid
     private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
     private readonly List<NavAgent> _moved = new(64);
     private long _nextOrder;
+    private int _count;
     private int _stamp;
 
     /// <summary>The largest radius any filed agent has had: how far a look must reach beyond its own.</summary>
@@ -27,6 +28,8 @@ internal sealed class AgentGrid
 
     public void Add(NavAgent agent)
     {
+        // Room for every agent to move in one frame, made when they join rather than in play.
+        _moved.EnsureCapacity(++_count);
         agent.GridOrder = ++_nextOrder;
         Widen(agent.Radius);
         agent.Transform.AddWatcher(agent);
@@ -34,6 +37,7 @@ internal sealed class AgentGrid
 
     public void Remove(NavAgent agent)
     {
+        _count--;
         agent.Transform.RemoveWatcher(agent);
         Unfile(agent);
         if (!agent.GridQueued) return;

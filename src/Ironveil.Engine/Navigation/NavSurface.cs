@@ -66,7 +66,7 @@ public sealed class NavSurface : Component
         if (_agents.Remove(agent)) _neighbours.Remove(agent);
     }
 
-    /// <summary>The registered agents that may stand within <paramref name="reach"/> of <paramref name="at"/> plus any agent's radius, in registration order.</summary>
+    /// <summary>The registered agents near enough to push <paramref name="agent"/> standing at <paramref name="at"/> (within their two radii), in registration order.</summary>
     internal void AgentsPushing(NavAgent agent, Vector3 at, List<NavAgent> results) => _neighbours.Pushing(agent, at, results);
 
     internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);

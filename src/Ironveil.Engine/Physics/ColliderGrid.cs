@@ -49,6 +49,9 @@ internal sealed class ColliderGrid
         }
     }
 
+    /// <summary>Room for every collider to move in one frame, made when they join rather than in play.</summary>
+    public void Reserve(int colliders) => _moved.EnsureCapacity(colliders);
+
     public void MarkMoved(Collider c)
     {
         if (c.Slot.Queued) return;
