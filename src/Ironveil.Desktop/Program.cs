@@ -43,6 +43,7 @@ public static class Program
         var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
         OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
+        timeline.Mark("settings");
 
         var log = new EngineLog { Sink = WriteLogLine };
         var ads = AdSettingsReader.Read(settings.Configuration);
