@@ -14,6 +14,8 @@ public sealed class AudioSystem
     private List<OneShot> _pending = new();
     private List<OneShot> _presented = new();
     private float _listenerVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -23,6 +25,28 @@ public sealed class AudioSystem
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The music's level under the listener's, 0 to 1 (the player's music volume).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Level(value);
+    }
+
+    /// <summary>The level of every other sound under the listener's, 0 to 1 (the player's effects volume).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Level(value);
+    }
+
+    /// <summary>The channel's own level, without the listener's.</summary>
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    /// <summary>What a sound of <paramref name="channel"/> at full volume is heard at: its channel's level times the listener's.</summary>
+    public float VolumeOf(AudioChannel channel) => ChannelVolume(channel) * _listenerVolume;
+
+    private static float Level(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>One-shots kept per frame for the host; more in one frame are counted but not played.</summary>
     public const int MaxOneShotsPerFrame = 64;

@@ -15,6 +15,11 @@ namespace Ironveil.Game.Core;
 /// <para>The player's options keep keys of their own, read and mended by <c>Platform/Options</c>:
 /// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
 /// "ReduceFlashes"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// <para><c>GameOptions</c> (the game page): "_SoundsValue" is its master volume (float 0..1, default 1),
+/// "MusicVolume" and "EffectsVolume" (float 0..1, default 1), "FieldOfView" (float, whole degrees 60..110,
+/// default 65), "HeadBob" (int 1/0, default 1), "SoundCaptions" (int 1/0, default 0); its flash reduction is
+/// "ReduceFlashes" above, the one key both pages show. A value out of range is clamped, one of the wrong
+/// kind goes back to its default, each with one log line.</para>
 /// </remarks>
 public sealed class GameKeys : Component
 {

@@ -97,21 +97,37 @@ internal static class MainMenuOptions
         _ = tabs;
     }
 
+    /// <summary>
+    /// The game page, in two columns: the difficulty, the two switches and the three volumes on the left; the
+    /// view, the captions and flash reduction on the right.
+    /// </summary>
     private static SceneObject GamePage(SceneObject pages, MainMenuController menu)
     {
-        const float width = 520f;
-        var back = Panel(pages, "GamePanel", Top, Vector2.Zero, new Vector2(width, 300), PanelColor, 12).SceneObject;
-        var t = back.Transform;
-        OptionRows.Title(t, "GAME", width);
+        const float width = 820f;
+        const float column = width / 2f;
+        var back = Panel(pages, "GamePanel", Top, Vector2.Zero, new Vector2(width, OptionRows.RowY(6, 60) + 8), PanelColor, 12).SceneObject;
+        OptionRows.Title(back.Transform, "GAME", width);
+        var left = Rect(back, "GameSound", TopLeft, Vector2.Zero, new Vector2(column, OptionRows.RowY(6, 60))).Transform;
+        var right = Rect(back, "GameView", TopRight, Vector2.Zero, new Vector2(column, OptionRows.RowY(6, 60))).Transform;
         var page = back.AddComponent<GameOptionsPage>();
         page.menu = menu;
         page.difficulty = menu.difficulty;
-        var difficulty = OptionRows.Choice(t, "Difficulty", "Difficulty", OptionRows.RowY(0, 60), width, out page.difficultyValue);
+        var difficulty = OptionRows.Choice(left, "Difficulty", "Difficulty", OptionRows.RowY(0, 60), column, out page.difficultyValue);
         difficulty.OnClick.AddSceneListener(menu.open_difficulty);
-        OptionRows.Choice(t, "Sound", "Sound", OptionRows.RowY(1, 60), width, out page.soundValue).OnClick.AddSceneListener(page.ToggleSound);
-        OptionRows.Choice(t, "Music", "Music", OptionRows.RowY(2, 60), width, out page.musicValue).OnClick.AddSceneListener(page.ToggleMusic);
-        page.volumeSlider = OptionRows.Level(t, "Volume", "Master volume", OptionRows.RowY(3, 60), width, 0f, 1f, out page.volumeValue);
+        OptionRows.Choice(left, "Sound", "Sound", OptionRows.RowY(1, 60), column, out page.soundValue).OnClick.AddSceneListener(page.ToggleSound);
+        OptionRows.Choice(left, "Music", "Music", OptionRows.RowY(2, 60), column, out page.musicValue).OnClick.AddSceneListener(page.ToggleMusic);
+        page.volumeSlider = OptionRows.Level(left, "Volume", "Master volume", OptionRows.RowY(3, 60), column, 0f, 1f, out page.volumeValue);
         page.volumeSlider.OnValueChanged.Add(page.SetVolume);
+        page.musicVolumeSlider = OptionRows.Level(left, "MusicVolume", "Music volume", OptionRows.RowY(4, 60), column, 0f, 1f, out page.musicVolumeValue);
+        page.musicVolumeSlider.OnValueChanged.Add(page.SetMusicVolume);
+        page.effectsVolumeSlider = OptionRows.Level(left, "EffectsVolume", "Effects volume", OptionRows.RowY(5, 60), column, 0f, 1f, out page.effectsVolumeValue);
+        page.effectsVolumeSlider.OnValueChanged.Add(page.SetEffectsVolume);
+
+        page.fieldOfViewSlider = OptionRows.Level(right, "FieldOfView", "Field of view", OptionRows.RowY(0, 60), column, GameOptions.MinFieldOfView, GameOptions.MaxFieldOfView, out page.fieldOfViewValue);
+        page.fieldOfViewSlider.OnValueChanged.Add(page.SetFieldOfView);
+        OptionRows.Choice(right, "HeadBob", "Head bob", OptionRows.RowY(1, 60), column, out page.headBobValue).OnClick.AddSceneListener(page.ToggleHeadBob);
+        OptionRows.Choice(right, "Captions", "Sound captions", OptionRows.RowY(2, 60), column, out page.captionsValue).OnClick.AddSceneListener(page.ToggleCaptions);
+        OptionRows.Choice(right, "GameReduceFlashes", "Reduce flashes", OptionRows.RowY(3, 60), column, out page.reduceFlashesValue).OnClick.AddSceneListener(page.ToggleReduceFlashes);
         Navigator(back, difficulty.SceneObject, 14, menu.back_options_panels);
         return back;
     }
