@@ -50,6 +50,7 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         StartedAt = Engine.Time.UnscaledTime;
         PlayCount++;
+        Engine.Audio.Started(this);
     }
 
     public void Stop() => IsPlaying = false;
@@ -59,7 +60,7 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || Mute) return;
-        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * Math.Clamp(volumeScale, 0f, 1f), Pitch, Spatial);
+        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * Math.Clamp(volumeScale, 0f, 1f), Pitch, Spatial, this);
     }
 
     protected internal override void onActivate()

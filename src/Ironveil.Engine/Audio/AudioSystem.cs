@@ -60,9 +60,20 @@ public sealed class AudioSystem
     /// <summary>Every one-shot ever fired, by clip name; tests use it to hear a sound without a device.</summary>
     public Dictionary<string, int> OneShotCounts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Raised as a sound starts: a source's <see cref="AudioSource.Play"/> (with that source) and every one-shot
+    /// fired (with the source that fired it, or null), at the sound's place. Captions of sound cues listen here;
+    /// a listener must not throw and should not allocate, it is called in the middle of play.
+    /// </summary>
+    public event Action<AudioClip, Vector3, AudioSource?>? SoundStarted;
+
     public void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch, float spatial)
+        => PlayOneShot(clip, position, volume, pitch, spatial, null);
+
+    internal void PlayOneShot(AudioClip clip, Vector3 position, float volume, float pitch, float spatial, AudioSource? from)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        SoundStarted?.Invoke(clip, position, from);
         if (_pending.Count < MaxOneShotsPerFrame) _pending.Add(new OneShot(clip, position, volume, pitch, spatial));
         OneShotCounts[clip.Name] = OneShotCounts.GetValueOrDefault(clip.Name) + 1;
     }
@@ -76,6 +87,8 @@ public sealed class AudioSystem
         (_presented, _pending) = (_pending, _presented);
         _pending.Clear();
     }
+
+    internal void Started(AudioSource source) => SoundStarted?.Invoke(source.Clip!, source.Transform.Position, source);
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);

@@ -113,6 +113,14 @@ public sealed class GameOptionsPage : Component
         Refresh();
     }
 
+    /// <summary>The volumes, the view, captions and flash reduction back to their defaults (difficulty and the switches stay).</summary>
+    public void ResetToDefaults()
+    {
+        Options.ResetToDefaults();
+        Engine.Audio.ListenerVolume = Options.MasterVolume;
+        Refresh();
+    }
+
     /// <summary>Chooses difficulty <paramref name="level"/> (the chooser's buttons).</summary>
     public void ChooseDifficulty(int level)
     {

@@ -128,6 +128,7 @@ internal static class MainMenuOptions
         OptionRows.Choice(right, "HeadBob", "Head bob", OptionRows.RowY(1, 60), column, out page.headBobValue).OnClick.AddSceneListener(page.ToggleHeadBob);
         OptionRows.Choice(right, "Captions", "Sound captions", OptionRows.RowY(2, 60), column, out page.captionsValue).OnClick.AddSceneListener(page.ToggleCaptions);
         OptionRows.Choice(right, "GameReduceFlashes", "Reduce flashes", OptionRows.RowY(3, 60), column, out page.reduceFlashesValue).OnClick.AddSceneListener(page.ToggleReduceFlashes);
+        OptionRows.Action(right, "ResetGame", "Reset to defaults", OptionRows.RowY(5, 60), column).OnClick.AddSceneListener(page.ResetToDefaults);
         Navigator(back, difficulty.SceneObject, 14, menu.back_options_panels);
         return back;
     }

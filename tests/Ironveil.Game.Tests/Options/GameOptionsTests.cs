@@ -92,6 +92,29 @@ public class GameOptionsTests
         Assert.Equal(1, heard);
     }
 
+    [Fact]
+    public void Reset_brings_every_option_back_to_its_default_with_one_change_and_the_levels_into_the_engine()
+    {
+        Options.MasterVolume = 0.2f;
+        Options.MusicVolume = 0.3f;
+        Options.EffectsVolume = 0.4f;
+        Options.FieldOfView = 100f;
+        Options.HeadBob = false;
+        Options.Captions = true;
+        Options.ReduceFlashes = true;
+        var heard = 0;
+        Options.Changed.Add(_ => heard++);
+
+        Options.ResetToDefaults();
+
+        Assert.Equal((1f, 1f, 1f, 65f), (Options.MasterVolume, Options.MusicVolume, Options.EffectsVolume, Options.FieldOfView));
+        Assert.Equal((true, false, false), (Options.HeadBob, Options.Captions, Options.ReduceFlashes));
+        Assert.Equal((1f, 1f), (_engine.Audio.MusicVolume, _engine.Audio.EffectsVolume));
+        Assert.Equal(1, heard);
+        Options.ResetToDefaults();
+        Assert.Equal(1, heard);
+    }
+
     [Theory]
     [InlineData(30f, 60f)]
     [InlineData(140f, 110f)]

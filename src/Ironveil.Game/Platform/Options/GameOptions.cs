@@ -117,6 +117,21 @@ public sealed class GameOptions
         _engine.Audio.EffectsVolume = EffectsVolume;
     }
 
+    /// <summary>Every option of the page back to its default, flash reduction included; raised once when anything changed.</summary>
+    public void ResetToDefaults()
+    {
+        var changed = MasterVolume != DefaultVolume || MusicVolume != DefaultVolume || EffectsVolume != DefaultVolume
+            || FieldOfView != DefaultFieldOfView || !HeadBob || Captions;
+        SoundVolume.Set(_engine, DefaultVolume);
+        _engine.Store.SetFloat(MusicVolumeKey, DefaultVolume);
+        _engine.Store.SetFloat(EffectsVolumeKey, DefaultVolume);
+        _engine.Store.SetFloat(FieldOfViewKey, DefaultFieldOfView);
+        _engine.Store.SetInt(HeadBobKey, 1);
+        _engine.Store.SetInt(CaptionsKey, 0);
+        ReduceFlashes = false;
+        if (changed) Raise();
+    }
+
     private float ReadVolume(string key) => OptionReader.ReadLevel(_engine, key, DefaultVolume, 0f, 1f);
 
     private void Raise()
