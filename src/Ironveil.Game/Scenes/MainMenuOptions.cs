@@ -42,6 +42,7 @@ internal static class MainMenuOptions
         Label(screen.SceneObject, "Title", "OPTIONS", Top, new Vector2(0, 30), new Vector2(900, 60), 40, TextAlign.Center, bold: true).Color = Accent;
         var pages = Rect(screen.SceneObject, "OptionsPages", TopLeft, new Vector2(400, 110), new Vector2(840, 560));
         var tabs = Tabs(screen.SceneObject, menu, pages.SceneObject);
+        Reconfig(screen.SceneObject, menu, tabs);
         Pages(pages.SceneObject, menu, tabs);
         var chooser = DifficultyChooser(screen.SceneObject, menu);
 
@@ -63,7 +64,7 @@ internal static class MainMenuOptions
         chooser.SetActive(false);
     }
 
-    private sealed record TabButtons(Button Game, Button Controls, Button Graphics, Button Load);
+    private sealed record TabButtons(Button Game, Button Controls, Button Graphics, Button Load, Button ResetAll);
 
     private static TabButtons Tabs(SceneObject screen, MainMenuController menu, SceneObject pages)
     {
@@ -73,13 +74,45 @@ internal static class MainMenuOptions
         var controls = TextButton(column, "ControlsTab", "Controls", Top, new Vector2(0, 76), new Vector2(300, 60), 26);
         var graphics = TextButton(column, "GraphicsTab", "Graphics", Top, new Vector2(0, 152), new Vector2(300, 60), 26);
         var load = TextButton(column, "LoadGameTab", "Load Game", Top, new Vector2(0, 228), new Vector2(300, 60), 26);
+        var resetAll = TextButton(column, "ResetAllTab", "Reset All", Top, new Vector2(0, 300), new Vector2(300, 50), 22);
+        resetAll.OnClick.AddSceneListener(menu.openReconfig);
         TextButton(column, "Back", "BACK", Bottom, Vector2.Zero, new Vector2(300, 56), 24).OnClick.AddSceneListener(menu.back_options);
         game.OnClick.AddSceneListener(menu.openOptions_Game);
         controls.OnClick.AddSceneListener(menu.openOptions_Controls);
         graphics.OnClick.AddSceneListener(menu.openOptions_Gfx);
         load.OnClick.AddSceneListener(menu.openContinue_Load);
         _ = pages;
-        return new TabButtons(game, controls, graphics, load);
+        return new TabButtons(game, controls, graphics, load, resetAll);
+    }
+
+    /// <summary>
+    /// The reconfigure panel (<c>ReconfigPanel</c>, opened by <c>openReconfig</c> from the "Reset All" tab): in
+    /// the page list's place, with the open page slid away, it asks before every option goes back to its
+    /// default. "Cancel" (selected first, and Escape) and "Reset everything" both bring the page list back.
+    /// </summary>
+    private static void Reconfig(SceneObject screen, MainMenuController menu, TabButtons tabs)
+    {
+        var panel = Panel(screen, "ReconfigPanel", TopLeft, new Vector2(60, 130), new Vector2(300, 420), PanelColor, 12).SceneObject;
+        menu.ReconfigPanel = panel;
+        Label(panel, "Title", "RESET ALL", Top, new Vector2(0, 16), new Vector2(280, 40), 26, TextAlign.Center, bold: true).Color = Accent;
+        Label(panel, "Detail", "Game, controls and graphics options go back to their defaults. Saves, difficulty and skins stay.", Top, new Vector2(0, 70), new Vector2(270, 150), 19);
+        var reset = TextButton(panel, "ResetEverything", "Reset everything", Top, new Vector2(0, 250), new Vector2(260, 56), 22);
+        var cancel = TextButton(panel, "CancelReset", "Cancel", Top, new Vector2(0, 320), new Vector2(260, 56), 22);
+        void BackToList()
+        {
+            panel.SetActive(false);
+            menu.MainOptionsPanel?.SetActive(true);
+            panel.Scene.Engine.UI.Selected = tabs.ResetAll.SceneObject;
+            SoundBoard.For(panel.Scene).Play(SoundBoard.ClickName);
+        }
+        reset.OnClick.AddSceneListener(() =>
+        {
+            PlayerOptions.ResetToDefaults(panel.Scene.Engine);
+            BackToList();
+        });
+        cancel.OnClick.AddSceneListener(BackToList);
+        Navigator(panel, cancel.SceneObject, 14, BackToList);
+        panel.SetActive(false);
     }
 
     private static void Pages(SceneObject pages, MainMenuController menu, TabButtons tabs)

@@ -156,6 +156,54 @@ public sealed class GameOptionsPageTests : IDisposable
     }
 
     [Fact]
+    public void Reset_all_asks_first_and_cancel_or_escape_keeps_every_option()
+    {
+        GameOptions.For(_engine).FieldOfView = 100f;
+        ControlOptions.For(_engine).MouseSensitivity = 0.3f;
+        Menu.openOptions();
+        _runner.Step(30);
+
+        ButtonNamed("ResetAllTab").Click();
+        Assert.Equal("OptTweenAnim_off", Menu.GetComponent<Ironveil.Engine.Animation.Animator>()!.CurrentState);
+        Assert.True(Menu.ReconfigPanel!.ActiveSelf);
+        Assert.False(Menu.MainOptionsPanel!.ActiveSelf);
+        _runner.Step(20);
+        Assert.Equal("CancelReset", _engine.UI.Selected?.Name);
+
+        _runner.Tap(Ironveil.Engine.Input.Key.Escape);
+        _runner.Step(5);
+
+        Assert.False(Menu.ReconfigPanel.ActiveSelf);
+        Assert.True(Menu.MainOptionsPanel.ActiveSelf);
+        Assert.Equal("ResetAllTab", _engine.UI.Selected?.Name);
+        Assert.Equal((100f, 0.3f), (GameOptions.For(_engine).FieldOfView, ControlOptions.For(_engine).MouseSensitivity));
+    }
+
+    [Fact]
+    public void Reset_everything_brings_the_game_controls_and_graphics_options_back_to_their_defaults()
+    {
+        var page = OpenPage();
+        page.fieldOfViewSlider!.Value = 100f;
+        page.volumeSlider!.Value = 0.4f;
+        ButtonNamed("Captions").Click();
+        ControlOptions.For(_engine).MouseSensitivity = 0.3f;
+        GraphicsOptions.For(_engine).Quality = GraphicsQuality.High;
+        GraphicsOptions.For(_engine).ReduceFlashes = true;
+        _engine.Store.SetInt("playerselectedLevel", 2);
+
+        ButtonNamed("ResetAllTab").Click();
+        ButtonNamed("ResetEverything").Click();
+
+        Assert.Equal((65f, 1f, false), (GameOptions.For(_engine).FieldOfView, GameOptions.For(_engine).MasterVolume, GameOptions.For(_engine).Captions));
+        Assert.Equal(ControlOptions.DefaultSensitivity, ControlOptions.For(_engine).MouseSensitivity);
+        Assert.Equal((GraphicsQuality.Medium, false), (GraphicsOptions.For(_engine).Quality, GraphicsOptions.For(_engine).ReduceFlashes));
+        Assert.Equal(1f, _engine.Audio.ListenerVolume);
+        Assert.Equal(2, _engine.Store.GetInt("playerselectedLevel", -1));
+        Assert.True(Menu.MainOptionsPanel!.ActiveSelf);
+        Assert.False(Menu.ReconfigPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_bad_stored_option_is_mended_at_start_up_with_one_line_and_the_page_shows_the_default()
     {
         _store.SetString("MusicVolume", "max");
