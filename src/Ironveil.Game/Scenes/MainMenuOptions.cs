@@ -95,7 +95,7 @@ internal static class MainMenuOptions
         var panel = Panel(screen, "ReconfigPanel", TopLeft, new Vector2(60, 130), new Vector2(300, 420), PanelColor, 12).SceneObject;
         menu.ReconfigPanel = panel;
         Label(panel, "Title", "RESET ALL", Top, new Vector2(0, 16), new Vector2(280, 40), 26, TextAlign.Center, bold: true).Color = Accent;
-        Label(panel, "Detail", "Game, controls and graphics options go back to their defaults. Saves, difficulty and skins stay.", Top, new Vector2(0, 70), new Vector2(270, 150), 19);
+        Label(panel, "Detail", "Game, controls (keys included) and graphics options go back to their defaults. Saves, difficulty and skins stay.", Top, new Vector2(0, 70), new Vector2(270, 150), 19);
         var reset = TextButton(panel, "ResetEverything", "Reset everything", Top, new Vector2(0, 250), new Vector2(260, 56), 22);
         var cancel = TextButton(panel, "CancelReset", "Cancel", Top, new Vector2(0, 320), new Vector2(260, 56), 22);
         void BackToList()

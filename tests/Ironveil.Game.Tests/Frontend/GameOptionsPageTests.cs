@@ -187,6 +187,8 @@ public sealed class GameOptionsPageTests : IDisposable
         page.volumeSlider!.Value = 0.4f;
         ButtonNamed("Captions").Click();
         ControlOptions.For(_engine).MouseSensitivity = 0.3f;
+        var nightVision = KeyBindings.For(_engine).Get(Ironveil.Game.Platform.Touch.TouchAction.NightVision, Ironveil.Game.Platform.Touch.BindingSlot.Keyboard);
+        Assert.True(KeyBindings.For(_engine).Rebind(Ironveil.Game.Platform.Touch.TouchAction.NightVision, KeyBindings.For(_engine).Get(Ironveil.Game.Platform.Touch.TouchAction.ThermalVision, Ironveil.Game.Platform.Touch.BindingSlot.Keyboard)));
         GraphicsOptions.For(_engine).Quality = GraphicsQuality.High;
         GraphicsOptions.For(_engine).ReduceFlashes = true;
         _engine.Store.SetInt("playerselectedLevel", 2);
@@ -196,6 +198,7 @@ public sealed class GameOptionsPageTests : IDisposable
 
         Assert.Equal((65f, 1f, false), (GameOptions.For(_engine).FieldOfView, GameOptions.For(_engine).MasterVolume, GameOptions.For(_engine).Captions));
         Assert.Equal(ControlOptions.DefaultSensitivity, ControlOptions.For(_engine).MouseSensitivity);
+        Assert.Equal(nightVision, KeyBindings.For(_engine).Get(Ironveil.Game.Platform.Touch.TouchAction.NightVision, Ironveil.Game.Platform.Touch.BindingSlot.Keyboard));
         Assert.Equal((GraphicsQuality.Medium, false), (GraphicsOptions.For(_engine).Quality, GraphicsOptions.For(_engine).ReduceFlashes));
         Assert.Equal(1f, _engine.Audio.ListenerVolume);
         Assert.Equal(2, _engine.Store.GetInt("playerselectedLevel", -1));

@@ -152,8 +152,8 @@ public sealed class PlayerRig : Component
     {
         if (rigCamera == null) return;
         var look = input.Look(Engine.Application.CursorLocked, Engine.Time.UnscaledDeltaTime);
-        // A narrow view turns slower, so a scope stays steady.
-        var zoom = rigCamera.ZoomRatio;
+        // A narrow view turns slower, so a scope stays steady; the player's aim sensitivity scales that turn.
+        var zoom = rigCamera.zoomFieldOfView > 0 ? rigCamera.ZoomRatio * input.AimSensitivity : 1f;
         rigCamera.Turn(look.X * zoom, look.Y * zoom);
     }
 

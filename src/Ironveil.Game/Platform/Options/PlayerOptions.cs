@@ -1,6 +1,6 @@
 namespace Ironveil.Game.Platform.Options;
 
-/// <summary>All the player's options at once: the game page's, the controls' and the graphics' (the window mode stays).</summary>
+/// <summary>All the player's options at once: the game page's, the controls' with the key bindings, and the graphics' (the window mode stays).</summary>
 public static class PlayerOptions
 {
     /// <summary>
@@ -13,6 +13,7 @@ public static class PlayerOptions
         ArgumentNullException.ThrowIfNull(engine);
         GameOptions.For(engine).ResetToDefaults();
         ControlOptions.For(engine).ResetToDefaults();
+        KeyBindings.For(engine).ResetToDefaults();
         GraphicsOptions.For(engine).ResetToDefaults();
         engine.Audio.ListenerVolume = GameOptions.For(engine).MasterVolume;
     }
