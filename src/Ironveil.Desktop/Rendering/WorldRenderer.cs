@@ -48,6 +48,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The quality the next frames are drawn at.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.ForTier(RenderQuality.DefaultTier);
 
+    /// <summary>When set, the next frames' draws are also written down (<c>--export-draw-list</c>).</summary>
+    public DrawListRecorder? Recorder { get; set; }
+
     /// <summary>Draws made by the latest frame (merged patches and single meshes), for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
@@ -98,6 +101,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lighting.SetPicture((int)(Raylib.GetRenderHeight() * Quality.RenderScale), camera.FieldOfView, SurfacePainter.Size);
         var shadows = Quality.Shadows && _shadow.Ready;
         _lighting.SetShadow(shadows ? Quality.ShadowTaps : 0, _shadow.LightViewProjection, _shadow.Size);
+        _lighting.Use();
+        _material.Shader = _lighting.Shader;
+        if (Recorder != null) RecordFrame(engine, camera, far, shadows);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Depth : default;
         _frustum.Set(position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), camera.Near, far);
         DrawBatches(position);
@@ -108,10 +114,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var r = renderers[i];
             if (r.ViewModel) { anyViewModel = true; continue; }
             if (r.Static) continue; // drawn in its patch
-            DrawRenderer(r, cull: true);
+            DrawRenderer(r, cull: true, DrawListRecorder.WorldPass);
         }
         if (settings.Sky)
-            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero);
+            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
         _effects.Draw(engine.Render, camera, Quality.ParticleShare); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
         Rlgl.EnableBackfaceCulling();
@@ -126,6 +132,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadow.Dispose();
         _sky.Dispose();
         _effects.Dispose();
+    }
+
+    private void RecordFrame(GameEngine engine, ViewPoint camera, float far, bool shadows)
+    {
+        var recorder = Recorder!;
+        var (width, height) = recorder.Picture;
+        recorder.SetFrame(new DrawListRecorder.Frame(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), camera, far, _lighting.Uniforms));
+        if (!shadows) return;
+        recorder.SetShadow(_shadow.View with { EveryFrame = Quality.MovingShadows });
+        _casters.Record(recorder, Quality.MovingShadows ? engine.Render.ActiveRenderers : null);
     }
 
     private void DrawBatches(Vector3 eye)
@@ -146,6 +162,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture) : DefaultTexture();
             Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
+            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale);
         }
     }
 
@@ -157,7 +174,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].ViewModel) DrawRenderer(renderers[i], cull: false);
+            if (renderers[i].ViewModel) DrawRenderer(renderers[i], cull: false, DrawListRecorder.ViewModelPass);
     }
 
     /// <remarks>
@@ -173,7 +190,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static Texture2D DefaultTexture()
         => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void DrawRenderer(MeshRenderer r, bool cull)
+    private void DrawRenderer(MeshRenderer r, bool cull, byte pass)
     {
         if (!_meshes.TryGet(r, out var mesh, out var offset)) return;
         var world = offset * r.Transform.LocalToWorld; // cached by the transform until something moves
@@ -182,7 +199,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lighting.SetSurface(material);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture) : DefaultTexture();
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world)); // Raylib's matrices are column-major
+        var matrix = Matrix4x4.Transpose(world); // Raylib's matrices are column-major
+        Raylib.DrawMesh(mesh, _material, matrix);
         DrawCalls++;
+        Recorder?.AddDraw(pass, mesh, matrix, _material.Maps[(int)MaterialMapIndex.Albedo].Color, material.MainTexture,
+            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale);
     }
 }
