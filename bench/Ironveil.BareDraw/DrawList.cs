@@ -38,7 +38,8 @@ internal sealed class DrawList
 
     public sealed record MeshData(int VertexCount, int TriangleCount, float[] Vertices, float[]? Normals, float[]? TexCoords, byte[]? Colors, ushort[]? Indices);
 
-    public readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale);
+    /// <summary>A mesh drawn with the lighting program; <c>Lights</c> has a bit per frame point light it is given.</summary>
+    public readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale, int Lights);
 
     public sealed record SkyData(Matrix4x4 Inverse, Vector3 Horizon, Vector3 Top, Vector3 SunDirection, Vector3 SunColor, float Stars, Vector3[] Corners);
 
@@ -60,7 +61,7 @@ internal sealed class DrawList
         for (int i = 0, n = r.ReadInt32(); i < n; i++) list.Meshes.Add(ReadMesh(r));
         for (int i = 0, n = r.ReadInt32(); i < n; i++)
             list.Draws.Add(new Draw(r.ReadByte(), r.ReadInt32(), M4(r), new Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()),
-                r.ReadInt32(), V3(r), r.ReadBoolean(), r.ReadSingle()));
+                r.ReadInt32(), V3(r), r.ReadBoolean(), r.ReadSingle(), r.ReadInt32()));
         for (int i = 0, n = r.ReadInt32(); i < n; i++) list.Casters.Add((r.ReadInt32(), M4(r)));
         if (r.ReadBoolean())
             list.Sky = new SkyData(M4(r), V3(r), V3(r), V3(r), V3(r), r.ReadSingle(), [V3(r), V3(r), V3(r), V3(r)]);

@@ -16,7 +16,9 @@ internal sealed unsafe class Replay : IDisposable
     private readonly Texture2D[] _textures;
     private readonly Shader _lighting, _depth, _sky;
     private readonly (Shader Shader, int[] Locations)[] _post;
-    private readonly int _emission, _unlit, _textureScale;
+    private readonly int _emission, _unlit, _textureScale, _pointCount, _pointPositions, _pointColors, _pointRanges;
+    private readonly Vector3[] _drawPos = new Vector3[4], _drawCol = new Vector3[4];
+    private readonly float[] _drawRange = new float[4];
     private Material _material, _depthMaterial;
     private RenderTexture2D _shadow, _a, _b;
     private bool _shadowReady;
@@ -36,6 +38,10 @@ internal sealed unsafe class Replay : IDisposable
         _emission = Raylib.GetShaderLocation(_lighting, "emission");
         _unlit = Raylib.GetShaderLocation(_lighting, "unlit");
         _textureScale = Raylib.GetShaderLocation(_lighting, "textureScale");
+        _pointCount = Raylib.GetShaderLocation(_lighting, "pointCount");
+        _pointPositions = Raylib.GetShaderLocation(_lighting, "pointPositions");
+        _pointColors = Raylib.GetShaderLocation(_lighting, "pointColors");
+        _pointRanges = Raylib.GetShaderLocation(_lighting, "pointRanges");
         _depth = Raylib.LoadShader(Path.Combine(shaders, "depth.vs"), Path.Combine(shaders, "depth.fs"));
         _sky = Raylib.LoadShader(null, Path.Combine(shaders, "sky.fs"));
         _post = list.Post.Select(p =>
@@ -126,12 +132,31 @@ internal sealed unsafe class Replay : IDisposable
         if (first || d.Emission != last.Emission) Raylib.SetShaderValue(_lighting, _emission, d.Emission, ShaderUniformDataType.Vec3);
         if (first || d.Unlit != last.Unlit) Raylib.SetShaderValue(_lighting, _unlit, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         if (first || d.TextureScale != last.TextureScale) Raylib.SetShaderValue(_lighting, _textureScale, d.TextureScale, ShaderUniformDataType.Float);
+        if (first || d.Lights != last.Lights) SetLights(d.Lights);
         first = false;
         last = d;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture >= 0 ? _textures[d.Texture]
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.DrawMesh(_meshes[d.Mesh], _material, d.Matrix);
+    }
+
+    private void SetLights(int mask)
+    {
+        var count = 0;
+        for (var k = 0; k < _list.PointPositions.Length; k++)
+        {
+            if ((mask & 1 << k) == 0) continue;
+            _drawPos[count] = _list.PointPositions[k];
+            _drawCol[count] = _list.PointColors[k];
+            _drawRange[count] = _list.PointRanges[k];
+            count++;
+        }
+        Raylib.SetShaderValue(_lighting, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(_lighting, _pointPositions, _drawPos, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(_lighting, _pointColors, _drawCol, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(_lighting, _pointRanges, _drawRange, ShaderUniformDataType.Float, count);
     }
 
     private void DrawSky(DrawList.SkyData sky)

@@ -42,7 +42,7 @@ internal sealed unsafe class DrawListRecorder
     /// <summary>The sky quad's uniforms and corners.</summary>
     public sealed record Sky(Matrix4x4 Inverse, Vector3 Horizon, Vector3 Top, Vector3 SunDirection, Vector3 SunColor, float Stars, Vector3[] Corners);
 
-    private readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale);
+    private readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale, int Lights);
 
     /// <summary>The size of the picture the world is drawn into (the host sets it before the frame).</summary>
     public (int Width, int Height) Picture { get; set; }
@@ -54,8 +54,9 @@ internal sealed unsafe class DrawListRecorder
     public void SetSky(Sky sky) => _sky = sky;
 
     /// <summary>A mesh drawn with the lighting program (<paramref name="matrix"/> as handed to Raylib).</summary>
-    public void AddDraw(byte pass, RlMesh mesh, Matrix4x4 matrix, Color color, EngineTexture? texture, Vector3 emission, bool unlit, float textureScale)
-        => _draws.Add(new Draw(pass, MeshIndex(mesh), matrix, color, texture == null ? -1 : TextureIndex(texture), emission, unlit, textureScale));
+    /// <remarks><paramref name="lights"/>: the frame's point lights the draw is given, one bit each.</remarks>
+    public void AddDraw(byte pass, RlMesh mesh, Matrix4x4 matrix, Color color, EngineTexture? texture, Vector3 emission, bool unlit, float textureScale, int lights)
+        => _draws.Add(new Draw(pass, MeshIndex(mesh), matrix, color, texture == null ? -1 : TextureIndex(texture), emission, unlit, textureScale, lights));
 
     /// <summary>A mesh drawn into the sun's depth picture.</summary>
     public void AddCaster(RlMesh mesh, Matrix4x4 matrix) => _casters.Add((MeshIndex(mesh), matrix));
@@ -91,7 +92,7 @@ internal sealed unsafe class DrawListRecorder
         {
             w.Write(d.Pass); w.Write(d.Mesh); Write(w, d.Matrix);
             w.Write(d.Color.R); w.Write(d.Color.G); w.Write(d.Color.B); w.Write(d.Color.A);
-            w.Write(d.Texture); Write(w, d.Emission); w.Write(d.Unlit); w.Write(d.TextureScale);
+            w.Write(d.Texture); Write(w, d.Emission); w.Write(d.Unlit); w.Write(d.TextureScale); w.Write(d.Lights);
         }
         w.Write(_casters.Count);
         foreach (var (mesh, matrix) in _casters) { w.Write(mesh); Write(w, matrix); }

@@ -27,6 +27,10 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly Vector3[] _pointCol = new Vector3[MaxPointLights];
     private readonly float[] _pointRange = new float[MaxPointLights];
     private readonly float[] _pointReach = new float[MaxPointLights];
+    private readonly Vector3[] _drawPos = new Vector3[MaxPointLights];
+    private readonly Vector3[] _drawCol = new Vector3[MaxPointLights];
+    private readonly float[] _drawRange = new float[MaxPointLights];
+    private int _lightMask;
     private Program _current;
     private int _points;
     private Vector3 _ambient, _viewPosition, _fogColor;
@@ -142,11 +146,46 @@ internal sealed unsafe class LightingShader : IDisposable
             Raylib.SetShaderValueMatrix(p.Shader, p.ShadowMatrix, _shadowMatrix);
             Raylib.SetShaderValue(p.Shader, p.ShadowTexel, _shadowTexel, ShaderUniformDataType.Float);
         }
+        _lightMask = (1 << _points) - 1; // every light of the frame, until a draw asks for fewer
         Raylib.SetShaderValue(p.Shader, p.PointCount, _points, ShaderUniformDataType.Int);
         if (_points == 0) return;
         Raylib.SetShaderValueV(p.Shader, p.PointPositions, _pointPos, ShaderUniformDataType.Vec3, _points);
         Raylib.SetShaderValueV(p.Shader, p.PointColors, _pointCol, ShaderUniformDataType.Vec3, _points);
         Raylib.SetShaderValueV(p.Shader, p.PointRanges, _pointRange, ShaderUniformDataType.Float, _points);
+    }
+
+    /// <summary>Metres added to a draw's bounds before a light is judged out of its reach (rounding).</summary>
+    private const float LightSlack = 0.1f;
+
+    /// <summary>
+    /// Gives the next draws only the frame's point lights that can reach the sphere at <paramref name="center"/>
+    /// (world space; an endless radius keeps all): a light adds nothing beyond its range, so the picture is the
+    /// same, and every pixel of a draw out of the lamps' reach skips their loop. The lights are sent only when
+    /// the set changes. Returns the set, one bit per frame light (for the exported draw list).
+    /// </summary>
+    public int SelectLights(Vector3 center, float radius)
+    {
+        var mask = 0;
+        for (var k = 0; k < _points; k++)
+            if (!(Vector3.Distance(center, _pointPos[k]) >= radius + _pointRange[k] + LightSlack)) mask |= 1 << k;
+        if (mask == _lightMask) return mask;
+        _lightMask = mask;
+        var count = 0;
+        for (var k = 0; k < _points; k++)
+        {
+            if ((mask & 1 << k) == 0) continue;
+            _drawPos[count] = _pointPos[k];
+            _drawCol[count] = _pointCol[k];
+            _drawRange[count] = _pointRange[k];
+            count++;
+        }
+        var p = _current;
+        Raylib.SetShaderValue(p.Shader, p.PointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return mask;
+        Raylib.SetShaderValueV(p.Shader, p.PointPositions, _drawPos, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(p.Shader, p.PointColors, _drawCol, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(p.Shader, p.PointRanges, _drawRange, ShaderUniformDataType.Float, count);
+        return mask;
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _shadowGeneration = -1;
     private Vector3 _shadowSun;
     private int _shadowQuality = -1;
+    private bool _blending = true;
 
     public WorldRenderer(MeshLibrary meshes, TextureLibrary textures, LightingShader lighting, string shaderDirectory)
     {
@@ -117,9 +118,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawRenderer(r, cull: true, DrawListRecorder.WorldPass);
         }
         if (settings.Sky)
+        {
+            Blend(false); // the sky covers what it draws
             _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
+        }
+        Blend(true);
         _effects.Draw(engine.Render, camera, Quality.ParticleShare); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
+        Blend(true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -158,12 +164,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var b = batches[index];
             _lighting.SetSurface(b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale);
+            var lights = _lighting.SelectLights(b.Bounds.Center, b.Bounds.Radius);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = white; // the pieces' colours are in the vertices
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture) : DefaultTexture();
+            var opaqueTexture = true;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture, out opaqueTexture) : DefaultTexture();
+            Blend(!(b.Opaque && opaqueTexture));
             Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
-            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale);
+            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale, lights);
         }
+    }
+
+    /// <summary>
+    /// Blending on for see-through surfaces only: an opaque one would blend to its own colour anyway, and the
+    /// software renderer reads and mixes every covered pixel when blending is on. Changed only when it differs.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void DrawViewModels(IReadOnlyList<MeshRenderer> renderers)
@@ -194,15 +215,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (!_meshes.TryGet(r, out var mesh, out var offset)) return;
         var world = offset * r.Transform.LocalToWorld; // cached by the transform until something moves
-        if (cull && !_frustum.MayContain(_bounds.Of(r), world)) return;
+        var bounds = _bounds.Of(r);
+        if (cull && !_frustum.MayContain(bounds, world)) return;
         var material = r.Material;
         _lighting.SetSurface(material);
+        var placed = bounds.Placed(world);
+        var lights = _lighting.SelectLights(placed.Center, placed.Radius);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture) : DefaultTexture();
+        var opaqueTexture = true;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture, out opaqueTexture) : DefaultTexture();
+        Blend(!(material.Color.A >= 1f && opaqueTexture));
         var matrix = Matrix4x4.Transpose(world); // Raylib's matrices are column-major
         Raylib.DrawMesh(mesh, _material, matrix);
         DrawCalls++;
         Recorder?.AddDraw(pass, mesh, matrix, _material.Maps[(int)MaterialMapIndex.Albedo].Color, material.MainTexture,
-            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale);
+            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, lights);
     }
 }
