@@ -158,6 +158,14 @@ internal sealed unsafe class LightingShader : IDisposable
     private const float LightSlack = 0.1f;
 
     /// <summary>
+    /// Whether a point light at <paramref name="light"/> reaching <paramref name="range"/> metres can light any
+    /// point of the sphere; false only when the sphere lies wholly beyond its range (an endless or broken
+    /// sphere is always reached).
+    /// </summary>
+    public static bool MayReach(Vector3 light, float range, Vector3 center, float radius)
+        => !(Vector3.Distance(center, light) >= radius + range + LightSlack);
+
+    /// <summary>
     /// Gives the next draws only the frame's point lights that can reach the sphere at <paramref name="center"/>
     /// (world space; an endless radius keeps all): a light adds nothing beyond its range, so the picture is the
     /// same, and every pixel of a draw out of the lamps' reach skips their loop. The lights are sent only when
@@ -167,7 +175,7 @@ internal sealed unsafe class LightingShader : IDisposable
     {
         var mask = 0;
         for (var k = 0; k < _points; k++)
-            if (!(Vector3.Distance(center, _pointPos[k]) >= radius + _pointRange[k] + LightSlack)) mask |= 1 << k;
+            if (MayReach(_pointPos[k], _pointRange[k], center, radius)) mask |= 1 << k;
         if (mask == _lightMask) return mask;
         _lightMask = mask;
         var count = 0;

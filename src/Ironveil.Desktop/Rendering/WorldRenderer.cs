@@ -32,6 +32,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Vector3 _shadowSun;
     private int _shadowQuality = -1;
     private bool _blending = true;
+    private Vector3 _eye;
+    private float _pixelsPerRadius; // picture pixels a unit of radius covers at one metre
 
     public WorldRenderer(MeshLibrary meshes, TextureLibrary textures, LightingShader lighting, string shaderDirectory)
     {
@@ -99,7 +101,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling(); // game meshes come with either winding
         _lighting.SetFog(settings, Quality.DrawDistance);
-        _lighting.SetPicture((int)(Raylib.GetRenderHeight() * Quality.RenderScale), camera.FieldOfView, SurfacePainter.Size);
+        var pictureHeight = (int)(Raylib.GetRenderHeight() * Quality.RenderScale);
+        _lighting.SetPicture(pictureHeight, camera.FieldOfView, SurfacePainter.Size);
+        _pixelsPerRadius = pictureHeight / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _eye = position;
         var shadows = Quality.Shadows && _shadow.Ready;
         _lighting.SetShadow(shadows ? Quality.ShadowTaps : 0, _shadow.LightViewProjection, _shadow.Size);
         _lighting.Use();
@@ -211,15 +216,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static Texture2D DefaultTexture()
         => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    /// <summary>A round primitive drawn fewer pixels across than this gets its coarse mesh.</summary>
+    public const float CoarseBelowPixels = 40f;
+
+    /// <summary>
+    /// Whether the sphere spans fewer than <see cref="CoarseBelowPixels"/> picture pixels seen from
+    /// <paramref name="eye"/>, where a unit of radius at one metre spans <paramref name="pixelsPerRadius"/>.
+    /// </summary>
+    public static bool IsSmall(MeshBounds.Sphere sphere, Vector3 eye, float pixelsPerRadius)
+        => sphere.Radius * pixelsPerRadius < CoarseBelowPixels * Vector3.Distance(eye, sphere.Center);
+
     private void DrawRenderer(MeshRenderer r, bool cull, byte pass)
     {
-        if (!_meshes.TryGet(r, out var mesh, out var offset)) return;
-        var world = offset * r.Transform.LocalToWorld; // cached by the transform until something moves
+        var world = r.Transform.LocalToWorld; // cached by the transform until something moves
         var bounds = _bounds.Of(r);
+        var placed = bounds.Placed(world);
+        var coarse = r.Shape != MeshShape.Custom && IsSmall(placed, _eye, _pixelsPerRadius);
+        if (!_meshes.TryGet(r, out var mesh, out var offset, coarse)) return;
+        world = offset * world;
         if (cull && !_frustum.MayContain(bounds, world)) return;
         var material = r.Material;
         _lighting.SetSurface(material);
-        var placed = bounds.Placed(world);
         var lights = _lighting.SelectLights(placed.Center, placed.Radius);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         var opaqueTexture = true;
