@@ -8,7 +8,7 @@ namespace Ironveil.Desktop.Rendering;
 /// <summary>
 /// The world's lighting shader (directional light with its shadow, point lights, ambient, emission, fog,
 /// world-space textures) and its uniforms. It is compiled once per shadow filter (<see cref="Variants"/>):
-/// the software renderer runs every side of a branch, so the filter is chosen when compiling, not by a uniform.
+/// the software renderer may run every side of a branch, so the filter is chosen when compiling, not by a uniform.
 /// The frame's values are gathered first (<see cref="BeginFrame"/>, <see cref="SetFog"/>, ...) and sent to
 /// the frame's program by <see cref="Use"/>; a surface's values are sent only when they change.
 /// </summary>

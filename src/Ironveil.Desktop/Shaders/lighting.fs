@@ -1,8 +1,8 @@
 #version 330
 // One directional light with its shadow map, up to four point lights, ambient, emission and distance fog.
 // The host compiles one program per shadow filter (SHADOW_TAPS 0, 1 or 2, defined on the line after the
-// version): a software renderer runs both sides of a branch for every pixel, so a filter chosen by a uniform
-// would cost every filter's texture reads at once.
+// version): a software renderer may run both sides of a branch for every pixel, so a filter chosen by a
+// uniform could cost every filter's texture reads at once.
 #ifndef SHADOW_TAPS
 #define SHADOW_TAPS 1
 #endif
