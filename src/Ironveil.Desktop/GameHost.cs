@@ -39,6 +39,10 @@ internal sealed class GameHost : IDisposable
     private readonly Func<int?> _storedQuality;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
+    private readonly FrameSections? _sections;
+    private readonly double? _tourAt;
+    private readonly bool _cameraTour, _worldOnly;
+    private readonly int? _qualityOverride;
     private TimeSpan _firstFrameAfter;
     private readonly StartupTimeline _timeline;
     private AudioPlayer? _audio;
@@ -76,6 +80,12 @@ internal sealed class GameHost : IDisposable
         if (options.ScreenshotPath == null && script != null && script.Events.Any(e => e.Action == ScriptAction.Screenshot))
             throw new UsageException("The input script's screenshot lines need --screenshot PATH: their pictures are saved beside it (PATH-1.png, PATH-2.png, ...).");
         _stats = new FrameStats(options.Bench ? options.Frames ?? 4096 : 0);
+        if (options.Bench) _sections = new FrameSections(options.Frames ?? 4096);
+        // Read once: a setting lookup walks every configuration source, too slow for every frame.
+        _tourAt = settings.TourAt;
+        _cameraTour = settings.CameraTour;
+        _worldOnly = settings.WorldOnly;
+        _qualityOverride = settings.QualityOverride;
     }
 
     /// <summary>Plays until the window closes, the game quits, the script says quit or the frame count is reached.</summary>
@@ -95,11 +105,13 @@ internal sealed class GameHost : IDisposable
         WatchGraphicsOptions();
         var frames = Loop();
         var screenshotOk = (_options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshotFailed;
+        if (_options.ExportDrawListPath != null) ExportDrawList(_options.ExportDrawListPath);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
         if (_options.Bench)
         {
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
+            Console.WriteLine(_sections!.Summary());
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"bench: {_allocatedInLoop / Math.Max(1, frames)} bytes allocated per frame on average"));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -196,6 +208,7 @@ internal sealed class GameHost : IDisposable
         while (!ShouldStop(frame))
         {
             watch.Restart();
+            _sections?.Begin();
             HandleWindowKeys();
             var dt = _options.FixedFrameTime ? FixedFrameTime : Raylib.GetFrameTime();
             _engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -208,6 +221,7 @@ internal sealed class GameHost : IDisposable
             UpdateAudio(camera);
             _meshes!.NextFrame();
             _textures!.NextFrame();
+            _sections?.End(FrameSections.Step);
             if (!DrawFrame(ScriptedScreenshotPath(), camera)) _screenshotFailed = true;
             FreeWhatTheLastSceneLeft();
             frame++;
@@ -217,6 +231,7 @@ internal sealed class GameHost : IDisposable
                 _timeline.Mark("first frame");
             }
             if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
+            _sections?.Commit();
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return frame;
@@ -328,22 +343,27 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
     private bool DrawFrame(string? screenshotPath, EngineCamera? camera)
     {
-        ViewPoint? view = _settings.CameraTour ? CameraTour.At(_engine.Time.UnscaledTime)
+        ViewPoint? view = _cameraTour ? CameraTour.At(_tourAt ?? _engine.Time.UnscaledTime)
             : camera == null ? null : ViewPoint.Of(camera);
         _world!.Quality = CurrentQuality();
         _engine.Render.Particles.Budget = _world.Quality.ParticleShare; // the next bursts are born thinned to it
         _world.Prepare(_engine, view); // the sun's shadow is drawn before the frame's own target is bound
+        _sections?.End(FrameSections.Shadow);
         var effects = _post!.Working(_engine.Render.PostEffects); // prepared by the step's present
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var scale = _world.Quality.RenderScale;
-        if (effects.Count > 0 || scale < 1f)
+        var offScreen = effects.Count > 0 || scale < 1f;
+        if (_world.Recorder is { } recorder) Record(recorder, effects, offScreen ? Scaled(Raylib.GetRenderWidth(), scale) : Raylib.GetRenderWidth(),
+            offScreen ? Scaled(Raylib.GetRenderHeight(), scale) : Raylib.GetRenderHeight());
+        if (offScreen)
         {
             // The world at the quality's share of the resolution, through the effects, scaled up under the HUD.
             var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(Raylib.GetRenderHeight(), scale));
             Raylib.BeginTextureMode(target);
             _world.Draw(_engine, view);
             Raylib.EndTextureMode();
+            _sections?.End(FrameSections.World);
             var result = effects.Count > 0 ? _post.Run(effects, (float)_engine.Time.UnscaledTime) : target;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -353,23 +373,49 @@ internal sealed class GameHost : IDisposable
             PostEffectChain.DrawFlipped(result.Texture, width, height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            _sections?.End(FrameSections.Post);
         }
         else
         {
             Raylib.BeginDrawing();
             _world.Draw(_engine, view);
+            _sections?.End(FrameSections.World);
         }
-        if (!_settings.WorldOnly) _ui!.Draw(_engine.UI);
+        if (!_worldOnly) _ui!.Draw(_engine.UI);
+        Rlgl.DrawRenderBatchActive();
+        _sections?.End(FrameSections.Canvases);
         var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        _sections?.End(FrameSections.Present);
         return saved;
+    }
+
+    /// <summary>Draws one more frame writing its draws down, and saves them for the bare replay program.</summary>
+    private void ExportDrawList(string path)
+    {
+        var recorder = new DrawListRecorder();
+        _world!.Recorder = recorder;
+        DrawFrame(null, _engine.Render.ActiveCamera);
+        _world.Recorder = null;
+        try { recorder.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"The draw list could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
+        }
+        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}");
+    }
+
+    private static void Record(DrawListRecorder recorder, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, int width, int height)
+    {
+        recorder.Picture = (width, height);
+        foreach (var effect in effects) recorder.AddPost(effect.ShaderName, effect.Parameters);
     }
 
     private static int Scaled(int size, float scale) => Math.Max(1, (int)MathF.Round(size * scale));
 
     /// <summary>The graphics quality: the settings' override, else the player's stored choice.</summary>
     private RenderQuality CurrentQuality()
-        => _settings.QualityOverride is { } tier ? RenderQuality.ForTier(tier) : RenderQuality.Chosen(GraphicsOptions.For(_engine));
+        => _qualityOverride is { } tier ? RenderQuality.ForTier(tier) : RenderQuality.Chosen(GraphicsOptions.For(_engine));
 
     private bool SaveScreenshot(string path)
     {

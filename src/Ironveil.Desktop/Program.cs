@@ -45,6 +45,7 @@ public static class Program
         OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
         timeline.Mark("settings");
+        OutputPaths.CheckWritable(options.ExportDrawListPath, "draw list");
 
         var log = new EngineLog { Sink = WriteLogLine };
         var ads = AdSettingsReader.Read(settings.Configuration);

@@ -17,6 +17,9 @@ public sealed class CommandLineErrorTests
         { ["--dump-state", "/nonexistent/ironveil/state.json"], "The state dump path '/nonexistent/ironveil/state.json' cannot be written" },
         { ["--Display:UncappedFrameRate=maybe"], "must be true or false" },
         { ["--Menu:StartMenu=Attic"], "'Menu:StartMenu' must be MainMenu or OperatorMenu, not 'Attic'" },
+        { ["--export-draw-list", "/nonexistent/ironveil/frame.ivdl"], "The draw list path '/nonexistent/ironveil/frame.ivdl' cannot be written" },
+        { ["--Bench:TourAt=soon"], "'Bench:TourAt' must be a number of seconds (0 or more), not 'soon'" },
+        { ["--Bench:TourAt=-1"], "'Bench:TourAt' must be a number of seconds (0 or more), not '-1'" },
     };
 
     [Theory]

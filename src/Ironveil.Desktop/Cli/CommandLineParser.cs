@@ -13,6 +13,7 @@ internal static class CommandLineParser
           --screenshot PATH     save the last frame as a PNG
           --input-script PATH   replay timed input (see src/Ironveil.Desktop/README.md; fixed 1/60 s frames)
           --dump-state PATH     write the scene tree, the preference store and the last log lines as JSON at exit
+          --export-draw-list PATH  write the last frame's draws for bench/Ironveil.BareDraw
           --data-dir DIR        where the preference store lives
           --seed N              seed of the engine's random numbers
           --bench               print the frame-time median and 99th percentile at exit (lifts the frame cap)
@@ -34,6 +35,7 @@ internal static class CommandLineParser
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--input-script": options.InputScriptPath = Value(args, ref i); break;
                 case "--dump-state": options.DumpStatePath = Value(args, ref i); break;
+                case "--export-draw-list": options.ExportDrawListPath = Value(args, ref i); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--seed": options.Seed = Int(arg, Value(args, ref i)); break;
                 case "--bench": options.Bench = true; break;

@@ -8,6 +8,7 @@ internal sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public string? InputScriptPath { get; set; }
     public string? DumpStatePath { get; set; }
+    public string? ExportDrawListPath { get; set; }
     public string? DataDirectory { get; set; }
     public int Seed { get; set; }
     public bool Bench { get; set; }

@@ -35,6 +35,12 @@ internal sealed class HostSettings
     /// <summary>Draw from the host's fixed tour of the scene instead of the game's camera (frame-time benchmarks).</summary>
     public bool CameraTour => ReadBool("Bench:CameraTour");
 
+    /// <summary>
+    /// Seconds into the fixed tour at which its view is held (every frame the same camera: the draw-list
+    /// comparison); null lets the tour walk on.
+    /// </summary>
+    public double? TourAt => ReadSeconds("Bench:TourAt");
+
     /// <summary>Draw the world only, without the canvases (benchmarks and pictures of the world alone).</summary>
     public bool WorldOnly => ReadBool("Bench:WorldOnly");
 
@@ -68,6 +74,7 @@ internal sealed class HostSettings
             _ = settings.QualityOverride;
             _ = settings.CameraTour;
             _ = settings.WorldOnly;
+            _ = settings.TourAt;
             _ = settings.MissionIntro;
             return settings;
         }
@@ -116,6 +123,15 @@ internal sealed class HostSettings
         {
             throw new UsageException($"The settings file {LogText.Quote(path)} is not valid JSON: {LogText.Piece(e.InnerException?.Message ?? e.Message)}");
         }
+    }
+
+    private double? ReadSeconds(string key)
+    {
+        var text = Configuration[key];
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= 0 && double.IsFinite(value)
+            ? value
+            : throw new FormatException($"{LogText.Quote(key)} must be a number of seconds (0 or more), not {LogText.Quote(text)}.");
     }
 
     private bool ReadBool(string key, bool defaultValue = false)

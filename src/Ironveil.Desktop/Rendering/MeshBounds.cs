@@ -16,7 +16,17 @@ internal sealed class MeshBounds
 
     private readonly ConditionalWeakTable<Mesh, StrongBox<Sphere>> _custom = new();
 
-    public readonly record struct Sphere(Vector3 Center, float Radius);
+    public readonly record struct Sphere(Vector3 Center, float Radius)
+    {
+        /// <summary>This sphere placed by <paramref name="world"/> (its radius grown by the largest scale).</summary>
+        public Sphere Placed(in Matrix4x4 world)
+        {
+            var x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+            var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+            var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            return new Sphere(Vector3.Transform(Center, world), Radius * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))));
+        }
+    }
 
     public Sphere Of(MeshRenderer renderer)
     {

@@ -10,10 +10,13 @@ namespace Ironveil.Desktop.Rendering;
 /// The GPU meshes: the primitives, generated once and centred on the object like the engine's shapes, and
 /// the game's own meshes, uploaded once per <see cref="Mesh"/> object. A scene load leaves the old scene's
 /// meshes behind; <see cref="FreeUnusedSince"/> lets go of every game mesh not drawn since then.
+/// The round primitives also come coarse (about a quarter of the triangles), for renderers only a few dozen
+/// pixels across: a far figure's head looks the same and costs the software renderer far fewer vertices.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly RlMesh[] _primitives = new RlMesh[(int)MeshShape.Custom];
+    private readonly RlMesh[] _coarse = new RlMesh[(int)MeshShape.Custom];
     private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)MeshShape.Custom];
     private readonly Dictionary<Engine.Rendering.Mesh, (RlMesh Gpu, long LastUsed)> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Rendering.Mesh> _unused = new();
@@ -52,10 +55,18 @@ internal sealed unsafe class MeshLibrary : IDisposable
         Set(MeshShape.Cone, Raylib.GenMeshCone(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshShape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
         Set(MeshShape.Capsule, Upload(CapsuleBuilder.Build(0.5f, 2f, 20, 8)), Matrix4x4.Identity);
+        for (var i = 0; i < _coarse.Length; i++) _coarse[i] = _primitives[i];
+        _coarse[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 10, 12);
+        _coarse[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 12);
+        _coarse[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 12);
+        _coarse[(int)MeshShape.Capsule] = Upload(CapsuleBuilder.Build(0.5f, 2f, 10, 4));
     }
 
-    /// <summary>The mesh for a renderer and the offset that centres it; false for a custom shape without a mesh.</summary>
-    public bool TryGet(MeshRenderer renderer, out RlMesh mesh, out Matrix4x4 offset)
+    /// <summary>
+    /// The mesh for a renderer and the offset that centres it (<paramref name="coarse"/>: the coarse version of a
+    /// round primitive); false for a custom shape without a mesh.
+    /// </summary>
+    public bool TryGet(MeshRenderer renderer, out RlMesh mesh, out Matrix4x4 offset, bool coarse = false)
     {
         if (renderer.Shape == MeshShape.Custom)
         {
@@ -68,7 +79,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
             return true;
         }
         var index = (int)renderer.Shape;
-        mesh = _primitives[index];
+        mesh = coarse ? _coarse[index] : _primitives[index];
         offset = _offsets[index];
         return true;
     }
@@ -76,6 +87,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         foreach (var m in _primitives) Raylib.UnloadMesh(m);
+        for (var i = 0; i < _coarse.Length; i++)
+            if (_coarse[i].VaoId != _primitives[i].VaoId) Raylib.UnloadMesh(_coarse[i]);
         foreach (var (gpu, _) in _custom.Values) Raylib.UnloadMesh(gpu);
         _custom.Clear();
     }

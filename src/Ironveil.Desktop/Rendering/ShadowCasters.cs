@@ -31,4 +31,19 @@ internal sealed class ShadowCasters
             Raylib.DrawMesh(mesh, depth, Matrix4x4.Transpose(offset * r.Transform.LocalToWorld));
         }
     }
+
+    /// <summary>Writes down what <see cref="Draw"/> draws, in the same order.</summary>
+    public void Record(DrawListRecorder recorder, IReadOnlyList<MeshRenderer>? moving)
+    {
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+            if (!batches[i].Unlit) recorder.AddCaster(batches[i].Mesh, Matrix4x4.Identity);
+        if (moving == null) return;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var r = moving[i];
+            if (r.Static || r.ViewModel || r.Material.Unlit || r.Material.Color.A < 0.99f) continue;
+            if (_meshes.TryGet(r, out var mesh, out var offset)) recorder.AddCaster(mesh, Matrix4x4.Transpose(offset * r.Transform.LocalToWorld));
+        }
+    }
 }

@@ -30,6 +30,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public int Size => _size;
 
+    /// <summary>The sun's view of the latest picture, for the exported draw list.</summary>
+    public DrawListRecorder.Shadow View { get; private set; } = new(0, Vector3.Zero, Vector3.Zero, Vector3.UnitY, 1f, 0.5f, 1f, false);
+
     /// <summary>Whether a picture has been drawn since the map was (re)made.</summary>
     public bool Ready { get; private set; }
 
@@ -51,6 +54,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var eye = center - direction * (radius + 5f);
         var camera = new Camera3D(eye, center, up, radius * 2f, CameraProjection.Orthographic);
+        View = new DrawListRecorder.Shadow(size, eye, center, up, radius * 2f, 0.5f, radius * 2f + 10f, false);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(0.5, radius * 2f + 10f);

@@ -27,7 +27,7 @@ internal sealed class SkyPainter : IDisposable
     /// inside the far plane, inside the 3D pass and after the world: the depth test leaves every pixel the world
     /// already covers unshaded. <paramref name="towardSun"/> points at the sun.
     /// </summary>
-    public void Draw(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float far, Vector3 towardSun, bool hasSun)
+    public void Draw(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float far, Vector3 towardSun, bool hasSun, DrawListRecorder? recorder = null)
     {
         // Directions only: the view without its position, so the sky stays at infinity.
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, forward, up);
@@ -46,6 +46,9 @@ internal sealed class SkyPainter : IDisposable
         var halfY = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f) * distance * 1.05f;
         var halfX = halfY * aspect;
         var center = eye + forward * distance;
+        recorder?.SetSky(new DrawListRecorder.Sky(Matrix4x4.Transpose(inverse), RaylibColors.Rgb(settings.FogColor), RaylibColors.Rgb(settings.SkyTopColor),
+            Vector3.Normalize(towardSun), hasSun ? RaylibColors.Rgb(settings.SunDiscColor) : Vector3.Zero, settings.Stars,
+            [center - right * halfX + trueUp * halfY, center - right * halfX - trueUp * halfY, center + right * halfX - trueUp * halfY, center + right * halfX + trueUp * halfY]));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shader);
         Rlgl.SetTexture(_white.Id);

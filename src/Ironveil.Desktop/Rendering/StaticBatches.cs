@@ -27,7 +27,8 @@ internal sealed unsafe class StaticBatches : IDisposable
     public StaticBatches(MeshLibrary meshes) => _meshes = meshes;
 
     /// <summary>A merged mesh with its look and world-space bounds.</summary>
-    public sealed record Batch(RlMesh Mesh, EngineTexture? Texture, float TextureScale, Vector3 Emission, bool Unlit, MeshBounds.Sphere Bounds, int Pieces);
+    /// <remarks><c>Opaque</c>: every piece's colour is fully opaque (the texture's own alpha is the drawer's to check).</remarks>
+    public sealed record Batch(RlMesh Mesh, EngineTexture? Texture, float TextureScale, Vector3 Emission, bool Unlit, MeshBounds.Sphere Bounds, int Pieces, bool Opaque);
 
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -67,7 +68,7 @@ internal sealed unsafe class StaticBatches : IDisposable
             builder.Add(mesh, world, m.Color, ref min, ref max);
         }
         foreach (var (key, builder) in _building)
-            _batches.Add(new Batch(builder.Upload(), key.Texture, key.Scale, RaylibColors.Rgb(key.Emission), key.Unlit, builder.Bounds(), builder.Pieces));
+            _batches.Add(new Batch(builder.Upload(), key.Texture, key.Scale, RaylibColors.Rgb(key.Emission), key.Unlit, builder.Bounds(), builder.Pieces, builder.Opaque));
         _building.Clear();
         Extent = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
         Generation++;
@@ -98,11 +99,14 @@ internal sealed unsafe class StaticBatches : IDisposable
 
         public int Pieces { get; private set; }
 
+        public bool Opaque { get; private set; } = true;
+
         public void Add(RlMesh mesh, Matrix4x4 world, Color color, ref Vector3 min, ref Vector3 max)
         {
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var packed = Pack(color);
+            if (color.A < 1f) Opaque = false;
             var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
             for (var k = 0; k < count; k++)
             {

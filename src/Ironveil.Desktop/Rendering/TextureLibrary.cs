@@ -11,7 +11,7 @@ namespace Ironveil.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, long LastUsed, bool Opaque)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _unused = new();
     private long _frame;
 
@@ -24,21 +24,27 @@ internal sealed unsafe class TextureLibrary : IDisposable
     /// <summary>Starts a new frame of use.</summary>
     public void NextFrame() => _frame++;
 
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>The texture's GPU copy; <paramref name="opaque"/> says whether every texel is fully opaque.</summary>
+    public Texture2D Get(EngineTexture texture, out bool opaque)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, texture, out var known);
         if (!known)
         {
             entry.Gpu = Upload(texture);
             entry.Version = texture.Version;
+            entry.Opaque = IsOpaque(texture);
         }
         else if (entry.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
             if (texture.Tiles) Raylib.GenTextureMipmaps(ref entry.Gpu);
             entry.Version = texture.Version;
+            entry.Opaque = IsOpaque(texture);
         }
         entry.LastUsed = _frame;
+        opaque = entry.Opaque;
         return entry.Gpu;
     }
 
@@ -59,8 +65,16 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _, _) in _textures.Values) Raylib.UnloadTexture(gpu);
+        foreach (var (gpu, _, _, _) in _textures.Values) Raylib.UnloadTexture(gpu);
         _textures.Clear();
+    }
+
+    private static bool IsOpaque(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
     }
 
     private static Texture2D Upload(EngineTexture texture)

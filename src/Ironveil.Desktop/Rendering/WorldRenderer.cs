@@ -31,6 +31,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _shadowGeneration = -1;
     private Vector3 _shadowSun;
     private int _shadowQuality = -1;
+    private bool _blending = true;
+    private Vector3 _eye;
+    private float _pixelsPerRadius; // picture pixels a unit of radius covers at one metre
 
     public WorldRenderer(MeshLibrary meshes, TextureLibrary textures, LightingShader lighting, string shaderDirectory)
     {
@@ -47,6 +50,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>The quality the next frames are drawn at.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.ForTier(RenderQuality.DefaultTier);
+
+    /// <summary>When set, the next frames' draws are also written down (<c>--export-draw-list</c>).</summary>
+    public DrawListRecorder? Recorder { get; set; }
 
     /// <summary>Draws made by the latest frame (merged patches and single meshes), for the benchmark.</summary>
     public int DrawCalls { get; private set; }
@@ -95,9 +101,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling(); // game meshes come with either winding
         _lighting.SetFog(settings, Quality.DrawDistance);
-        _lighting.SetPicture((int)(Raylib.GetRenderHeight() * Quality.RenderScale), camera.FieldOfView, SurfacePainter.Size);
+        var pictureHeight = (int)(Raylib.GetRenderHeight() * Quality.RenderScale);
+        _lighting.SetPicture(pictureHeight, camera.FieldOfView, SurfacePainter.Size);
+        _pixelsPerRadius = pictureHeight / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _eye = position;
         var shadows = Quality.Shadows && _shadow.Ready;
         _lighting.SetShadow(shadows ? Quality.ShadowTaps : 0, _shadow.LightViewProjection, _shadow.Size);
+        _lighting.Use();
+        _material.Shader = _lighting.Shader;
+        if (Recorder != null) RecordFrame(engine, camera, far, shadows);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Depth : default;
         _frustum.Set(position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), camera.Near, far);
         DrawBatches(position);
@@ -108,12 +120,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var r = renderers[i];
             if (r.ViewModel) { anyViewModel = true; continue; }
             if (r.Static) continue; // drawn in its patch
-            DrawRenderer(r, cull: true);
+            DrawRenderer(r, cull: true, DrawListRecorder.WorldPass);
         }
         if (settings.Sky)
-            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero);
+        {
+            Blend(false); // the sky covers what it draws
+            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
+        }
+        Blend(true);
         _effects.Draw(engine.Render, camera); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
+        Blend(true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -126,6 +143,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadow.Dispose();
         _sky.Dispose();
         _effects.Dispose();
+    }
+
+    private void RecordFrame(GameEngine engine, ViewPoint camera, float far, bool shadows)
+    {
+        var recorder = Recorder!;
+        var (width, height) = recorder.Picture;
+        recorder.SetFrame(new DrawListRecorder.Frame(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), camera, far, _lighting.Uniforms));
+        if (!shadows) return;
+        recorder.SetShadow(_shadow.View with { EveryFrame = Quality.MovingShadows });
+        _casters.Record(recorder, Quality.MovingShadows ? engine.Render.ActiveRenderers : null);
     }
 
     private void DrawBatches(Vector3 eye)
@@ -142,11 +169,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var b = batches[index];
             _lighting.SetSurface(b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale);
+            var lights = _lighting.SelectLights(b.Bounds.Center, b.Bounds.Radius);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = white; // the pieces' colours are in the vertices
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture) : DefaultTexture();
+            var opaqueTexture = true;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Texture is { } texture ? _textures.Get(texture, out opaqueTexture) : DefaultTexture();
+            Blend(!(b.Opaque && opaqueTexture));
             Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
+            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale, lights);
         }
+    }
+
+    /// <summary>
+    /// Blending on for see-through surfaces only: an opaque one would blend to its own colour anyway, and the
+    /// software renderer reads and mixes every covered pixel when blending is on. Changed only when it differs.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void DrawViewModels(IReadOnlyList<MeshRenderer> renderers)
@@ -157,7 +200,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].ViewModel) DrawRenderer(renderers[i], cull: false);
+            if (renderers[i].ViewModel) DrawRenderer(renderers[i], cull: false, DrawListRecorder.ViewModelPass);
     }
 
     /// <remarks>
@@ -173,16 +216,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static Texture2D DefaultTexture()
         => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void DrawRenderer(MeshRenderer r, bool cull)
+    /// <summary>A round primitive drawn fewer pixels across than this gets its coarse mesh.</summary>
+    public const float CoarseBelowPixels = 40f;
+
+    /// <summary>
+    /// Whether the sphere spans fewer than <see cref="CoarseBelowPixels"/> picture pixels seen from
+    /// <paramref name="eye"/>, where a unit of radius at one metre spans <paramref name="pixelsPerRadius"/>.
+    /// </summary>
+    public static bool IsSmall(MeshBounds.Sphere sphere, Vector3 eye, float pixelsPerRadius)
+        => sphere.Radius * pixelsPerRadius < CoarseBelowPixels * Vector3.Distance(eye, sphere.Center);
+
+    private void DrawRenderer(MeshRenderer r, bool cull, byte pass)
     {
-        if (!_meshes.TryGet(r, out var mesh, out var offset)) return;
-        var world = offset * r.Transform.LocalToWorld; // cached by the transform until something moves
-        if (cull && !_frustum.MayContain(_bounds.Of(r), world)) return;
+        var world = r.Transform.LocalToWorld; // cached by the transform until something moves
+        var bounds = _bounds.Of(r);
+        var placed = bounds.Placed(world);
+        var coarse = r.Shape != MeshShape.Custom && IsSmall(placed, _eye, _pixelsPerRadius);
+        if (!_meshes.TryGet(r, out var mesh, out var offset, coarse)) return;
+        world = offset * world;
+        if (cull && !_frustum.MayContain(bounds, world)) return;
         var material = r.Material;
         _lighting.SetSurface(material);
+        var lights = _lighting.SelectLights(placed.Center, placed.Radius);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture) : DefaultTexture();
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world)); // Raylib's matrices are column-major
+        var opaqueTexture = true;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture ? _textures.Get(texture, out opaqueTexture) : DefaultTexture();
+        Blend(!(material.Color.A >= 1f && opaqueTexture));
+        var matrix = Matrix4x4.Transpose(world); // Raylib's matrices are column-major
+        Raylib.DrawMesh(mesh, _material, matrix);
         DrawCalls++;
+        Recorder?.AddDraw(pass, mesh, matrix, _material.Maps[(int)MaterialMapIndex.Albedo].Color, material.MainTexture,
+            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, lights);
     }
 }

@@ -1,5 +1,11 @@
 #version 330
 // One directional light with its shadow map, up to four point lights, ambient, emission and distance fog.
+// The host compiles one program per shadow filter (SHADOW_TAPS 0, 1 or 2, defined on the line after the
+// version): a software renderer may run both sides of a branch for every pixel, so a filter chosen by a
+// uniform could cost every filter's texture reads at once.
+#ifndef SHADOW_TAPS
+#define SHADOW_TAPS 1
+#endif
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -7,8 +13,8 @@ in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform float textureScale;
-uniform float mipPerMetre;    // texels per screen pixel for one metre of texture seen one metre away    // metres per repeat laid in world space; 0 uses the mesh's own coordinates
+uniform float textureScale;   // metres per repeat laid in world space; 0 uses the mesh's own coordinates
+uniform float mipPerMetre;    // texels per screen pixel for one metre of texture seen one metre away
 
 uniform vec3 lightDirection;   // the way the light travels
 uniform vec3 lightColor;       // colour times intensity; black when the scene has none
@@ -16,7 +22,7 @@ uniform vec3 ambientColor;
 uniform vec3 emission;
 uniform int unlit;
 
-uniform int shadowTaps;        // 0 no shadow, 1 a 2x2 filtered look-up, 2 a 4x4 one (softer)
+// SHADOW_TAPS: 0 no shadow, 1 a 2x2 filtered look-up, 2 four of them (softer)
 uniform sampler2D shadowMap;
 uniform mat4 shadowMatrix;     // world to the shadow map's clip space
 uniform float shadowTexel;     // one texel of the shadow map in its 0..1 coordinates
@@ -57,27 +63,37 @@ float lit2x2(vec2 uv, float depth)
 
 float sunVisible(vec3 n)
 {
-    if (shadowTaps == 0) return 1.0;
+#if SHADOW_TAPS == 0
+    return 1.0;
+#else
     vec4 p = shadowMatrix * vec4(fragPosition + n * 0.06, 1.0);
     vec3 c = p.xyz / p.w * 0.5 + 0.5;
-    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float depth = c.z - 0.0012;
-    if (shadowTaps == 1) return lit2x2(c.xy, depth);
-    float sum = 0.0;
+#if SHADOW_TAPS == 1
+    float lit = lit2x2(c.xy, depth);
+#else
+    float lit = 0.0;
     for (int y = -1; y <= 1; y += 2)
         for (int x = -1; x <= 1; x += 2)
-            sum += lit2x2(c.xy + vec2(x, y) * shadowTexel, depth);
-    return sum * 0.25;
+            lit += lit2x2(c.xy + vec2(x, y) * shadowTexel, depth);
+    lit *= 0.25;
+#endif
+    bool outside = c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0;
+    return outside ? 1.0 : lit;
+#endif
 }
 
 void main()
 {
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
-    vec2 uv = textureScale > 0.0 ? worldUv(n) : fragTexCoord;
+    bool world = textureScale > 0.0;
+    vec2 uv = world ? worldUv(n) : fragTexCoord;
     float dist = length(viewPosition - fragPosition);
-    // World-tiled textures pick their mipmap level by distance (cheap on a software renderer); others as usual.
-    vec4 texel = textureScale > 0.0 ? textureLod(texture0, uv, clamp(log2(max(dist * mipPerMetre / textureScale, 1.0)), 0.0, 7.0)) : texture(texture0, uv);
+    // One explicit-level read for every surface (both sides of a choice would cost two): world-tiled textures
+    // pick their mipmap level by distance; the others have no mipmaps, or are read at their full size.
+    float lod = world ? clamp(log2(max(dist * mipPerMetre / textureScale, 1.0)), 0.0, 7.0) : 0.0;
+    vec4 texel = textureLod(texture0, uv, lod);
     vec4 base = texel * colDiffuse * fragColor;
     if (unlit == 1) { finalColor = base; return; }
 

@@ -7,8 +7,11 @@ namespace Ironveil.Game.Art;
 /// the sun's shadow (none; the level baked once at 2048 texels and softened by a 2x2 filter; or redrawn every
 /// frame with moving figures and a softer filter), the share of particles drawn, multisampling, how far the view
 /// reaches (the fog closes in to match, so nothing is cut off in the open) and the share of the window's
-/// resolution the world is drawn at before it is scaled up under the sharp HUD. Medium is the default: it holds
-/// 60 frames a second at 1280x720 on the software renderer of the machines we build on.
+/// resolution the world is drawn at before it is scaled up under the sharp HUD. Medium is the default. On the
+/// software renderer of the machines we build on the world's pixels are most of a frame's cost, so Medium draws
+/// the world at 60 % (Low 50 %, High 100 %) and keeps the sun's shadow: side by side on screenshots the 60 %
+/// picture is a little softer than 75 % but reads the same, while losing the shadow would not; it costs about
+/// a quarter less per frame than 75 %. Frame times per tier: the README.
 /// </summary>
 public sealed record RenderQuality(int Tier, int ShadowSize, int ShadowTaps, bool MovingShadows, float ParticleShare, int Msaa, float DrawDistance, float RenderScale)
 {
@@ -21,7 +24,7 @@ public sealed record RenderQuality(int Tier, int ShadowSize, int ShadowTaps, boo
     private static readonly RenderQuality[] Tiers =
     [
         new(Low, 0, 0, false, 0.35f, 0, 0.7f, 0.5f),
-        new(Medium, 2048, 1, false, 0.7f, 0, 1f, 0.75f),
+        new(Medium, 2048, 1, false, 0.7f, 0, 1f, 0.6f),
         new(High, 2048, 2, true, 1f, 4, 1.25f, 1f),
     ];
 
