@@ -149,7 +149,7 @@ public sealed class GraphicsOptionsPanel : Component
         resolutionButton = OptionRows.Choice(page, "Resolution", "Window size", Row(2), Width, out resolutionValue);
         vsyncButton = OptionRows.Choice(page, "VSync", "Vertical sync", Row(3), Width, out vsyncValue);
         frameCapButton = OptionRows.Choice(page, "FrameCap", "Frame cap", Row(4), Width, out frameCapValue);
-        frameRateButton = OptionRows.Choice(page, "FrameRateCounter", "FPS counter", Row(5), Width, out frameRateValue);
+        frameRateButton = OptionRows.Choice(page, "ShowFrameRate", "FPS counter", Row(5), Width, out frameRateValue);
     }
 
     private void BuildPicturePage(Transform page)
