@@ -14,7 +14,8 @@ namespace Ironveil.Game.Core;
 /// <c>Engine.Store</c>.
 /// <para>The player's options keep keys of their own, read and mended by <c>Platform/Options</c>:
 /// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
-/// "ReduceFlashes"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// "ReduceFlashes"; the display and HUD block: "WindowResolution" as text "1600x900", "VSync", "FrameRateCap",
+/// "ShowFrameRate", "CrosshairStyle", "CrosshairColor"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY") and <c>SoundVolume</c> ("_SoundsValue").</para>
 /// </remarks>
 public sealed class GameKeys : Component
 {

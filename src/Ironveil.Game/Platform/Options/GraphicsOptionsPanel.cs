@@ -4,14 +4,14 @@ namespace Ironveil.Game.Platform.Options;
 
 /// <summary>
 /// The one graphics options panel, shown by the main menu's graphics page, its settings drawer, beside the
-/// pause menu and in the second menu family. Two pages behind tabs under the title: "Display" (fullscreen,
-/// quality, resolution, vsync, frame cap, FPS counter) and "Picture & HUD" (brightness, contrast, flash
-/// reduction, crosshair style and colour), and a reset under both. Each change goes to
+/// pause menu and in the second menu family. Two pages behind tabs under the title: "Picture" (fullscreen,
+/// quality, brightness, contrast, flash reduction) and "Display & HUD" (window size, vsync, frame cap, FPS
+/// counter, crosshair style and colour), and a reset under both. Each change goes to
 /// <see cref="GraphicsOptions"/> at once (stored, and heard by whoever applies it); while the panel is up it
 /// shows what the options hold, also when they change elsewhere (F11).
 /// </summary>
 /// <remarks>
-/// Build it with <see cref="Build"/>; it opens on the Display page with <see cref="FirstRow"/> on top. The
+/// Build it with <see cref="Build"/>; it opens on the Picture page with <see cref="FirstRow"/> on top. The
 /// arrows or the D-pad move between its rows (up from the first row reaches the tabs), left and right move a
 /// slider, Enter or South presses a button (the engine's UI navigation); a choice steps to its next value and
 /// wraps round. The resolutions on offer are the monitor's modes as the host reports them.
@@ -57,8 +57,8 @@ public sealed class GraphicsOptionsPanel : Component
     /// <summary>The row selected first when a menu hands the keys to this panel.</summary>
     public SceneObject? FirstRow => fullscreenButton?.SceneObject;
 
-    /// <summary>Whether the Display page (rather than Picture &amp; HUD) is the one shown.</summary>
-    public bool ShowsDisplayPage => displayPage?.ActiveSelf ?? false;
+    /// <summary>Whether the Picture page (rather than Display &amp; HUD) is the one shown.</summary>
+    public bool ShowsPicturePage => picturePage?.ActiveSelf ?? false;
 
     private GraphicsOptions Options => GraphicsOptions.For(Engine);
 
@@ -73,13 +73,14 @@ public sealed class GraphicsOptionsPanel : Component
         var t = back.Transform;
         OptionRows.Title(t, "GRAPHICS", Width);
         var panel = back.SceneObject.AddComponent<GraphicsOptionsPanel>();
-        panel.displayTab = OptionRows.Tab(t, "DisplayTab", "Display", 0, 2, TabsY, Width);
-        panel.pictureTab = OptionRows.Tab(t, "PictureTab", "Picture & HUD", 1, 2, TabsY, Width);
-        panel.BuildDisplayPage(UiKit.AddStretched(t, "DisplayPage").Transform);
+        panel.pictureTab = OptionRows.Tab(t, "PictureTab", "Picture", 0, 2, TabsY, Width);
+        panel.displayTab = OptionRows.Tab(t, "DisplayTab", "Display & HUD", 1, 2, TabsY, Width);
         panel.BuildPicturePage(UiKit.AddStretched(t, "PicturePage").Transform);
+        panel.BuildDisplayPage(UiKit.AddStretched(t, "DisplayPage").Transform);
         panel.resetButton = OptionRows.Action(t, "ResetGraphics", "Reset to defaults", Row(6), Width);
         panel.Wire(clicked);
-        panel.ShowPage(display: true);
+        panel.ShowPage(picture: true);
+        panel.Refresh();
         return panel;
     }
 
@@ -113,13 +114,13 @@ public sealed class GraphicsOptionsPanel : Component
 
     public void ResetToDefaults() => Options.ResetToDefaults();
 
-    /// <summary>Shows the Display page (true) or the Picture &amp; HUD page.</summary>
-    public void ShowPage(bool display)
+    /// <summary>Shows the Picture page (true) or the Display &amp; HUD page.</summary>
+    public void ShowPage(bool picture)
     {
-        displayPage?.SetActive(display);
-        picturePage?.SetActive(!display);
-        MarkTab(displayTab, display);
-        MarkTab(pictureTab, !display);
+        picturePage?.SetActive(picture);
+        displayPage?.SetActive(!picture);
+        MarkTab(pictureTab, picture);
+        MarkTab(displayTab, !picture);
     }
 
     /// <summary>Shows the options as they are now.</summary>
@@ -134,38 +135,38 @@ public sealed class GraphicsOptionsPanel : Component
     protected override void onDeactivate()
     {
         Options.Changed.Remove(Show);
-        ShowPage(display: true); // it opens again where every menu hands over its keys: the first row's page
+        ShowPage(picture: true); // it opens again where every menu hands over its keys: the first row's page
     }
 
     protected override void onRemoved() => Options.Changed.Remove(Show);
 
     private static float Row(int index) => OptionRows.RowY(index, RowsTop);
 
-    private void BuildDisplayPage(Transform page)
-    {
-        displayPage = page.SceneObject;
-        fullscreenButton = OptionRows.Choice(page, "Fullscreen", "Fullscreen", Row(0), Width, out fullscreenValue);
-        qualityButton = OptionRows.Choice(page, "Quality", "Quality", Row(1), Width, out qualityValue);
-        resolutionButton = OptionRows.Choice(page, "Resolution", "Window size", Row(2), Width, out resolutionValue);
-        vsyncButton = OptionRows.Choice(page, "VSync", "Vertical sync", Row(3), Width, out vsyncValue);
-        frameCapButton = OptionRows.Choice(page, "FrameCap", "Frame cap", Row(4), Width, out frameCapValue);
-        frameRateButton = OptionRows.Choice(page, "ShowFrameRate", "FPS counter", Row(5), Width, out frameRateValue);
-    }
-
     private void BuildPicturePage(Transform page)
     {
         picturePage = page.SceneObject;
-        brightnessSlider = OptionRows.Level(page, "Brightness", "Brightness", Row(0), Width, GraphicsOptions.MinLevel, GraphicsOptions.MaxLevel, out brightnessValue);
-        contrastSlider = OptionRows.Level(page, "Contrast", "Contrast", Row(1), Width, GraphicsOptions.MinLevel, GraphicsOptions.MaxLevel, out contrastValue);
-        reduceFlashesButton = OptionRows.Choice(page, "ReduceFlashes", "Reduce flashes", Row(2), Width, out reduceFlashesValue);
-        crosshairStyleButton = OptionRows.Choice(page, "CrosshairStyle", "Crosshair", Row(3), Width, out crosshairStyleValue);
-        crosshairColorButton = OptionRows.Choice(page, "CrosshairColor", "Crosshair colour", Row(4), Width, out crosshairColorValue);
+        fullscreenButton = OptionRows.Choice(page, "Fullscreen", "Fullscreen", Row(0), Width, out fullscreenValue);
+        qualityButton = OptionRows.Choice(page, "Quality", "Quality", Row(1), Width, out qualityValue);
+        brightnessSlider = OptionRows.Level(page, "Brightness", "Brightness", Row(2), Width, GraphicsOptions.MinLevel, GraphicsOptions.MaxLevel, out brightnessValue);
+        contrastSlider = OptionRows.Level(page, "Contrast", "Contrast", Row(3), Width, GraphicsOptions.MinLevel, GraphicsOptions.MaxLevel, out contrastValue);
+        reduceFlashesButton = OptionRows.Choice(page, "ReduceFlashes", "Reduce flashes", Row(4), Width, out reduceFlashesValue);
+    }
+
+    private void BuildDisplayPage(Transform page)
+    {
+        displayPage = page.SceneObject;
+        resolutionButton = OptionRows.Choice(page, "Resolution", "Window size", Row(0), Width, out resolutionValue);
+        vsyncButton = OptionRows.Choice(page, "VSync", "Vertical sync", Row(1), Width, out vsyncValue);
+        frameCapButton = OptionRows.Choice(page, "FrameCap", "Frame cap", Row(2), Width, out frameCapValue);
+        frameRateButton = OptionRows.Choice(page, "ShowFrameRate", "FPS counter", Row(3), Width, out frameRateValue);
+        crosshairStyleButton = OptionRows.Choice(page, "CrosshairStyle", "Crosshair", Row(4), Width, out crosshairStyleValue);
+        crosshairColorButton = OptionRows.Choice(page, "CrosshairColor", "Crosshair colour", Row(5), Width, out crosshairColorValue);
     }
 
     private void Wire(Action? clicked)
     {
-        OnPress(displayTab, () => ShowPage(display: true), clicked);
-        OnPress(pictureTab, () => ShowPage(display: false), clicked);
+        OnPress(pictureTab, () => ShowPage(picture: true), clicked);
+        OnPress(displayTab, () => ShowPage(picture: false), clicked);
         OnPress(fullscreenButton, ToggleFullscreen, clicked);
         OnPress(qualityButton, NextQuality, clicked);
         OnPress(resolutionButton, NextResolution, clicked);
