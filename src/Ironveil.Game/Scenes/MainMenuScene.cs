@@ -37,6 +37,7 @@ public static class MainMenuScene
         var camera = scene.CreateObject("MenuCamera");
         camera.AddComponent<Camera>().ClearColor = new Color(0.08f, 0.09f, 0.11f);
         camera.AddComponent<MenuStart>();
+        AddClickSound(scene);
 
         var canvas = scene.CreateObject("MenuCanvas");
         canvas.AddComponent<RectTransform>().Stretch();
@@ -69,6 +70,18 @@ public static class MainMenuScene
         var menu = MainMenuFrontend.Build(scene, fader, panel);
         load.OnClick.AddSceneListener(menu.openLoadGame);
         panel.backButton = menu.backLoadGame;
+    }
+
+    /// <summary>
+    /// The button click every menu handler ends with: the named-sound player plays the audio of the object
+    /// named "ButtonClick", and only while "gameSound" is 1. A flat sound, started by code only.
+    /// </summary>
+    private static void AddClickSound(Scene scene)
+    {
+        var click = scene.CreateObject(ButtonClickSound.ObjectName).AddComponent<AudioSource>();
+        click.Clip = new AudioClip("click", 0.08f);
+        click.PlayOnEnable = false;
+        click.Spatial = 0f;
     }
 
     /// <summary>The new game: a fresh start of the first mission, continuing no slot.</summary>

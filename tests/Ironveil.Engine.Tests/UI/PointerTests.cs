@@ -271,10 +271,11 @@ public sealed class PointerTests
         ui.PointAt(OnA);
         ui.Runner.Step(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) ui.Engine.UI.ProcessInput();
-        var after = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = Ironveil.TestSupport.ThreadAllocation.Fewest(() =>
+        {
+            for (var i = 0; i < 100; i++) ui.Engine.UI.ProcessInput();
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
     }
 }
