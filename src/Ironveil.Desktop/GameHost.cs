@@ -58,6 +58,7 @@ internal sealed class GameHost : IDisposable
     private bool _shownFullscreen;
     private ScreenSize _shownResolution;
     private int _targetFps = -1;
+    private IReadOnlyList<ScreenSize>? _serverModes;
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
     public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
@@ -299,7 +300,8 @@ internal sealed class GameHost : IDisposable
     private void ReportMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
-        MonitorModes.Report(_engine.Display, new ScreenSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        _serverModes ??= X11VideoModes.Read();
+        MonitorModes.Report(_engine.Display, new ScreenSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), _serverModes);
     }
 
     /// <summary>

@@ -3,11 +3,12 @@ using Ironveil.Engine.Services;
 namespace Ironveil.Desktop;
 
 /// <summary>
-/// The window sizes offered for a monitor. Raylib tells each monitor's current size but not its list of
-/// video modes, so the sizes are the usual modes of desktop monitors that fit on this one, and the
-/// monitor's own size (the engine's <see cref="DisplayService"/> keeps those that fit). Only 16:9 and wider
-/// shapes are offered: the game's screens are laid out on a 1280x720 reference and scaled by the height, so a
-/// narrower window would cut off their sides.
+/// The window sizes offered for a monitor: the video modes the X server lists (<see cref="X11VideoModes"/>;
+/// Raylib tells a monitor's current size but not its modes), the usual modes of desktop monitors (a window
+/// may take any size the monitor holds, and a virtual screen lists only its own), and the monitor's own size;
+/// the engine's <see cref="DisplayService"/> keeps those that fit on it. Only 16:9 and wider shapes are
+/// offered: the game's screens are laid out on a 1280x720 reference and scaled by the height, so a narrower
+/// window would cut off their sides.
 /// </summary>
 internal static class MonitorModes
 {
@@ -18,9 +19,13 @@ internal static class MonitorModes
     ];
 
     /// <summary>Reports the sizes on offer for <paramref name="monitor"/> (its own size when it is too small to tell).</summary>
-    public static void Report(DisplayService display, ScreenSize monitor)
+    /// <param name="serverModes">The X server's modes, asked once per run (<see cref="X11VideoModes.Read"/>).</param>
+    public static void Report(DisplayService display, ScreenSize monitor, IReadOnlyList<ScreenSize> serverModes)
     {
         var known = ScreenSize.Smallest.FitsIn(monitor) ? monitor : new ScreenSize(1280, 720);
-        display.ReportModes(Usual, known);
+        display.ReportModes(serverModes.Concat(Usual).Where(WideEnough), known);
     }
+
+    /// <summary>16:9 or wider, give or take the rounding of sizes such as 1366x768 and 1360x768.</summary>
+    public static bool WideEnough(ScreenSize size) => size.Width * 9L >= size.Height * 16L - 72;
 }
