@@ -6,7 +6,9 @@ namespace Ironveil.Engine.Services;
 /// <summary>
 /// Downloads over http and https on the thread pool and hands the outcome to the main thread through
 /// the engine's dispatcher: the request completes, then the caller's callback runs, in the input phase
-/// of a later frame. Every failure is one error line and a result with an error; nothing throws into a frame.
+/// of a later frame. Every failure is a result with an error and one error line; the same failure of the same
+/// address again (a menu that downloads at every entry while offline) is not logged again until that address
+/// has answered once. Nothing throws into a frame.
 /// </summary>
 /// <remarks>
 /// Guards, because the addresses and answers come from outside: http/https only; a connect time-out
@@ -21,6 +23,7 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
     public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
     private readonly Lazy<HttpClient> _client;
+    private readonly Dictionary<string, string> _failureLogged = new(StringComparer.Ordinal);
     private GameEngine? _engine;
 
     public HttpWebDownloader() => _client = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -75,11 +78,24 @@ public sealed class HttpWebDownloader : IWebDownloader, IEngineBound, IDisposabl
         return request;
     }
 
-    private static void Finish<T>(GameEngine engine, WebRequest request, Action<WebResult<T>> completed, T? value, string? error) where T : class
+    private void Finish<T>(GameEngine engine, WebRequest request, Action<WebResult<T>> completed, T? value, string? error) where T : class
     {
-        if (error != null) engine.Log.Error(WebAddress.DownloadFailed(request.Url, error));
+        LogOutcome(engine, request.Url, error);
         request.Complete(error);
         completed(new WebResult<T>(error == null ? value : null, error));
+    }
+
+    /// <summary>Runs on the main thread (the dispatcher), so the record of logged failures needs no lock.</summary>
+    private void LogOutcome(GameEngine engine, string url, string? error)
+    {
+        if (error == null)
+        {
+            _failureLogged.Remove(url);
+            return;
+        }
+        if (_failureLogged.TryGetValue(url, out var logged) && logged == error) return;
+        _failureLogged[url] = error;
+        engine.Log.Error(WebAddress.DownloadFailed(url, error));
     }
 
     private async Task<DownloadPayload> FetchAsync(Uri uri, long maxBytes, TimeSpan timeout)

@@ -151,6 +151,23 @@ public sealed class HttpWebDownloaderTests
         Assert.Single(_engine.Log.Lines);
     }
 
+    [Fact]
+    public void The_same_failure_again_is_not_logged_again_until_the_address_has_answered()
+    {
+        var answers = new Queue<int>([500, 500, 200, 500]);
+        using var server = new LocalHttpServer(async (c, _) =>
+        {
+            c.Response.StatusCode = answers.Dequeue();
+            await LocalHttpServer.Write(c.Response, Encoding.UTF8.GetBytes("[]"));
+        });
+        var url = server.Url("catalogue.json");
+
+        var outcomes = Enumerable.Range(0, 4).Select(_ => Download(url).Succeeded).ToArray();
+
+        Assert.Equal([false, false, true, false], outcomes);
+        Assert.Equal(2, _engine.Log.Lines.Count(l => l.Kind == LogKind.Error));
+    }
+
     /// <summary>Steps frames until the download's completion has run (bounded, so a hung test ends).</summary>
     private WebResult<string> Download(string url)
     {
