@@ -13,8 +13,9 @@ public sealed class MainMenuPlayTests
     private const string FirstTile = "278 350";
     private const string Options = "1160 46";
     private const string ControlsTab = "210 236";
-    private const string SensitivityAtThreeQuarters = "955 192";
-    private const string InvertY = "942 243";
+    private const string SensitivityAtThreeQuarters = "708 188";
+    private const string InvertY = "707 240";
+    private const string NightVisionRow = "1100 380";
 
     [RequiresDisplayFact]
     public void New_game_goes_through_the_level_list_the_gun_selection_and_the_boosters_into_the_first_mission()
@@ -41,7 +42,7 @@ public sealed class MainMenuPlayTests
     }
 
     [RequiresDisplayFact]
-    public void Mouse_sensitivity_and_invert_y_set_in_the_options_are_in_force_after_a_restart()
+    public void Mouse_sensitivity_invert_y_and_a_rebound_key_set_in_the_options_are_in_force_after_a_restart()
     {
         var data = Directory.CreateTempSubdirectory("ironveil-options-").FullName;
         var set = $"""
@@ -49,7 +50,9 @@ public sealed class MainMenuPlayTests
             at 1.1 click {ControlsTab}
             at 1.8 click {SensitivityAtThreeQuarters}
             at 2.3 click {InvertY}
-            at 2.8 quit
+            at 2.8 click {NightVisionRow}
+            at 3.3 press N
+            at 3.8 quit
             """;
         using (var first = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 600, InputScript = set, Seed = 1, DataDirectory = data }))
             Assert.True(first.ExitCode == 0, first.Describe());
@@ -67,6 +70,13 @@ public sealed class MainMenuPlayTests
         Assert.Equal(1, store.GetProperty("InvertY").GetInt32());
         Assert.Equal(expected, ComponentOn(second, "MouseSensitivity", "Slider").GetProperty("Value").GetSingle(), 2);
         Assert.Equal("ON", ComponentOn(second, "InvertY", "Text", child: "Caption").GetProperty("Value").GetString());
+        Assert.Equal("N", store.GetProperty("Binding_NightVision").GetString());
+        Assert.Equal("N", ComponentOn(second, "Bind_NightVision", "Text", child: "Key").GetProperty("Value").GetString());
+
+        // In play the new key switches night vision on.
+        using var play = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.Mission01, Frames = 90, InputScript = "at 0.5 press N", Seed = 1, DataDirectory = data });
+        Assert.True(play.ExitCode == 0, play.Describe());
+        Assert.True(play.Component("StatusBar").GetProperty("IsNightView").GetBoolean(), play.Describe());
     }
 
     private static JsonElement ComponentOn(DesktopResult run, string objectName, string type, string? child = null)

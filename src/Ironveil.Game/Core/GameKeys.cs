@@ -15,7 +15,11 @@ namespace Ironveil.Game.Core;
 /// <para>The player's options keep keys of their own, read and mended by <c>Platform/Options</c>:
 /// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
 /// "ReduceFlashes"; the display and HUD block: "WindowResolution" as text "1600x900", "VSync", "FrameRateCap",
-/// "ShowFrameRate", "CrosshairStyle", "CrosshairColor"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// "ShowFrameRate", "CrosshairStyle", "CrosshairColor"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY",
+/// "AimSensitivity", "StickDeadZone", "PadLookSpeed") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// <para>Key bindings (<c>KeyBindings</c>): "Binding_" + action for the key or mouse input and "PadBinding_" +
+/// action for the gamepad button, one pair per rebindable action (e.g. "Binding_NightVision" = "J",
+/// "PadBinding_Fire" = "PadRightTrigger"); a missing key means the action's default.</para>
 /// </remarks>
 public sealed class GameKeys : Component
 {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Mission;
 
@@ -49,8 +50,8 @@ public sealed class ObjectiveGuide : Component
     }
 
     /// <summary>Until every intel is taken, a reminder of what an intel zone looks like and how to take it.</summary>
-    private static string IntelHint(int tasks)
-        => tasks < StatusBar.TotalTasks ? "  (glowing yellow columns, yellow on the minimap: walk in, press [E])" : string.Empty;
+    private string IntelHint(int tasks)
+        => tasks < StatusBar.TotalTasks ? KeyHints.Apply(Engine, "  (glowing yellow columns, yellow on the minimap: walk in, press [E])") : string.Empty;
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

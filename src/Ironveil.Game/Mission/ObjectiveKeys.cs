@@ -3,9 +3,10 @@ using Ironveil.Game.Platform.Touch;
 namespace Ironveil.Game.Mission;
 
 /// <summary>
-/// The keyboard's way to the unlock button: holding the interact key (E) holds it and letting go releases
-/// it, leaving a mouse hold alone. The manager itself presses the objective-action button with the same
-/// key, so this never presses that one. Tab opens and closes the objective screen.
+/// The keyboard's and pad's way to the unlock button: holding the use action (E, the pad's D-pad up, or
+/// whatever the player bound it to) holds it and letting go releases it, leaving a mouse hold alone. The
+/// manager itself presses the objective-action button with the same action, so this never presses that
+/// one. The objectives action (Tab) opens and closes the objective screen.
 /// </summary>
 /// <remarks>
 /// One screen at a time: the objective screen and the objective-completed panel never show together (the
@@ -14,9 +15,7 @@ namespace Ironveil.Game.Mission;
 /// </remarks>
 public sealed class ObjectiveKeys : Component
 {
-    public Key key = Key.E;
     public UnlockSecurityButton? unlockButton;
-    public Key screenKey = Key.Tab;
     public Button? screenButton;
     public SceneObject? screen;
 
@@ -28,10 +27,10 @@ public sealed class ObjectiveKeys : Component
 
     protected override void onTick()
     {
-        var input = Engine.Input;
-        if (TouchInput.For(Engine).Pressed(TouchAction.Interact)) Press();
-        if (holdingUnlock && !input.GetKey(key) && !input.GetGamepadButton(GamepadButton.DPadUp)) Release();
-        if (input.GetKeyDown(screenKey)) ToggleScreen();
+        var input = TouchInput.For(Engine);
+        if (input.Pressed(TouchAction.Interact)) Press();
+        if (holdingUnlock && !input.Held(TouchAction.Interact)) Release();
+        if (input.Pressed(TouchAction.Objectives)) ToggleScreen();
         KeepOneUp();
     }
 

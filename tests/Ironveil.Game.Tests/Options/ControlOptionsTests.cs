@@ -66,4 +66,59 @@ public class ControlOptionsTests
         Assert.Equal(ControlOptions.DefaultSensitivity, TouchInput.For(_engine).MouseSensitivity);
         Assert.False(Options.InvertY);
     }
+
+    [Theory]
+    [InlineData("AimSensitivity", 0.5f, 0.5f)]
+    [InlineData("AimSensitivity", 9f, ControlOptions.MaxAimSensitivity)]
+    [InlineData("StickDeadZone", 0.3f, 0.3f)]
+    [InlineData("StickDeadZone", -1f, ControlOptions.MinDeadZone)]
+    [InlineData("PadLookSpeed", 250f, 250f)]
+    [InlineData("PadLookSpeed", float.NaN, ControlOptions.DefaultPadLookSpeed)]
+    public void The_aim_and_pad_options_are_put_into_the_input_and_bad_ones_fall_back(string key, float stored, float expected)
+    {
+        _engine.Store.SetFloat(key, stored);
+
+        Options.Apply();
+
+        var input = TouchInput.For(_engine);
+        var applied = key switch
+        {
+            "AimSensitivity" => input.AimSensitivity,
+            "StickDeadZone" => input.StickDeadZone,
+            _ => input.StickLookSpeed,
+        };
+        Assert.Equal(expected, applied);
+        Assert.Equal(stored == expected ? 0 : 1, _engine.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void The_pad_options_change_the_stick_at_once()
+    {
+        var runner = new Ironveil.Engine.Runner.HeadlessRunner(_engine);
+        runner.Input.SetGamepadAxis(Ironveil.Engine.Input.GamepadAxis.RightX, 0.25f);
+        runner.Step();
+        var input = TouchInput.For(_engine);
+        Assert.True(input.Look(false, 1f).X > 0);
+
+        Options.StickDeadZone = 0.3f;
+        Assert.Equal(0f, input.Look(false, 1f).X);
+
+        Options.StickDeadZone = 0.1f;
+        Options.PadLookSpeed = 200f;
+        Assert.Equal(50f, input.Look(false, 1f).X, 3);
+    }
+
+    [Fact]
+    public void Reset_also_brings_back_the_aim_and_pad_options()
+    {
+        Options.AimSensitivity = 0.4f;
+        Options.StickDeadZone = 0.4f;
+        Options.PadLookSpeed = 300f;
+
+        Options.ResetToDefaults();
+
+        Assert.Equal(ControlOptions.DefaultAimSensitivity, TouchInput.For(_engine).AimSensitivity);
+        Assert.Equal(ControlOptions.DefaultDeadZone, TouchInput.For(_engine).StickDeadZone);
+        Assert.Equal(ControlOptions.DefaultPadLookSpeed, TouchInput.For(_engine).StickLookSpeed);
+    }
 }

@@ -151,8 +151,8 @@ public sealed class PlayerRig : Component
     {
         if (rigCamera == null) return;
         var look = input.Look(Engine.Application.CursorLocked, Engine.Time.UnscaledDeltaTime);
-        // A narrow view turns slower, so a scope stays steady.
-        var zoom = rigCamera.zoomFieldOfView > 0 ? rigCamera.zoomFieldOfView / rigCamera.fieldOfView : 1f;
+        // A narrow view turns slower, so a scope stays steady; the player's aim sensitivity scales that turn.
+        var zoom = rigCamera.zoomFieldOfView > 0 ? rigCamera.zoomFieldOfView / rigCamera.fieldOfView * input.AimSensitivity : 1f;
         rigCamera.Turn(look.X * zoom, look.Y * zoom);
     }
 

@@ -48,15 +48,29 @@ public sealed class MenuKeyNavigator : Component
         // The frame that brought the panel up may be the one whose key press opened it.
         if (Engine.Time.FrameCount == _shownAt) return;
         var press = Engine.Items.Get<BackPress>();
-        if (press.AnsweredFrame == Engine.Time.FrameCount) return;
+        if (press.AnsweredFrame == Engine.Time.FrameCount || press.Held || press.ReleasedFrame == Engine.Time.FrameCount) return;
         press.AnsweredFrame = Engine.Time.FrameCount;
         onBack.Invoke(Engine.Log);
     }
 
-    /// <summary>The frame whose back press a navigator has answered.</summary>
+    /// <summary>
+    /// While held, no navigator answers the back key, nor in the frame the hold ends: a panel that takes every
+    /// key for itself (the controls page waiting for a new binding, where Esc cancels) holds it.
+    /// </summary>
+    public static void HoldBack(GameEngine engine, bool hold)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var press = engine.Items.Get<BackPress>();
+        if (press.Held && !hold) press.ReleasedFrame = engine.Time.FrameCount;
+        press.Held = hold;
+    }
+
+    /// <summary>The frame whose back press a navigator has answered, and whether the back key is held for a panel.</summary>
     private sealed class BackPress
     {
         public long AnsweredFrame { get; set; } = -1;
+        public bool Held { get; set; }
+        public long ReleasedFrame { get; set; } = -1;
     }
 
     /// <summary>Selects the first widget (when it is up), as the panel does when it comes up.</summary>

@@ -1,6 +1,7 @@
 namespace Ironveil.Game.Platform.Touch;
 
 /// <summary>What the player can ask of the game, whatever device the request comes from.</summary>
+/// <remarks>New actions go at the end: the numbers index the facade's tables.</remarks>
 public enum TouchAction
 {
     Fire = 0,
@@ -20,4 +21,15 @@ public enum TouchAction
     FreeCursor,
     ThermalVision,
     AutoShoot,
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
+    Weapon1,
+    Weapon2,
+    Weapon3,
+    Weapon4,
+    Weapon5,
+    Weapon6,
+    Objectives,
 }

@@ -8,15 +8,16 @@ namespace Ironveil.Game.Platform.Touch;
 /// player's rig see the same state.
 /// </summary>
 /// <remarks>
-/// Desktop layout: WASD move, mouse look (only while the cursor is locked), left button fire, right
-/// button aim, R reload, Space jump, Ctrl crouch, Shift sprint, 1-6 and the wheel pick a gun, G grenade,
-/// E interact (objective and pick-up buttons), Esc pause, Q quick save, J night vision, T thermal vision,
-/// F auto-shoot on or off, V perspective, Alt frees the cursor for the on-screen buttons. The gamepad
-/// mirrors it. Every action an on-screen button carries has a key, so the buttons can stay hidden.
+/// Which key, mouse input and pad button answers each action is the <see cref="Bindings"/> table (defaults
+/// there; the controls options fill it from the store and the player rebinds in Options > Controls). The
+/// left stick also moves and the right stick and the mouse look (the mouse only while the cursor is locked).
+/// Every action an on-screen button carries has a key, so the buttons can stay hidden. Reading an action
+/// never allocates.
 /// </remarks>
 public sealed class TouchInput
 {
-    private const float StickDeadZone = 0.18f;
+    public const float DefaultStickDeadZone = 0.18f;
+    public const float DefaultStickLookSpeed = 140f;
     private const float TriggerThreshold = 0.5f;
     private static readonly ConditionalWeakTable<InputState, TouchInput> PerEngine = new();
     private static readonly int ActionCount = Enum.GetValues<TouchAction>().Length;
@@ -57,7 +58,16 @@ public sealed class TouchInput
     public float MouseSensitivity { get; set; } = 0.12f;
 
     /// <summary>Degrees per second the view turns with a stick pushed all the way.</summary>
-    public float StickLookSpeed { get; set; } = 140f;
+    public float StickLookSpeed { get; set; } = DefaultStickLookSpeed;
+
+    /// <summary>How far a stick must lean (0 to 1) before it moves or turns anything.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    /// <summary>Times the usual turn while aiming down the sights or a scope (1 = as the zoom alone gives).</summary>
+    public float AimSensitivity { get; set; } = 1f;
+
+    /// <summary>Which inputs answer each action; read every frame, changed by the controls options.</summary>
+    public BindingTable Bindings { get; } = new();
 
     public bool InvertY { get; set; }
 
@@ -75,7 +85,7 @@ public sealed class TouchInput
     /// <summary>Whether the HUD draws its on-screen buttons now.</summary>
     public bool ScreenButtonsShown => ScreenButtons == TouchButtonsMode.On || (ScreenButtons == TouchButtonsMode.Auto && TouchSeen);
 
-    // ---- raw keys (the status bar's J, the save panel's quick-save key) ----
+    // ---- raw keys (for what is not an action: menus read their own keys) ----
 
     public bool GetKey(Key key) => _input.GetKey(key);
     public bool GetKeyDown(Key key) => _input.GetKeyDown(key);
@@ -110,7 +120,7 @@ public sealed class TouchInput
     {
         get
         {
-            var keys = new Vector2(Axis(Key.D, Key.A), Axis(Key.W, Key.S));
+            var keys = new Vector2(Axis(TouchAction.MoveRight, TouchAction.MoveLeft), Axis(TouchAction.MoveForward, TouchAction.MoveBack));
             var stick = new Vector2(_input.GetGamepadAxis(GamepadAxis.LeftX), -_input.GetGamepadAxis(GamepadAxis.LeftY));
             if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
             return Clamp(keys + stick + _screenMove);
@@ -139,53 +149,48 @@ public sealed class TouchInput
     public bool Held(TouchAction action)
     {
         if (_screenHeld[(int)action]) return true;
-        return action switch
-        {
-            TouchAction.Fire => _input.GetMouseButton(MouseButton.Left) || RightTrigger(),
-            TouchAction.Aim => _input.GetMouseButton(MouseButton.Right) || LeftTrigger(),
-            TouchAction.Sprint => _input.GetKey(Key.LeftShift) || _input.GetKey(Key.RightShift) || _input.GetGamepadButton(GamepadButton.LeftStick),
-            TouchAction.Crouch => _input.GetKey(Key.LeftControl) || _input.GetKey(Key.RightControl) || _input.GetGamepadButton(GamepadButton.East),
-            TouchAction.Jump => _input.GetKey(Key.Space) || _input.GetGamepadButton(GamepadButton.South),
-            TouchAction.FreeCursor => _input.GetKey(Key.LeftAlt) || _input.GetKey(Key.RightAlt),
-            _ => false,
-        };
+        return IsDown(Bindings.Get(action, BindingSlot.Keyboard)) || IsDown(Bindings.Get(action, BindingSlot.Pad));
     }
 
     /// <summary>Whether the action went down this frame.</summary>
     public bool Pressed(TouchAction action)
     {
         if (ScreenPressed(action)) return true;
-        return action switch
-        {
-            TouchAction.Fire => _input.GetMouseButtonDown(MouseButton.Left) || RightTriggerDown(),
-            TouchAction.Aim => _input.GetMouseButtonDown(MouseButton.Right) || LeftTriggerDown(),
-            TouchAction.Reload => _input.GetKeyDown(Key.R) || _input.GetGamepadButtonDown(GamepadButton.West),
-            TouchAction.Jump => _input.GetKeyDown(Key.Space) || _input.GetGamepadButtonDown(GamepadButton.South),
-            TouchAction.Crouch => _input.GetKeyDown(Key.LeftControl) || _input.GetKeyDown(Key.RightControl) || _input.GetGamepadButtonDown(GamepadButton.East),
-            TouchAction.NextWeapon => _input.Scroll < 0 || _input.GetGamepadButtonDown(GamepadButton.RightShoulder),
-            TouchAction.PreviousWeapon => _input.Scroll > 0 || _input.GetGamepadButtonDown(GamepadButton.LeftShoulder),
-            TouchAction.Grenade => _input.GetKeyDown(Key.G) || _input.GetGamepadButtonDown(GamepadButton.North),
-            TouchAction.Interact => _input.GetKeyDown(Key.E) || _input.GetGamepadButtonDown(GamepadButton.DPadUp),
-            TouchAction.Pause => _input.GetKeyDown(Key.Escape) || _input.GetGamepadButtonDown(GamepadButton.Start),
-            TouchAction.QuickSave => _input.GetKeyDown(Key.Q) || _input.GetGamepadButtonDown(GamepadButton.DPadDown),
-            TouchAction.NightVision => _input.GetKeyDown(Key.J) || _input.GetGamepadButtonDown(GamepadButton.DPadLeft),
-            TouchAction.Perspective => _input.GetKeyDown(Key.V) || _input.GetGamepadButtonDown(GamepadButton.Select),
-            TouchAction.ThermalVision => _input.GetKeyDown(Key.T) || _input.GetGamepadButtonDown(GamepadButton.DPadRight),
-            TouchAction.AutoShoot => _input.GetKeyDown(Key.F),
-            _ => false,
-        };
+        return WentDown(Bindings.Get(action, BindingSlot.Keyboard)) || WentDown(Bindings.Get(action, BindingSlot.Pad));
     }
 
-    /// <summary>The gun picked by the number keys this frame (1 to 6), or 0 for none.</summary>
+    /// <summary>The gun picked by its key this frame (1 to 6), or 0 for none.</summary>
     public int WeaponKey
     {
         get
         {
-            for (var n = 1; n <= 6; n++)
-                if (_input.GetKeyDown(Key.Digit0 + n)) return n;
+            for (var n = 0; n < 6; n++)
+                if (Pressed(TouchAction.Weapon1 + n)) return n + 1;
             return 0;
         }
     }
+
+    /// <summary>Whether the input is down this frame (a wheel turn counts for its frame).</summary>
+    public bool IsDown(BoundInput bound) => bound.Kind switch
+    {
+        InputKind.Key => _input.GetKey((Key)bound.Code),
+        InputKind.Mouse => _input.GetMouseButton((MouseButton)bound.Code),
+        InputKind.Wheel => WheelTurned(bound.Code),
+        InputKind.PadButton => _input.GetGamepadButton((GamepadButton)bound.Code),
+        InputKind.PadTrigger => _input.GetGamepadAxis((GamepadAxis)bound.Code) > TriggerThreshold,
+        _ => false,
+    };
+
+    /// <summary>Whether the input went down this frame.</summary>
+    public bool WentDown(BoundInput bound) => bound.Kind switch
+    {
+        InputKind.Key => _input.GetKeyDown((Key)bound.Code),
+        InputKind.Mouse => _input.GetMouseButtonDown((MouseButton)bound.Code),
+        InputKind.Wheel => WheelTurned(bound.Code),
+        InputKind.PadButton => _input.GetGamepadButtonDown((GamepadButton)bound.Code),
+        InputKind.PadTrigger => (GamepadAxis)bound.Code == GamepadAxis.RightTrigger ? RightTriggerDown() : LeftTriggerDown(),
+        _ => false,
+    };
 
     private bool ScreenPressed(TouchAction action)
     {
@@ -199,11 +204,10 @@ public sealed class TouchInput
         return false;
     }
 
-    private float Axis(Key positive, Key negative)
-        => (_input.GetKey(positive) ? 1f : 0f) - (_input.GetKey(negative) ? 1f : 0f);
+    private float Axis(TouchAction positive, TouchAction negative)
+        => (Held(positive) ? 1f : 0f) - (Held(negative) ? 1f : 0f);
 
-    private bool RightTrigger() => _input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold;
-    private bool LeftTrigger() => _input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold;
+    private bool WheelTurned(int direction) => direction > 0 ? _input.Scroll > 0 : _input.Scroll < 0;
 
     private bool RightTriggerDown() { UpdateTriggers(); return _rightTriggerDown; }
     private bool LeftTriggerDown() { UpdateTriggers(); return _leftTriggerDown; }

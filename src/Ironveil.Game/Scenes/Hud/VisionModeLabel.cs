@@ -1,10 +1,11 @@
 using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Scenes.Hud;
 
 /// <summary>
 /// A small label at the bottom of the view that says which vision filter is on ("NIGHT VISION ON [J]",
-/// "THERMAL ON [T]", with the key that switches it), so a green or white-hot picture in daylight is never a mystery; hidden while neither is on.
+/// "THERMAL ON [T]", with the key the player has for it), so a green or white-hot picture in daylight is never a mystery; hidden while neither is on.
 /// </summary>
 public sealed class VisionModeLabel : Component
 {
@@ -25,6 +26,6 @@ public sealed class VisionModeLabel : Component
         if (mode == _shown) return;
         _shown = mode;
         pill?.SetActive(mode != 0);
-        if (label != null && mode != 0) label.Value = mode == 2 ? ThermalText : NightText;
+        if (label != null && mode != 0) label.Value = KeyHints.Apply(Engine, mode == 2 ? ThermalText : NightText);
     }
 }

@@ -1,5 +1,6 @@
 using Ironveil.Engine.Video;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.SaveKit;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
@@ -36,6 +37,7 @@ public static class IntroBuilder
         ArgumentNullException.ThrowIfNull(data);
         if (!IntroSwitch.For(scene.Engine).Plays) return null;
         foreach (var problem in data.Problems()) scene.Engine.Log.Error($"The intro of {data.MissionName}: {problem}");
+        data = WithCurrentKeys(scene.Engine, data);
 
         var root = scene.CreateObject(ObjectName);
         var video = root.AddComponent<VideoPlayer>();
@@ -50,6 +52,14 @@ public static class IntroBuilder
         intro.GamePlay = gamePlay;
         gamePlay.SetActive(false);
         return intro;
+    }
+
+    /// <summary>The captions' key hints ("Press [J] for night vision") name the player's keys, worked out once here, not per frame.</summary>
+    private static MissionIntro WithCurrentKeys(GameEngine engine, MissionIntro data)
+    {
+        var lines = data.Lines.Select(l => l with { Text = KeyHints.Apply(engine, l.Text) }).ToArray();
+        if (lines.SequenceEqual(data.Lines)) return data;
+        return new MissionIntro { MissionName = data.MissionName, Shots = data.Shots, Lines = lines, Marks = data.Marks, MapMin = data.MapMin, MapMax = data.MapMax };
     }
 
     /// <summary>The flight's camera sees the mission as the player's will (its sky colour, its near plane), only farther.</summary>

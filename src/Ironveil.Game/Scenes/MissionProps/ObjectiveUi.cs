@@ -1,4 +1,5 @@
 using Ironveil.Game.Mission;
+using Ironveil.Game.Platform.Options;
 using static Ironveil.Game.Scenes.Hud.HudWidgets;
 
 namespace Ironveil.Game.Scenes.MissionProps;
@@ -19,7 +20,7 @@ internal static class ObjectiveUi
         // Above the player's canvas, so the objective screen covers the crosshair and the perspective button.
         var canvas = Canvas(scene, CanvasName, sortOrder: 6, active: true).SceneObject;
 
-        manager.btn_Objective = TextButton(canvas, "btn_Objective", "OBJECTIVES [TAB]", TopLeft, new Vector2(90, 20), new Vector2(210, 50), 18);
+        manager.btn_Objective = TextButton(canvas, "btn_Objective", KeyHints.Apply(scene.Engine, "OBJECTIVES [TAB]"), TopLeft, new Vector2(90, 20), new Vector2(210, 50), 18);
         var guide = canvas.AddComponent<ObjectiveGuide>();
         // The goal lines start under the kills panel at the top centre, so a long goal never runs beneath it;
         // a dark backing as long as the longest line keeps them legible over a bright sky.
@@ -37,12 +38,12 @@ internal static class ObjectiveUi
         fit.characterWidth = 0.52f;
         fit.maxSize = new Vector2(720, 96);
 
-        var objectiveButton = TextButton(canvas, "objectiveButton", "[E] TAKE INTEL", Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
+        var objectiveButton = TextButton(canvas, "objectiveButton", KeyHints.Apply(scene.Engine, "[E] TAKE INTEL"), Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
         objectiveButton.GetComponent<Image>()!.Color = Good;
         objectiveButton.SceneObject.SetActive(false);
         manager.objectiveButton = objectiveButton;
 
-        var unlockButton = TextButton(canvas, "btn_UnlockSecurity", "HOLD [E] TO HACK", Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
+        var unlockButton = TextButton(canvas, "btn_UnlockSecurity", KeyHints.Apply(scene.Engine, "HOLD [E] TO HACK"), Bottom, new Vector2(0, -150), new Vector2(320, 58), 22);
         unlockButton.GetComponent<Image>()!.Color = Good;
         var unlock = unlockButton.SceneObject.AddComponent<UnlockSecurityButton>();
         unlockButton.OnPointerDown.Add(unlock.SetPressed);

@@ -1,6 +1,7 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Minimap;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes.MissionProps;
 
 namespace Ironveil.Game.Scenes.Missions;
@@ -26,7 +27,7 @@ public static class MissionObjectives
         var guide = ObjectiveUi.Build(scene, manager);
         MissionHud.InPlay(context, guide.SceneObject); // the current goal and the objective keys wait for play too
         if (guide.GetComponent<Canvas>() is { } objectiveCanvas) context.ScopeOverlay?.hidden.Add(objectiveCanvas);
-        foreach (var objective in definition.Objectives) guide.hints.Add(objective.Hint);
+        foreach (var objective in definition.Objectives) guide.hints.Add(KeyHints.Apply(scene.Engine, objective.Hint));
         var spawners = ManagerSpawners(context);
         for (var i = 0; i < definition.Objectives.Count; i++)
         {
