@@ -64,6 +64,10 @@ internal sealed class GameHost : IDisposable
     private int _scriptedScreenshots;
     private bool _screenshotFailed;
     private bool _appPaused;
+    private bool _shownFullscreen;
+    private ScreenSize _shownResolution;
+    private int _targetFps = -1;
+    private IReadOnlyList<ScreenSize>? _serverModes;
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
     /// <param name="storedQuality">The quality tier the player stored, asked once before the window opens (its multisampling); null when none.</param>
@@ -107,7 +111,7 @@ internal sealed class GameHost : IDisposable
         var screenshotOk = (_options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshotFailed;
         if (_options.ExportDrawListPath != null) ExportDrawList(_options.ExportDrawListPath);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
-        if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames);
+        if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames, Window());
         if (_options.Bench)
         {
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneName));
@@ -148,8 +152,9 @@ internal sealed class GameHost : IDisposable
         _windowOpen = true;
         if (multisampled) _engine.Log.Info(MultisampledMessage);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
-        Raylib.SetWindowMinSize(320, 180);
-        ApplyFrameCap();
+        Raylib.SetWindowMinSize(ScreenSize.Smallest.Width, ScreenSize.Smallest.Height);
+        ReportMonitor();
+        Pace(vsync: true, cap: GraphicsOptions.Unlimited); // the options' defaults until the store is handed over
     }
 
     /// <remarks>
@@ -162,18 +167,6 @@ internal sealed class GameHost : IDisposable
     /// multisampled.
     /// </remarks>
     private bool Multisampled => RenderQuality.ForTier(_settings.QualityOverride ?? _storedQuality() ?? RenderQuality.DefaultTier).Msaa > 0;
-
-    /// <summary>The display's refresh rate, unless settings or --bench lift the cap.</summary>
-    private void ApplyFrameCap()
-    {
-        if (_settings.UncappedFrameRate || _options.Bench)
-        {
-            Raylib.SetTargetFPS(0);
-            return;
-        }
-        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(rate is > 0 and <= 1000 ? rate : 60);
-    }
 
     private void LoadResources()
     {
@@ -215,6 +208,7 @@ internal sealed class GameHost : IDisposable
             if (_script != null) _script.Apply(frame * (double)FixedFrameTime, FixedFrameTime, _engine.Input);
             else _live.Poll(_engine.Input);
             WatchFocus();
+            _engine.Display.ReportFrameRate(Raylib.GetFPS()); // an input like the pointer: measured here, only shown by the game
             _engine.Step(dt);
             _live.ApplyCursor(_engine.Application.CursorLocked, _engine.Application.CursorVisible);
             var camera = _engine.Render.ActiveCamera; // searched once: sound and picture hear and see the same view
@@ -293,25 +287,88 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Stored options are checked once at start (bad values mended and said then); the window follows the
-    /// fullscreen option from then on. A run with a script or a frame count (tests, benchmarks) keeps the
-    /// window it opened with until the option changes, so its pictures have the reference size.
+    /// Stored options are checked once at start (bad values mended and said then). Vsync and the frame cap
+    /// are put in force at once in every run (they change no picture); the window mode and its size follow the
+    /// options from then on. A run with a script or a frame count (tests, benchmarks) keeps the 1280x720 window
+    /// it opened with until the player changes one of those two, so its pictures have the reference size.
     /// </summary>
     private void WatchGraphicsOptions()
     {
         var options = GraphicsOptions.For(_engine);
         options.Check();
-        options.Changed.Add(ApplyWindowMode);
-        if (_script == null && _options.Frames == null) ApplyWindowMode(options);
+        _shownFullscreen = options.Fullscreen;
+        _shownResolution = options.Resolution;
+        options.Changed.Add(FollowOptions);
+        Pace(options.VSync, options.FrameCap);
+        if (_script != null || _options.Frames != null) return;
+        ApplyWindowMode(options);
+        ApplyResolution(options);
+    }
+
+    /// <summary>Only what changed is applied: a quality change does not move the window.</summary>
+    private void FollowOptions(GraphicsOptions options)
+    {
+        Pace(options.VSync, options.FrameCap);
+        if (options.Fullscreen != _shownFullscreen) ApplyWindowMode(options);
+        if (options.Resolution != _shownResolution) ApplyResolution(options);
     }
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void ApplyWindowMode(GraphicsOptions options)
     {
+        _shownFullscreen = options.Fullscreen;
         if (options.Fullscreen == IsFullscreen()) return;
         Raylib.ToggleBorderlessWindowed();
-        ApplyFrameCap(); // the monitor may have changed
+        ReportMonitor(); // the window may stand on another monitor now
+        Pace(options.VSync, options.FrameCap);
+        if (!options.Fullscreen) ApplyResolution(options); // back in a window: the chosen size, not the last one
+    }
+
+    /// <summary>
+    /// A window takes the chosen size, centred on its monitor (the largest mode that fits when the choice is
+    /// another monitor's); fullscreen keeps the monitor's own size and the window takes the choice when it comes back.
+    /// </summary>
+    private void ApplyResolution(GraphicsOptions options)
+    {
+        _shownResolution = options.Resolution;
+        if (IsFullscreen()) return;
+        var display = _engine.Display;
+        var size = _shownResolution.FitsIn(display.Monitor) ? _shownResolution : display.Modes[^1];
+        if (size.Width == Raylib.GetScreenWidth() && size.Height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var monitor = Raylib.GetCurrentMonitor();
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X + (display.Monitor.Width - size.Width) / 2, (int)corner.Y + (display.Monitor.Height - size.Height) / 2);
+    }
+
+    /// <summary>The monitor the window stands on, and the sizes a window may take there, told to the game.</summary>
+    private void ReportMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        _serverModes ??= X11VideoModes.Read();
+        MonitorModes.Report(_engine.Display, new ScreenSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), _serverModes);
+    }
+
+    /// <summary>
+    /// Vsync and the frame cap. With vsync on the loop is also paced at the display's refresh rate (or the cap,
+    /// when lower), because some drivers and virtual screens ignore the swap interval; with vsync off the cap
+    /// alone holds (none: as fast as the machine goes). Settings' uncapped frame rate and --bench lift both.
+    /// </summary>
+    private void Pace(bool vsync, int cap)
+    {
+        if (_settings.UncappedFrameRate || _options.Bench) (vsync, cap) = (false, GraphicsOptions.Unlimited);
+        if (vsync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh is <= 0 or > 1000) refresh = 60;
+        var target = !vsync ? cap : cap == GraphicsOptions.Unlimited ? refresh : Math.Min(cap, refresh);
+        if (target == _targetFps) return;
+        _targetFps = target;
+        Raylib.SetTargetFPS(target);
     }
 
     private void UpdateAudio(EngineCamera? camera)
@@ -427,9 +484,12 @@ internal sealed class GameHost : IDisposable
         return ok;
     }
 
-    private void WriteDump(string path, long frames)
+    private WindowRecord Window()
+        => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), IsFullscreen(), Raylib.IsWindowState(ConfigFlags.VSyncHint), _targetFps);
+
+    private void WriteDump(string path, long frames, WindowRecord window)
     {
-        try { StateDump.Write(path, _engine, frames); }
+        try { StateDump.Write(path, _engine, frames, window); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new HostException($"The state dump could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");

@@ -26,7 +26,7 @@ internal static class StateDump
         nameof(Component.SceneObject), nameof(Component.Transform), nameof(Component.Scene), nameof(Component.Engine), nameof(Component.Name),
     };
 
-    public static void Write(string path, GameEngine engine, long frames)
+    public static void Write(string path, GameEngine engine, long frames, WindowRecord? window = null)
     {
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -38,6 +38,7 @@ internal static class StateDump
         json.WriteString("selected", engine.UI.Selected?.Name);
         json.WriteBoolean("cursorLocked", engine.Application.CursorLocked);
         json.WriteNumber("listenerVolume", engine.Audio.ListenerVolume);
+        if (window is { } w) WriteWindow(json, w);
         json.WritePropertyName("scenes");
         json.WriteStartArray();
         WriteScene(json, engine.Scenes.Persistent);
@@ -49,6 +50,17 @@ internal static class StateDump
         foreach (var (name, count) in engine.Audio.OneShotCounts) json.WriteNumber(name, count);
         json.WriteEndObject();
         WriteLog(json, engine);
+        json.WriteEndObject();
+    }
+
+    private static void WriteWindow(Utf8JsonWriter json, WindowRecord window)
+    {
+        json.WriteStartObject("window");
+        json.WriteNumber("width", window.Width);
+        json.WriteNumber("height", window.Height);
+        json.WriteBoolean("fullscreen", window.Fullscreen);
+        json.WriteBoolean("vsync", window.VSync);
+        json.WriteNumber("targetFps", window.TargetFps);
         json.WriteEndObject();
     }
 

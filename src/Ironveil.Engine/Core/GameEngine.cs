@@ -64,6 +64,10 @@ public sealed class GameEngine
     public PrefStore Store { get; private set; }
     public IClock Clock { get; }
     public ApplicationService Application { get; }
+
+    /// <summary>The screen as the host reports it: the monitor's modes and the frame rate reached.</summary>
+    public DisplayService Display { get; } = new();
+
     public ILinkOpener Links { get; }
     public IWebDownloader Web { get; }
     public MainThreadDispatcher Dispatcher { get; }

@@ -44,6 +44,7 @@ public static class GameBootstrap
         ApplyStoredDifficulty(engine);
         ApplyStoredOptions(engine);
         if (engine.Scenes.Persistent.FindObjectOfType<Tallis.PictureFollower>(includeInactive: true) == null) Tallis.PictureFollower.Install(engine);
+        FrameRateCounter.Install(engine);
         return engine.Scenes.LoadNow(sceneName);
     }
 

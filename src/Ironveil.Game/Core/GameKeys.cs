@@ -14,8 +14,9 @@ namespace Ironveil.Game.Core;
 /// <c>Engine.Store</c>.
 /// <para>The player's options keep keys of their own, read and mended by <c>Platform/Options</c>:
 /// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
-/// "ReduceFlashes"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY", "AimSensitivity", "StickDeadZone",
-/// "PadLookSpeed") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// "ReduceFlashes"; the display and HUD block: "WindowResolution" as text "1600x900", "VSync", "FrameRateCap",
+/// "ShowFrameRate", "CrosshairStyle", "CrosshairColor"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY",
+/// "AimSensitivity", "StickDeadZone", "PadLookSpeed") and <c>SoundVolume</c> ("_SoundsValue").</para>
 /// <para>Key bindings (<c>KeyBindings</c>): "Binding_" + action for the key or mouse input and "PadBinding_" +
 /// action for the gamepad button, one pair per rebindable action (e.g. "Binding_NightVision" = "J",
 /// "PadBinding_Fire" = "PadRightTrigger"); a missing key means the action's default.</para>

@@ -85,6 +85,21 @@ public class GraphicsOptionsTests
         { "_ContrastValue", s => s.SetFloat("_ContrastValue", float.NaN), o => o.Contrast, 1f },
         { "_ContrastValue", s => s.SetString("_ContrastValue", "1.0"), o => o.Contrast, 1f },
         { "_ContrastValue", s => s.SetInt("_ContrastValue", 1), o => o.Contrast, 1f },
+        { "WindowResolution", s => s.SetString("WindowResolution", "huge"), o => o.Resolution, GraphicsOptions.DefaultResolution },
+        { "WindowResolution", s => s.SetString("WindowResolution", "100x100"), o => o.Resolution, GraphicsOptions.DefaultResolution },
+        { "WindowResolution", s => s.SetString("WindowResolution", "1600x900x2"), o => o.Resolution, GraphicsOptions.DefaultResolution },
+        { "WindowResolution", s => s.SetString("WindowResolution", "-1600x900"), o => o.Resolution, GraphicsOptions.DefaultResolution },
+        { "WindowResolution", s => s.SetInt("WindowResolution", 1600), o => o.Resolution, GraphicsOptions.DefaultResolution },
+        { "VSync", s => s.SetInt("VSync", 3), o => o.VSync, true },
+        { "VSync", s => s.SetString("VSync", "off"), o => o.VSync, true },
+        { "FrameRateCap", s => s.SetInt("FrameRateCap", 75), o => o.FrameCap, GraphicsOptions.Unlimited },
+        { "FrameRateCap", s => s.SetInt("FrameRateCap", -30), o => o.FrameCap, GraphicsOptions.Unlimited },
+        { "FrameRateCap", s => s.SetFloat("FrameRateCap", 60f), o => o.FrameCap, GraphicsOptions.Unlimited },
+        { "ShowFrameRate", s => s.SetInt("ShowFrameRate", 2), o => o.ShowFrameRate, false },
+        { "CrosshairStyle", s => s.SetInt("CrosshairStyle", 4), o => o.CrosshairStyle, CrosshairStyle.Cross },
+        { "CrosshairStyle", s => s.SetString("CrosshairStyle", "Dot"), o => o.CrosshairStyle, CrosshairStyle.Cross },
+        { "CrosshairColor", s => s.SetInt("CrosshairColor", 99), o => o.CrosshairColor, CrosshairColor.White },
+        { "CrosshairColor", s => s.SetInt("CrosshairColor", -1), o => o.CrosshairColor, CrosshairColor.White },
     };
 
     [Theory]

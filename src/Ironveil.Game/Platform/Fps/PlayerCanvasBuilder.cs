@@ -23,14 +23,7 @@ public static class PlayerCanvasBuilder
         view.scopeAmmo = ScopeAmmo(scene, view.scope);
         view.scope.SetActive(false);
 
-        var crosshair = Holder(scene, canvasObject, "Crosshair", new Vector2(40, 40));
-        var white = new Color(1f, 1f, 1f, 0.85f);
-        Box(scene, crosshair, "Top", Middle, new(0, -12), new(2, 10), white);
-        Box(scene, crosshair, "Bottom", Middle, new(0, 12), new(2, 10), white);
-        Box(scene, crosshair, "Left", Middle, new(-12, 0), new(10, 2), white);
-        Box(scene, crosshair, "Right", Middle, new(12, 0), new(10, 2), white);
-        Box(scene, crosshair, "Dot", Middle, Vector2.Zero, new(2, 2), white);
-        view.crosshair = crosshair;
+        view.crosshair = BuildCrosshair(scene, canvasObject);
 
         var marker = Holder(scene, canvasObject, "HitMarker", new Vector2(40, 40));
         var red = new Color(1f, 0.25f, 0.2f, 0.95f);
@@ -42,6 +35,31 @@ public static class PlayerCanvasBuilder
         view.killNotice = BuildKillNotice(scene, canvasObject);
         BuildBoosterNotice(scene, canvasObject, view);
         return canvasObject;
+    }
+
+    /// <summary>
+    /// The crosshair: one mark per shape the player may choose (four arms round a dot, a dot, a ring round a dot),
+    /// the chosen one shown in the chosen colour by <see cref="CrosshairLook"/>.
+    /// </summary>
+    private static SceneObject BuildCrosshair(Scene scene, SceneObject canvas)
+    {
+        var crosshair = Holder(scene, canvas, "Crosshair", new Vector2(40, 40));
+        var white = new Color(1f, 1f, 1f, 0.85f);
+        var cross = Holder(scene, crosshair, "CrossMark", new Vector2(40, 40));
+        Box(scene, cross, "Top", Middle, new(0, -12), new(2, 10), white);
+        Box(scene, cross, "Bottom", Middle, new(0, 12), new(2, 10), white);
+        Box(scene, cross, "Left", Middle, new(-12, 0), new(10, 2), white);
+        Box(scene, cross, "Right", Middle, new(12, 0), new(10, 2), white);
+        Box(scene, cross, "Dot", Middle, Vector2.Zero, new(2, 2), white);
+        var dot = Holder(scene, crosshair, "DotMark", new Vector2(40, 40));
+        Box(scene, dot, "Dot", Middle, Vector2.Zero, new(6, 6), white).CornerRadius = 3f;
+        var circle = Holder(scene, crosshair, "CircleMark", new Vector2(40, 40));
+        var ring = Box(scene, circle, "Ring", Middle, Vector2.Zero, new(30, 30), white);
+        ring.Sprite = scene.Engine.Items.Get<CrosshairArt>().Ring;
+        Box(scene, circle, "Dot", Middle, Vector2.Zero, new(2, 2), white);
+        // Its marks are set before it is added: outside a scene's build its creation runs at once.
+        crosshair.AddComponent(new CrosshairLook { crossMark = cross, dotMark = dot, circleMark = circle });
+        return crosshair;
     }
 
     /// <summary>A scope: black around a round-ish window, with a fine cross.</summary>

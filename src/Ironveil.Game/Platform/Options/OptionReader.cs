@@ -41,6 +41,26 @@ internal static class OptionReader
         return defaultValue;
     }
 
+    /// <summary>A whole number that must be one of <paramref name="allowed"/> (a frame cap); anything else goes back to the default.</summary>
+    public static int ReadOneOf(GameEngine engine, string key, int defaultValue, IReadOnlyList<int> allowed)
+    {
+        if (!engine.Store.Values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored.Kind == PrefKind.Int && allowed.Contains(stored.Int)) return stored.Int;
+        Mend(engine, key, stored, defaultValue.ToString(CultureInfo.InvariantCulture), "the values " + string.Join(", ", allowed));
+        engine.Store.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+
+    /// <summary>A window size stored as text ("1600x900", see <see cref="ScreenSize.TryParse"/>); anything else goes back to the default.</summary>
+    public static ScreenSize ReadSize(GameEngine engine, string key, ScreenSize defaultValue)
+    {
+        if (!engine.Store.Values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored.Kind == PrefKind.String && ScreenSize.TryParse(stored.String, out var size)) return size;
+        Mend(engine, key, stored, defaultValue.ToString(), "sizes " + ScreenSize.Smallest + ".." + ScreenSize.Largest);
+        engine.Store.SetString(key, defaultValue.ToString());
+        return defaultValue;
+    }
+
     private static string Range(float min, float max)
         => min.ToString("0.###", CultureInfo.InvariantCulture) + ".." + max.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -18,6 +18,9 @@ internal static class OptionRows
     public static readonly Color TextColor = new(0.92f, 0.94f, 0.96f);
     public static readonly Color ButtonColor = new(0.16f, 0.2f, 0.24f, 0.92f);
 
+    /// <summary>The tab of the page being shown.</summary>
+    public static readonly Color TabShownColor = new(0.36f, 0.28f, 0.1f, 0.95f);
+
     private static readonly Vector2 TopLeft = new(0, 0);
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
@@ -70,6 +73,15 @@ internal static class OptionRows
     /// <summary>A full-width action button ("Reset to defaults").</summary>
     public static Button Action(Transform parent, string name, string caption, float y, float width)
         => ButtonAt(parent, name, Top, new Vector2(0, y), new Vector2(width - 32, RowHeight), caption, out _);
+
+    /// <summary>One of a row of page tabs under a panel's title: <paramref name="index"/> of <paramref name="count"/> across the panel.</summary>
+    public static Button Tab(Transform parent, string name, string caption, int index, int count, float y, float width)
+    {
+        const float gap = 8f;
+        var tabWidth = (width - 32f - gap * (count - 1)) / count;
+        var x = 16f + index * (tabWidth + gap);
+        return ButtonAt(parent, name, TopLeft, new Vector2(x, y), new Vector2(tabWidth, RowHeight), caption, out _);
+    }
 
     public static string Percent(float value) => (value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
