@@ -36,7 +36,8 @@ internal sealed class AudioPlayer : IDisposable
 
     /// <summary>
     /// Starts, stops and mixes the frame's sounds around the listener (the active camera): the sources, and
-    /// the one-shots the engine's present step handed over (the next step replaces them).
+    /// the one-shots the engine's present step handed over (the next step replaces them). Each is heard at
+    /// its own volume times its channel's (music or effects; one-shots are effects) and the listener's.
     /// </summary>
     public void Update(GameEngine engine, Vector3 listener, Vector3 listenerRight)
     {
@@ -69,7 +70,7 @@ internal sealed class AudioPlayer : IDisposable
                 var restarted = voice.PlayCount != source.PlayCount;
                 if (restarted || (source.Loop && !Raylib.IsSoundPlaying(voice.Sound)))
                     Raylib.PlaySound(voice.Sound);
-                Mix(voice.Sound, source.Transform.Position, source.Volume * audio.ListenerVolume, source.Pitch, source.Spatial, listener, right);
+                Mix(voice.Sound, source.Transform.Position, source.EffectiveVolume, source.Pitch, source.Spatial, listener, right);
             }
             else if (Raylib.IsSoundPlaying(voice.Sound)) Raylib.StopSound(voice.Sound);
             voice.PlayCount = source.PlayCount;
@@ -110,7 +111,7 @@ internal sealed class AudioPlayer : IDisposable
                 _oneShots[shot.Clip.Name] = pool;
             }
             var sound = pool.Next();
-            Mix(sound, shot.Position, shot.Volume * audio.ListenerVolume, shot.Pitch, shot.Spatial, listener, right);
+            Mix(sound, shot.Position, shot.Volume * audio.VolumeOf(AudioChannel.Effects), shot.Pitch, shot.Spatial, listener, right);
             Raylib.PlaySound(sound);
         }
     }

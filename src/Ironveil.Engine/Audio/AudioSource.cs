@@ -28,6 +28,9 @@ public sealed class AudioSource : Component
     /// <summary>Plays silently (the sound and music switches).</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Which of the player's levels the source answers to; one-shots are always effects.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; } = true;
 
@@ -47,6 +50,7 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         StartedAt = Engine.Time.UnscaledTime;
         PlayCount++;
+        Engine.Audio.Started(this);
     }
 
     public void Stop() => IsPlaying = false;
@@ -56,7 +60,7 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || Mute) return;
-        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * Math.Clamp(volumeScale, 0f, 1f), Pitch, Spatial);
+        Engine.Audio.PlayOneShot(clip, Transform.Position, Volume * Math.Clamp(volumeScale, 0f, 1f), Pitch, Spatial, this);
     }
 
     protected internal override void onActivate()
@@ -72,8 +76,8 @@ public sealed class AudioSource : Component
             IsPlaying = false;
     }
 
-    /// <summary>The volume the host plays at: the source's, times the listener's, silent when muted.</summary>
-    public float EffectiveVolume => Mute ? 0f : Volume * Engine.Audio.ListenerVolume;
+    /// <summary>The volume the host plays at: the source's, times its channel's and the listener's, silent when muted.</summary>
+    public float EffectiveVolume => Mute ? 0f : Volume * Engine.Audio.VolumeOf(Channel);
 
     internal override void Attach(GameEngine engine) => engine.Audio.Add(this);
     internal override void Detach(GameEngine engine) => engine.Audio.Remove(this);

@@ -73,7 +73,7 @@ public static class GameBootstrap
         GraphicsOptions.For(engine).Check();
         ControlOptions.For(engine).Apply();
         KeyBindings.For(engine).Apply();
-        _ = SoundVolume.Get(engine);
+        GameOptions.For(engine).Apply();
     }
 
     /// <summary>

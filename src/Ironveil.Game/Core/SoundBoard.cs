@@ -79,6 +79,8 @@ public sealed class SoundBoard : Component
             entry.source.Loop = entry.loop;
             entry.source.PlayOnEnable = false;
             entry.source.Spatial = 0f;
+            // The background music answers to the player's music volume; every other entry is an effect.
+            entry.source.Channel = entry.name == MusicName ? AudioChannel.Music : AudioChannel.Effects;
         }
     }
 

@@ -6,9 +6,15 @@ namespace Ironveil.Game.Frontend;
 
 /// <summary>
 /// The main menu's game options page: the difficulty (its chooser opens with <c>open_difficulty</c>), the
-/// sound and music switches (the menu's own, so labels, music and store stay one), and the master volume.
-/// It shows what the store holds whenever it comes up and after each change.
+/// sound and music switches (the menu's own, so labels, music and store stay one), the master, music and
+/// effects volumes, the field of view, head bob, sound captions and flash reduction
+/// (<see cref="GameOptions"/>; flash reduction is the graphics panel's own value). It shows what the store
+/// holds whenever it comes up, after each change, and when the options change elsewhere while it is up.
 /// </summary>
+/// <remarks>
+/// Each change is in force at once: the volumes in the menu's audio (the master level is the menu's listener
+/// level), the field of view and head bob on the next mission's camera, captions on the next mission's HUD.
+/// </remarks>
 public sealed class GameOptionsPage : Component
 {
     public MainMenuController? menu;
@@ -18,15 +24,36 @@ public sealed class GameOptionsPage : Component
     public Text? musicValue;
     public Slider? volumeSlider;
     public Text? volumeValue;
+    public Slider? musicVolumeSlider;
+    public Text? musicVolumeValue;
+    public Slider? effectsVolumeSlider;
+    public Text? effectsVolumeValue;
+    public Slider? fieldOfViewSlider;
+    public Text? fieldOfViewValue;
+    public Text? headBobValue;
+    public Text? captionsValue;
+    public Text? reduceFlashesValue;
+
+    private Action<GameOptions>? _onGame;
+    private Action<GraphicsOptions>? _onGraphics;
+
+    private GameOptions Options => GameOptions.For(Engine);
 
     public void Refresh()
     {
+        var options = Options;
         SetText(difficultyValue, LevelName());
-        SetText(soundValue, Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1 ? "ON" : "OFF");
-        SetText(musicValue, Engine.Store.GetInt(SlotKeys.GameMusic, 0) == 1 ? "ON" : "OFF");
-        var volume = SoundVolume.Get(Engine);
-        volumeSlider?.SetValueWithoutNotify(volume);
-        SetText(volumeValue, (volume * 100f).ToString("0", CultureInfo.InvariantCulture) + "%");
+        SetText(soundValue, OptionRows.OnOff(Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1));
+        SetText(musicValue, OptionRows.OnOff(Engine.Store.GetInt(SlotKeys.GameMusic, 0) == 1));
+        ShowLevel(volumeSlider, volumeValue, options.MasterVolume);
+        ShowLevel(musicVolumeSlider, musicVolumeValue, options.MusicVolume);
+        ShowLevel(effectsVolumeSlider, effectsVolumeValue, options.EffectsVolume);
+        var fov = options.FieldOfView;
+        fieldOfViewSlider?.SetValueWithoutNotify(fov);
+        SetText(fieldOfViewValue, fov.ToString("0", CultureInfo.InvariantCulture));
+        SetText(headBobValue, OptionRows.OnOff(options.HeadBob));
+        SetText(captionsValue, OptionRows.OnOff(options.Captions));
+        SetText(reduceFlashesValue, OptionRows.OnOff(options.ReduceFlashes));
     }
 
     /// <summary>Presses the menu's sound switch, as the main screen's does.</summary>
@@ -42,9 +69,55 @@ public sealed class GameOptionsPage : Component
         Refresh();
     }
 
+    /// <summary>The master volume, heard at once: the menu's listener plays at it.</summary>
     public void SetVolume(float value)
     {
-        SoundVolume.Set(Engine, value);
+        Options.MasterVolume = value;
+        Engine.Audio.ListenerVolume = Options.MasterVolume;
+        Refresh();
+    }
+
+    public void SetMusicVolume(float value)
+    {
+        Options.MusicVolume = value;
+        Refresh();
+    }
+
+    public void SetEffectsVolume(float value)
+    {
+        Options.EffectsVolume = value;
+        Refresh();
+    }
+
+    public void SetFieldOfView(float degrees)
+    {
+        Options.FieldOfView = degrees;
+        Refresh();
+    }
+
+    public void ToggleHeadBob()
+    {
+        Options.HeadBob = !Options.HeadBob;
+        Refresh();
+    }
+
+    public void ToggleCaptions()
+    {
+        Options.Captions = !Options.Captions;
+        Refresh();
+    }
+
+    public void ToggleReduceFlashes()
+    {
+        Options.ReduceFlashes = !Options.ReduceFlashes;
+        Refresh();
+    }
+
+    /// <summary>The volumes, the view, captions and flash reduction back to their defaults (difficulty and the switches stay).</summary>
+    public void ResetToDefaults()
+    {
+        Options.ResetToDefaults();
+        Engine.Audio.ListenerVolume = Options.MasterVolume;
         Refresh();
     }
 
@@ -55,7 +128,22 @@ public sealed class GameOptionsPage : Component
         Refresh();
     }
 
-    protected override void onActivate() => Refresh();
+    protected override void onActivate()
+    {
+        Options.Changed.Add(_onGame ??= _ => Refresh());
+        GraphicsOptions.For(Engine).Changed.Add(_onGraphics ??= _ => Refresh());
+        Refresh();
+    }
+
+    protected override void onDeactivate() => StopListening();
+
+    protected override void onRemoved() => StopListening();
+
+    private void StopListening()
+    {
+        if (_onGame != null) Options.Changed.Remove(_onGame);
+        if (_onGraphics != null) GraphicsOptions.For(Engine).Changed.Remove(_onGraphics);
+    }
 
     private string LevelName()
     {
@@ -63,6 +151,12 @@ public sealed class GameOptionsPage : Component
         if (levels == null || levels.Count == 0) return "-";
         var stored = Engine.Store.GetInt(DifficultySettings.LevelKey, 0);
         return levels[Math.Clamp(stored, 0, levels.Count - 1)].Level;
+    }
+
+    private static void ShowLevel(Slider? slider, Text? text, float value)
+    {
+        slider?.SetValueWithoutNotify(value);
+        SetText(text, OptionRows.Percent(value));
     }
 
     private static void SetText(Text? text, string value)

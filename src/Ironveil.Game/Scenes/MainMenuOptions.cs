@@ -42,6 +42,7 @@ internal static class MainMenuOptions
         Label(screen.SceneObject, "Title", "OPTIONS", Top, new Vector2(0, 30), new Vector2(900, 60), 40, TextAlign.Center, bold: true).Color = Accent;
         var pages = Rect(screen.SceneObject, "OptionsPages", TopLeft, new Vector2(400, 110), new Vector2(840, 560));
         var tabs = Tabs(screen.SceneObject, menu, pages.SceneObject);
+        Reconfig(screen.SceneObject, menu, tabs);
         Pages(pages.SceneObject, menu, tabs);
         var chooser = DifficultyChooser(screen.SceneObject, menu);
 
@@ -63,7 +64,7 @@ internal static class MainMenuOptions
         chooser.SetActive(false);
     }
 
-    private sealed record TabButtons(Button Game, Button Controls, Button Graphics, Button Load);
+    private sealed record TabButtons(Button Game, Button Controls, Button Graphics, Button Load, Button ResetAll);
 
     private static TabButtons Tabs(SceneObject screen, MainMenuController menu, SceneObject pages)
     {
@@ -73,13 +74,45 @@ internal static class MainMenuOptions
         var controls = TextButton(column, "ControlsTab", "Controls", Top, new Vector2(0, 76), new Vector2(300, 60), 26);
         var graphics = TextButton(column, "GraphicsTab", "Graphics", Top, new Vector2(0, 152), new Vector2(300, 60), 26);
         var load = TextButton(column, "LoadGameTab", "Load Game", Top, new Vector2(0, 228), new Vector2(300, 60), 26);
+        var resetAll = TextButton(column, "ResetAllTab", "Reset All", Top, new Vector2(0, 300), new Vector2(300, 50), 22);
+        resetAll.OnClick.AddSceneListener(menu.openReconfig);
         TextButton(column, "Back", "BACK", Bottom, Vector2.Zero, new Vector2(300, 56), 24).OnClick.AddSceneListener(menu.back_options);
         game.OnClick.AddSceneListener(menu.openOptions_Game);
         controls.OnClick.AddSceneListener(menu.openOptions_Controls);
         graphics.OnClick.AddSceneListener(menu.openOptions_Gfx);
         load.OnClick.AddSceneListener(menu.openContinue_Load);
         _ = pages;
-        return new TabButtons(game, controls, graphics, load);
+        return new TabButtons(game, controls, graphics, load, resetAll);
+    }
+
+    /// <summary>
+    /// The reconfigure panel (<c>ReconfigPanel</c>, opened by <c>openReconfig</c> from the "Reset All" tab): in
+    /// the page list's place, with the open page slid away, it asks before every option goes back to its
+    /// default. "Cancel" (selected first, and Escape) and "Reset everything" both bring the page list back.
+    /// </summary>
+    private static void Reconfig(SceneObject screen, MainMenuController menu, TabButtons tabs)
+    {
+        var panel = Panel(screen, "ReconfigPanel", TopLeft, new Vector2(60, 130), new Vector2(300, 420), PanelColor, 12).SceneObject;
+        menu.ReconfigPanel = panel;
+        Label(panel, "Title", "RESET ALL", Top, new Vector2(0, 16), new Vector2(280, 40), 26, TextAlign.Center, bold: true).Color = Accent;
+        Label(panel, "Detail", "Game, controls (keys included) and graphics options go back to their defaults. Saves, difficulty and skins stay.", Top, new Vector2(0, 70), new Vector2(270, 150), 19);
+        var reset = TextButton(panel, "ResetEverything", "Reset everything", Top, new Vector2(0, 250), new Vector2(260, 56), 22);
+        var cancel = TextButton(panel, "CancelReset", "Cancel", Top, new Vector2(0, 320), new Vector2(260, 56), 22);
+        void BackToList()
+        {
+            panel.SetActive(false);
+            menu.MainOptionsPanel?.SetActive(true);
+            panel.Scene.Engine.UI.Selected = tabs.ResetAll.SceneObject;
+            SoundBoard.For(panel.Scene).Play(SoundBoard.ClickName);
+        }
+        reset.OnClick.AddSceneListener(() =>
+        {
+            PlayerOptions.ResetToDefaults(panel.Scene.Engine);
+            BackToList();
+        });
+        cancel.OnClick.AddSceneListener(BackToList);
+        Navigator(panel, cancel.SceneObject, 14, BackToList);
+        panel.SetActive(false);
     }
 
     private static void Pages(SceneObject pages, MainMenuController menu, TabButtons tabs)
@@ -97,21 +130,38 @@ internal static class MainMenuOptions
         _ = tabs;
     }
 
+    /// <summary>
+    /// The game page, in two columns: the difficulty, the two switches and the three volumes on the left; the
+    /// view, the captions and flash reduction on the right.
+    /// </summary>
     private static SceneObject GamePage(SceneObject pages, MainMenuController menu)
     {
-        const float width = 520f;
-        var back = Panel(pages, "GamePanel", Top, Vector2.Zero, new Vector2(width, 300), PanelColor, 12).SceneObject;
-        var t = back.Transform;
-        OptionRows.Title(t, "GAME", width);
+        const float width = 820f;
+        const float column = width / 2f;
+        var back = Panel(pages, "GamePanel", Top, Vector2.Zero, new Vector2(width, OptionRows.RowY(6, 60) + 8), PanelColor, 12).SceneObject;
+        OptionRows.Title(back.Transform, "GAME", width);
+        var left = Rect(back, "GameSound", TopLeft, Vector2.Zero, new Vector2(column, OptionRows.RowY(6, 60))).Transform;
+        var right = Rect(back, "GameView", TopRight, Vector2.Zero, new Vector2(column, OptionRows.RowY(6, 60))).Transform;
         var page = back.AddComponent<GameOptionsPage>();
         page.menu = menu;
         page.difficulty = menu.difficulty;
-        var difficulty = OptionRows.Choice(t, "Difficulty", "Difficulty", OptionRows.RowY(0, 60), width, out page.difficultyValue);
+        var difficulty = OptionRows.Choice(left, "Difficulty", "Difficulty", OptionRows.RowY(0, 60), column, out page.difficultyValue);
         difficulty.OnClick.AddSceneListener(menu.open_difficulty);
-        OptionRows.Choice(t, "Sound", "Sound", OptionRows.RowY(1, 60), width, out page.soundValue).OnClick.AddSceneListener(page.ToggleSound);
-        OptionRows.Choice(t, "Music", "Music", OptionRows.RowY(2, 60), width, out page.musicValue).OnClick.AddSceneListener(page.ToggleMusic);
-        page.volumeSlider = OptionRows.Level(t, "Volume", "Master volume", OptionRows.RowY(3, 60), width, 0f, 1f, out page.volumeValue);
+        OptionRows.Choice(left, "Sound", "Sound", OptionRows.RowY(1, 60), column, out page.soundValue).OnClick.AddSceneListener(page.ToggleSound);
+        OptionRows.Choice(left, "Music", "Music", OptionRows.RowY(2, 60), column, out page.musicValue).OnClick.AddSceneListener(page.ToggleMusic);
+        page.volumeSlider = OptionRows.Level(left, "Volume", "Master volume", OptionRows.RowY(3, 60), column, 0f, 1f, out page.volumeValue);
         page.volumeSlider.OnValueChanged.Add(page.SetVolume);
+        page.musicVolumeSlider = OptionRows.Level(left, "MusicVolume", "Music volume", OptionRows.RowY(4, 60), column, 0f, 1f, out page.musicVolumeValue);
+        page.musicVolumeSlider.OnValueChanged.Add(page.SetMusicVolume);
+        page.effectsVolumeSlider = OptionRows.Level(left, "EffectsVolume", "Effects volume", OptionRows.RowY(5, 60), column, 0f, 1f, out page.effectsVolumeValue);
+        page.effectsVolumeSlider.OnValueChanged.Add(page.SetEffectsVolume);
+
+        page.fieldOfViewSlider = OptionRows.Level(right, "FieldOfView", "Field of view", OptionRows.RowY(0, 60), column, GameOptions.MinFieldOfView, GameOptions.MaxFieldOfView, out page.fieldOfViewValue);
+        page.fieldOfViewSlider.OnValueChanged.Add(page.SetFieldOfView);
+        OptionRows.Choice(right, "HeadBob", "Head bob", OptionRows.RowY(1, 60), column, out page.headBobValue).OnClick.AddSceneListener(page.ToggleHeadBob);
+        OptionRows.Choice(right, "Captions", "Sound captions", OptionRows.RowY(2, 60), column, out page.captionsValue).OnClick.AddSceneListener(page.ToggleCaptions);
+        OptionRows.Choice(right, "GameReduceFlashes", "Reduce flashes", OptionRows.RowY(3, 60), column, out page.reduceFlashesValue).OnClick.AddSceneListener(page.ToggleReduceFlashes);
+        OptionRows.Action(right, "ResetGame", "Reset to defaults", OptionRows.RowY(5, 60), column).OnClick.AddSceneListener(page.ResetToDefaults);
         Navigator(back, difficulty.SceneObject, 14, menu.back_options_panels);
         return back;
     }

@@ -90,6 +90,7 @@ public sealed class PlayerRig : Component
         if (!IsControlling)
         {
             if (weaponRack != null) weaponRack.aiming = false;
+            if (rigCamera != null) rigCamera.moveSpeed = 0f;
             return;
         }
         UpdateCursor(input);
@@ -152,7 +153,7 @@ public sealed class PlayerRig : Component
         if (rigCamera == null) return;
         var look = input.Look(Engine.Application.CursorLocked, Engine.Time.UnscaledDeltaTime);
         // A narrow view turns slower, so a scope stays steady; the player's aim sensitivity scales that turn.
-        var zoom = rigCamera.zoomFieldOfView > 0 ? rigCamera.zoomFieldOfView / rigCamera.fieldOfView * input.AimSensitivity : 1f;
+        var zoom = rigCamera.zoomFieldOfView > 0 ? rigCamera.ZoomRatio * input.AimSensitivity : 1f;
         rigCamera.Turn(look.X * zoom, look.Y * zoom);
     }
 
@@ -160,7 +161,9 @@ public sealed class PlayerRig : Component
     {
         if (moveBody == null) return;
         moveBody.Step(input.Move, input.Held(TouchAction.Sprint), input.Pressed(TouchAction.Jump), input.Held(TouchAction.Crouch), Engine.Time.DeltaTime);
-        if (rigCamera != null) rigCamera.crouching = moveBody.IsCrouching;
+        if (rigCamera == null) return;
+        rigCamera.crouching = moveBody.IsCrouching;
+        rigCamera.moveSpeed = moveBody.IsGrounded ? moveBody.GroundSpeed : 0f;
     }
 
     private void HandleWeapons(TouchInput input)

@@ -219,7 +219,7 @@ public sealed class WeaponRack : Component
         }
         var key = aimed ? gun.name + "/aim" : gun.name;
         if (_rests.TryGetValue(key, out var rest)) return rest;
-        rest = ViewModelPlacement.Solve(GunModels.PartsOf(gun.name), aimed ? AimPose : HipPose, aimed ? gun.aimFieldOfView : hipFov, canvas, rect);
+        rest = ViewModelPlacement.Solve(GunModels.PartsOf(gun.name), aimed ? AimPose : HipPose, aimed ? SightFieldOfView(gun) : hipFov, canvas, rect);
         _rests.Add(key, rest);
         return rest;
     }
@@ -231,6 +231,9 @@ public sealed class WeaponRack : Component
             : new UIRect(canvas.X - 360f, canvas.Y - 116f, 340f, 96f);
 
     private float HipFieldOfView => rigCamera?.fieldOfView ?? 65f;
+
+    /// <summary>The view through the gun's sights at the player's field of view (the same magnification as at the standard view).</summary>
+    private float SightFieldOfView(WeaponState gun) => rigCamera?.AimFieldOfView(gun.aimFieldOfView) ?? gun.aimFieldOfView;
 
     // Holster and draw lower the gun out of view, a reload dips and rolls it, a shot kicks it back.
     private void PoseViewModel()
@@ -256,7 +259,7 @@ public sealed class WeaponRack : Component
         // Through a scope the gun is out of the picture; while the view zooms in or out (a few frames) it waits
         // for the field of view its rest place was solved for, rather than be drawn where that place is not clear.
         var scoped = aiming && gun.HasScope && Phase == WeaponPhase.Ready;
-        var solvedFov = aimed ? gun.aimFieldOfView : HipFieldOfView;
+        var solvedFov = aimed ? SightFieldOfView(gun) : HipFieldOfView;
         var zooming = rigCamera?.Camera is { } camera && MathF.Abs(camera.FieldOfView - solvedFov) > 0.5f;
         var show = !scoped && !zooming && lowered <= rest.MaxLowered;
         if (model.ActiveSelf != show) model.SetActive(show);

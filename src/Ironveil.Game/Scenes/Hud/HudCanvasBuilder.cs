@@ -28,6 +28,7 @@ internal static class HudCanvasBuilder
         var root = canvas.SceneObject;
         BuildTop(root, bar);
         BuildVisionLabel(root, bar);
+        BuildCaptions(root);
         BuildHealth(root, bar);
         var ammo = BuildAmmo(root, bar);
         var touch = new List<SceneObject>();
@@ -79,6 +80,26 @@ internal static class HudCanvasBuilder
         mode.label = text;
         mode.pill = pill.SceneObject;
         pill.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The sound captions: three lines at the bottom centre, above the vision label and between health and
+    /// ammunition, each on a dark backing of its own that shows only while its line holds a caption.
+    /// </summary>
+    private static void BuildCaptions(SceneObject root)
+    {
+        var holder = Rect(root, "SoundCaptions", Bottom, new Vector2(0, -70), new Vector2(460, 3 * 34));
+        var view = holder.SceneObject.AddComponent<Platform.Captions.SoundCaptionView>();
+        for (var i = 0; i < 3; i++)
+        {
+            var backing = Panel(holder.SceneObject, "Caption" + i, Top, new Vector2(0, i * 34), new Vector2(460, 30), new Color(0f, 0f, 0f, 0.72f), 8);
+            backing.RaycastTarget = false;
+            var text = Label(backing.SceneObject, "CaptionText" + i, string.Empty, Middle, Vector2.Zero, new Vector2(450, 28), 19, TextAlign.Center, bold: true);
+            text.Color = Color.White;
+            text.RaycastTarget = false;
+            view.lines.Add(text);
+            backing.SceneObject.SetActive(false);
+        }
     }
 
     private static void BuildHealth(SceneObject root, StatusBar bar)
