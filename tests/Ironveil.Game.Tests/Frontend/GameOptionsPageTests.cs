@@ -156,6 +156,42 @@ public sealed class GameOptionsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_page_is_usable_with_the_keys_alone_across_both_columns()
+    {
+        var page = OpenPage();
+        Assert.Equal("Difficulty", _engine.UI.Selected?.Name);
+
+        _runner.Tap(Ironveil.Engine.Input.Key.Right);
+        Assert.Equal("FieldOfView", _engine.UI.Selected?.Name);
+        _runner.Tap(Ironveil.Engine.Input.Key.Right);
+        Assert.Equal(70f, GameOptions.For(_engine).FieldOfView);
+        _runner.Tap(Ironveil.Engine.Input.Key.Down);
+        _runner.Tap(Ironveil.Engine.Input.Key.Down);
+        Assert.Equal("Captions", _engine.UI.Selected?.Name);
+        _runner.Tap(Ironveil.Engine.Input.Key.Enter);
+
+        Assert.True(GameOptions.For(_engine).Captions);
+        Assert.Equal(("ON", "70"), (page.captionsValue!.Value, page.fieldOfViewValue!.Value));
+    }
+
+    [Fact]
+    public void The_pages_reset_brings_its_options_back_and_the_listener_to_full()
+    {
+        var page = OpenPage();
+        page.volumeSlider!.Value = 0.3f;
+        page.fieldOfViewSlider!.Value = 104f;
+        ButtonNamed("HeadBob").Click();
+        _engine.Store.SetInt("playerselectedLevel", 3);
+
+        ButtonNamed("ResetGame").Click();
+
+        Assert.Equal((1f, 65f, true), (GameOptions.For(_engine).MasterVolume, GameOptions.For(_engine).FieldOfView, GameOptions.For(_engine).HeadBob));
+        Assert.Equal(1f, _engine.Audio.ListenerVolume);
+        Assert.Equal(("100%", "65", "ON"), (page.volumeValue!.Value, page.fieldOfViewValue!.Value, page.headBobValue!.Value));
+        Assert.Equal(3, _engine.Store.GetInt("playerselectedLevel", -1));
+    }
+
+    [Fact]
     public void Reset_all_asks_first_and_cancel_or_escape_keeps_every_option()
     {
         GameOptions.For(_engine).FieldOfView = 100f;
