@@ -43,8 +43,8 @@ public static class Program
         var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
         OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
-        OutputPaths.CheckWritable(options.ExportDrawListPath, "draw list");
         timeline.Mark("settings");
+        OutputPaths.CheckWritable(options.ExportDrawListPath, "draw list");
 
         var log = new EngineLog { Sink = WriteLogLine };
         var ads = AdSettingsReader.Read(settings.Configuration);
