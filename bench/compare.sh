@@ -20,7 +20,7 @@ fi
 # Only the frame harness is laid over the reference's own bench project: suites written since may use
 # what the reference does not have yet.
 mkdir -p "$work/bench/Ironveil.Bench"
-for f in Program.cs FrameHarness.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
+for f in Program.cs FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
   cp "$root/bench/Ironveil.Bench/$f" "$work/bench/Ironveil.Bench/$f"
 done
 build() {
@@ -35,12 +35,14 @@ build "$root/bench/Ironveil.Bench"
 refdll=$work/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
 newdll=$root/bench/Ironveil.Bench/bin/Release/net10.0/Ironveil.Bench.dll
 out=$(mktemp)
+echo "machine at the start: $(uptime)"
 for n in "${counts[@]}"; do
   for r in $(seq "$rounds"); do
     echo "reference $(dotnet "$refdll" frames "$n" 9 200)" | tee -a "$out"
     echo "current   $(dotnet "$newdll" frames "$n" 9 200)" | tee -a "$out"
   done
 done
+echo "machine at the end:   $(uptime)"
 echo "medians over $rounds rounds (reference $sha):"
 python3 - "$out" <<'PY'
 import sys, re, statistics, collections
@@ -48,12 +50,13 @@ rows = collections.defaultdict(list)
 for line in open(sys.argv[1]):
     side, rest = line.split(None, 1)
     f = dict(kv.split('=') for kv in rest.split()[1:])
-    rows[(int(f['enemies']), side)].append((float(f['median_us']), float(f['bytes_per_frame']), float(f.get('fastest_us', f['median_us']))))
+    rows[(int(f['enemies']), side)].append((float(f['median_us']), float(f['bytes_per_frame']), float(f.get('fastest_us', f['median_us'])), float(f.get('cpu_us', f['median_us']))))
 for n in sorted({k[0] for k in rows}):
     ref = rows[(n, 'reference')]; cur = rows[(n, 'current')]
     rt = statistics.median(r[0] for r in ref); ct = statistics.median(r[0] for r in cur)
     rb = statistics.median(r[1] for r in ref); cb = statistics.median(r[1] for r in cur)
     rf = min(r[2] for r in ref); cf = min(r[2] for r in cur)
-    print(f"{n:4d} enemies: reference {rt:8.1f} us (fastest {rf:7.1f}) {rb:6.1f} B/frame | current {ct:8.1f} us (fastest {cf:7.1f}) {cb:6.1f} B/frame | x{rt / ct:.2f} faster (fastest x{rf / cf:.2f})")
+    rc = statistics.median(r[3] for r in ref); cc = statistics.median(r[3] for r in cur)
+    print(f"{n:4d} enemies: reference {rt:8.1f} us (fastest {rf:7.1f}, cpu {rc:7.1f}) {rb:6.1f} B/frame | current {ct:8.1f} us (fastest {cf:7.1f}, cpu {cc:7.1f}) {cb:6.1f} B/frame | x{rt / ct:.2f} faster (fastest x{rf / cf:.2f}, cpu x{rc / cc:.2f})")
 PY
 rm -f "$out"

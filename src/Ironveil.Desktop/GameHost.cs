@@ -38,6 +38,7 @@ internal sealed class GameHost : IDisposable
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private TimeSpan _firstFrameAfter;
+    private readonly StartupTimeline _timeline;
     private AudioPlayer? _audio;
     private MeshLibrary? _meshes;
     private TextureLibrary? _textures;
@@ -61,8 +62,9 @@ internal sealed class GameHost : IDisposable
     private IReadOnlyList<ScreenSize>? _serverModes;
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null)
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null, StartupTimeline? timeline = null)
     {
+        _timeline = timeline ?? new StartupTimeline();
         _beforeFirstScene = beforeFirstScene ?? (() => { });
         _options = options;
         _settings = settings;
@@ -75,12 +77,16 @@ internal sealed class GameHost : IDisposable
     public int Run(string sceneName)
     {
         OpenWindow();
+        _timeline.Mark("window");
         LoadResources();
+        _timeline.Mark("resources");
         // The GLFW window reports no real touches (a mouse press is not a finger), so "auto" stays off here.
         TouchInput.For(_engine).ScreenButtons = _settings.TouchButtons;
         IntroSwitch.For(_engine).Plays = _settings.MissionIntro;
         _beforeFirstScene();
+        _timeline.Mark("store");
         GameBootstrap.Start(_engine, sceneName); // the same start-up for the menu and for --scene
+        _timeline.Mark("scene");
         WatchGraphicsOptions();
         var frames = Loop();
         var screenshotOk = _options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera);
@@ -93,6 +99,7 @@ internal sealed class GameHost : IDisposable
                 $"bench: {_allocatedInLoop / Math.Max(1, frames)} bytes allocated per frame on average"));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"bench: first frame {_firstFrameAfter.TotalMilliseconds:F0} ms after the program started"));
+            Console.WriteLine(_timeline.Summary());
         }
         return screenshotOk ? 0 : 1;
     }
@@ -178,7 +185,11 @@ internal sealed class GameHost : IDisposable
             DrawFrame(null, camera);
             FreeWhatTheLastSceneLeft();
             frame++;
-            if (frame == 1) _firstFrameAfter = SinceProgramStart();
+            if (frame == 1)
+            {
+                _firstFrameAfter = SinceProgramStart();
+                _timeline.Mark("first frame");
+            }
             if (_options.Bench) _stats.Add(watch.Elapsed.TotalMilliseconds); // a long play session keeps no history
         }
         _allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -37,10 +37,13 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
+        var timeline = new Diagnostics.StartupTimeline();
+        timeline.Mark("runtime");
         var settings = HostSettings.Load(AppContext.BaseDirectory, options.SettingOverrides);
         var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
         OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
+        timeline.Mark("settings");
 
         var log = new EngineLog { Sink = WriteLogLine };
         var ads = AdSettingsReader.Read(settings.Configuration);
@@ -53,13 +56,17 @@ public static class Program
         if (!engine.Scenes.Exists(scene))
             throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
 
+        timeline.Mark("engine");
         var (dataDirectory, instanceLock) = StoreOpener.Lock(options.DataDirectory, engine);
         using var heldLock = instanceLock;
         // Before the store opens: without a display there is nothing to play, and Raylib would crash.
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
+        // Held data directory, a display: a run that will start. Only such runs leave a start-up profile.
+        StartupProfile.Start(dataDirectory);
         using var store = StoreOpener.StartOpening(dataDirectory, engine);
         adPlatform.Analytics.UseDirectory(dataDirectory); // beside the store
-        using var host = new GameHost(options, settings, engine, script, store.HandOver);
+        timeline.Mark("store started");
+        using var host = new GameHost(options, settings, engine, script, store.HandOver, timeline);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = OperatingSystem.IsWindows() ? null

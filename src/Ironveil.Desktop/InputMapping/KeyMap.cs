@@ -12,6 +12,15 @@ internal static class KeyMap
 {
     public static readonly (Key Engine, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    public static readonly (Engine.Input.MouseButton Engine, Raylib_cs.MouseButton Raylib)[] MouseButtons =
+    [
+        (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+        (Engine.Input.MouseButton.Side, Raylib_cs.MouseButton.Side),
+        (Engine.Input.MouseButton.Extra, Raylib_cs.MouseButton.Extra),
+    ];
+
     public static readonly (PadButton Engine, RlPadButton Raylib)[] PadButtons =
     [
         (PadButton.South, RlPadButton.RightFaceDown),
@@ -54,7 +63,14 @@ internal static class KeyMap
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.CapsLock, KeyboardKey.CapsLock), (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Grave, KeyboardKey.Grave),
+            (Key.Insert, KeyboardKey.Insert), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
         ]);
+        for (var k = Key.Keypad0; k <= Key.Keypad9; k++) list.Add((k, KeyboardKey.Kp0 + (k - Key.Keypad0)));
         return list.ToArray();
     }
 }

@@ -18,9 +18,8 @@ internal sealed class LiveInput
     {
         foreach (var (engineKey, raylibKey) in KeyMap.Keys)
             input.SetKey(engineKey, Raylib.IsKeyDown(raylibKey));
-        input.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        foreach (var (engineButton, raylibButton) in KeyMap.MouseButtons)
+            input.SetMouseButton(engineButton, Raylib.IsMouseButtonDown(raylibButton));
         input.SetMousePosition(Raylib.GetMousePosition());
         var delta = Raylib.GetMouseDelta();
         if (_dropNextDelta) { delta = Vector2.Zero; _dropNextDelta = false; } // capturing the cursor jumps it

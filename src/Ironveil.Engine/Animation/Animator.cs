@@ -21,8 +21,30 @@ public sealed class Animator : Component
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
-    /// <summary>Every state played, in order; tests and the state dump read it.</summary>
+    private int _historyLimit;
+
+    /// <summary>
+    /// The states played, in order; tests and the state dump read it. Every state is kept unless a
+    /// <see cref="HistoryLimit"/> is set.
+    /// </summary>
     public List<string> PlayedStates { get; } = new();
+
+    /// <summary>
+    /// At most this many states stay in <see cref="PlayedStates"/> (0, the default: all of them); at the
+    /// limit the older half is let go, so at least the last half always remains. The list's room is made
+    /// once, when the limit is set: a figure that fires all battle long then allocates nothing for it.
+    /// </summary>
+    public int HistoryLimit
+    {
+        get => _historyLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _historyLimit = value;
+            if (value > 0 && PlayedStates.Count >= value) PlayedStates.RemoveRange(0, PlayedStates.Count - value / 2);
+            if (value > PlayedStates.Capacity) PlayedStates.Capacity = value;
+        }
+    }
 
     /// <summary>True while the current state's tweens are still moving (a repeating state always is).</summary>
     public bool IsInTransition => _current != null && !_finished;
@@ -40,6 +62,7 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(stateName);
         CurrentState = stateName;
         StateTime = 0;
+        if (_historyLimit > 0 && PlayedStates.Count >= _historyLimit) PlayedStates.RemoveRange(0, PlayedStates.Count - _historyLimit / 2);
         PlayedStates.Add(stateName);
         _current = _states.GetValueOrDefault(stateName);
         _begun = false;

@@ -29,6 +29,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list for the engine's hot loops, read without an interface call.</summary>
+    internal List<Component> ComponentList => _components;
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>

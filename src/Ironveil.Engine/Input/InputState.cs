@@ -11,15 +11,16 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+    private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
 
     private readonly bool[] _keysRaw = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _keysPressedRaw = new bool[KeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
-    private readonly bool[] _mouseRaw = new bool[3];
-    private readonly bool[] _mouse = new bool[3];
-    private readonly bool[] _mouseBefore = new bool[3];
+    private readonly bool[] _mouseRaw = new bool[MouseButtonCount];
+    private readonly bool[] _mouse = new bool[MouseButtonCount];
+    private readonly bool[] _mouseBefore = new bool[MouseButtonCount];
     private readonly bool[] _padRaw = new bool[PadButtonCount];
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _padBefore = new bool[PadButtonCount];

@@ -11,7 +11,8 @@ namespace Ironveil.Engine.Navigation;
 internal sealed class AgentGrid
 {
     private const float CellSize = 2f;
-    private const int BucketMask = 1023;
+    // Enough buckets that agents of distant cells seldom share one (a crowded level has thousands of cells).
+    private const int BucketMask = 4095;
 
     private const int FarBucket = BucketMask + 1;
 
@@ -19,6 +20,7 @@ internal sealed class AgentGrid
     private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
     private readonly List<NavAgent> _moved = new(64);
     private long _nextOrder;
+    private int _count;
     private int _stamp;
 
     /// <summary>The largest radius any filed agent has had: how far a look must reach beyond its own.</summary>
@@ -26,6 +28,8 @@ internal sealed class AgentGrid
 
     public void Add(NavAgent agent)
     {
+        // Room for every agent to move in one frame, made when they join rather than in play.
+        _moved.EnsureCapacity(++_count);
         agent.GridOrder = ++_nextOrder;
         Widen(agent.Radius);
         agent.Transform.AddWatcher(agent);
@@ -33,6 +37,7 @@ internal sealed class AgentGrid
 
     public void Remove(NavAgent agent)
     {
+        _count--;
         agent.Transform.RemoveWatcher(agent);
         Unfile(agent);
         if (!agent.GridQueued) return;
@@ -50,15 +55,17 @@ internal sealed class AgentGrid
     }
 
     /// <summary>
-    /// The agents that may stand within <paramref name="reach"/> of <paramref name="at"/> on the ground,
-    /// each once, in the order they joined (so sums over them come out the same every time).
+    /// The agents other than <paramref name="self"/> standing, on the ground, nearer to <paramref name="at"/>
+    /// than its radius and theirs together (the reach within which one pushes the other), each once, in the
+    /// order they joined, so sums over them come out the same every time.
     /// </summary>
-    public void Near(Vector3 at, float reach, List<NavAgent> results)
+    public void Pushing(NavAgent self, Vector3 at, List<NavAgent> results)
     {
         results.Clear();
         Sync();
         var stamp = ++_stamp;
-        Collect(FarBucket, stamp, results);
+        Collect(FarBucket, stamp, self, at, results);
+        var reach = self.Radius + MaxRadius;
         if (float.IsFinite(at.X) && float.IsFinite(at.Z) && float.IsFinite(reach))
         {
             var x0 = Cell(at.X - reach);
@@ -67,7 +74,7 @@ internal sealed class AgentGrid
             var z1 = Cell(at.Z + reach);
             for (var x = x0; x <= x1; x++)
                 for (var z = z0; z <= z1; z++)
-                    Collect(Bucket(x, z), stamp, results);
+                    Collect(Bucket(x, z), stamp, self, at, results);
         }
         SortByOrder(results);
     }
@@ -87,6 +94,7 @@ internal sealed class AgentGrid
     private void File(NavAgent agent)
     {
         var p = agent.Transform.Position;
+        agent.FiledPosition = p;
         var fits = p.X is >= -1e6f and <= 1e6f && p.Z is >= -1e6f and <= 1e6f;
         var bucket = fits ? Bucket(Cell(p.X), Cell(p.Z)) : FarBucket;
         if (agent.GridBucket == bucket) return;
@@ -108,13 +116,17 @@ internal sealed class AgentGrid
         agent.GridBucket = -1;
     }
 
-    private void Collect(int bucket, int stamp, List<NavAgent> results)
+    // Only those within reach are kept: a crowded cell holds many more agents than push, and the few kept
+    // are cheap to put in order. The test is written as the push's own, so a NaN distance counts as near.
+    private void Collect(int bucket, int stamp, NavAgent self, Vector3 at, List<NavAgent> results)
     {
         for (var agent = _heads[bucket]; agent != null; agent = agent.GridNext)
         {
             if (agent.GridStamp == stamp) continue;
             agent.GridStamp = stamp;
-            results.Add(agent);
+            if (agent == self) continue;
+            var reach = self.Radius + agent.Radius;
+            if (!(NavAgent.Flat(at - agent.FiledPosition).LengthSquared() >= reach * reach)) results.Add(agent);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ironveil.Engine.Mathematics;
 
@@ -68,6 +69,9 @@ public sealed class NavAgent : Component, ITransformWatcher
     internal NavAgent? GridPrevious { get; set; }
     internal NavAgent? GridNext { get; set; }
     internal int GridStamp { get; set; }
+
+    /// <summary>Where the neighbour grid last filed the agent: where it stands whenever the grid is looked at.</summary>
+    internal Vector3 FiledPosition { get; set; }
     public NavSurface? Surface => _surface;
 
     /// <summary>Straight-line distance left along the path.</summary>
@@ -198,17 +202,17 @@ public sealed class NavAgent : Component, ITransformWatcher
         if (_surface == null || SeparationStrength <= 0f) return Vector3.Zero;
         var push = Vector3.Zero;
         var me = Transform.Position;
-        // Only agents near enough can push; they come in registration order, as the whole list did.
-        _surface.AgentsNear(me, Radius, _neighbours);
+        // Only agents within reach push; they come in registration order, as the whole list did, so the
+        // push comes out bit for bit the same.
+        _surface.AgentsPushing(this, me, _neighbours);
         var agents = _neighbours;
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this) continue;
+            Debug.Assert(other.FiledPosition == other.Transform.Position, "an agent moved without being filed again");
             var away = Flat(me - other.Transform.Position);
             var reach = Radius + other.Radius;
             var d2 = away.LengthSquared();
-            if (d2 >= reach * reach) continue;
             var d = MathF.Sqrt(d2);
             // Two agents on the same spot part along a fixed axis chosen by creation order, so the result is repeatable.
             var dir = d > 1e-4f ? away / d : (CreationRank(this) > CreationRank(other) ? Vector3.UnitX : -Vector3.UnitX);
@@ -249,5 +253,5 @@ public sealed class NavAgent : Component, ITransformWatcher
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxTurn / angle);
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

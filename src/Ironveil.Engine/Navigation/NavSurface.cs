@@ -66,8 +66,8 @@ public sealed class NavSurface : Component
         if (_agents.Remove(agent)) _neighbours.Remove(agent);
     }
 
-    /// <summary>The registered agents that may stand within <paramref name="reach"/> of <paramref name="at"/> plus any agent's radius, in registration order.</summary>
-    internal void AgentsNear(Vector3 at, float reach, List<NavAgent> results) => _neighbours.Near(at, reach + _neighbours.MaxRadius, results);
+    /// <summary>The registered agents near enough to push <paramref name="agent"/> standing at <paramref name="at"/> (within their two radii), in registration order.</summary>
+    internal void AgentsPushing(NavAgent agent, Vector3 at, List<NavAgent> results) => _neighbours.Pushing(agent, at, results);
 
     internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);
 

@@ -14,9 +14,9 @@ internal struct BoxProbe : IBucketVisitor
         _stamp = stamp;
     }
 
-    public void Visit(Collider c)
+    public void Visit(Collider c, in Aabb bounds)
     {
-        if (!ColliderGrid.FirstVisit(c, _stamp)) return;
-        if (_area.Overlaps(c.Bounds)) _into.Add(c);
+        if (!_area.Overlaps(bounds)) return;
+        if (ColliderGrid.FirstVisit(c, _stamp)) _into.Add(c);
     }
 }

@@ -46,6 +46,15 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>Where the broad phase holds this collider.</summary>
     internal GridSlot Slot;
 
+    /// <summary>Counts the times the world shape was measured; a new count means the shape may have changed.</summary>
+    internal int MeasureCount { get; private set; }
+
+    /// <summary>Set by the zone phase: live, and nothing it depends on changed since the last zone phase.</summary>
+    internal bool ZoneSettled { get; set; }
+
+    /// <summary>A pair of this collider was dropped between zone phases: test its pairs again next time.</summary>
+    internal bool ZoneRecheck { get; set; }
+
     /// <summary>The shape placed by the object's transform as it is now.</summary>
     internal abstract WorldShape ComputeWorldShape();
 
@@ -81,6 +90,7 @@ public abstract class Collider : Component, ITransformWatcher
         var version = Transform.Version;
         if (_measuredSizeStamp == _sizeStamp && _shapeVersion == version) return;
         _shape = ComputeWorldShape();
+        MeasureCount++;
         _bounds = _shape.Bounds;
         _measuredSizeStamp = _sizeStamp;
         // Measuring reads the transform, so the version is the one the measure belongs to.

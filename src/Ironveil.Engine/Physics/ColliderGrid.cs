@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Ironveil.Engine.Physics;
@@ -12,6 +13,8 @@ namespace Ironveil.Engine.Physics;
 /// query, so queries always see the shapes as they are now. A bucket may hold colliders of several cells;
 /// candidates are only that, and every one is tested exactly afterwards. Buckets are chains of nodes in
 /// one pooled array, so filing and re-filing in play allocate nothing once the pool has its working size.
+/// Each node keeps a copy of its collider's bounds, brought up to date whenever the collider is filed
+/// again, so a query passes over the colliders its ray or box misses without reading them.
 /// </remarks>
 internal sealed class ColliderGrid
 {
@@ -38,8 +41,16 @@ internal sealed class ColliderGrid
     /// <summary>Hands the colliders too large for cells, which every query tests, to <paramref name="visitor"/>.</summary>
     public void VisitLarge<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IBucketVisitor
     {
-        for (var i = 0; i < _large.Count; i++) visitor.Visit(_large[i]);
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var c = _large[i];
+            var bounds = c.Bounds;
+            visitor.Visit(c, in bounds);
+        }
     }
+
+    /// <summary>Room for every collider to move in one frame, made when they join rather than in play.</summary>
+    public void Reserve(int colliders) => _moved.EnsureCapacity(colliders);
 
     public void MarkMoved(Collider c)
     {
@@ -152,7 +163,11 @@ internal sealed class ColliderGrid
         var fits = TryCells(b, out var x0, out var z0, out var x1, out var z1)
             && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
         ref var slot = ref c.Slot;
-        if (slot.Placed && fits && slot.InCells && slot.MinX == x0 && slot.MinZ == z0 && slot.MaxX == x1 && slot.MaxZ == z1) return;
+        if (slot.Placed && fits && slot.InCells && slot.MinX == x0 && slot.MinZ == z0 && slot.MaxX == x1 && slot.MaxZ == z1)
+        {
+            Rebound(c, b);
+            return;
+        }
         if (slot.Placed && !fits && !slot.InCells) return;
         Unfile(c);
         slot.Placed = true;
@@ -172,7 +187,23 @@ internal sealed class ColliderGrid
         _maxZ = Math.Max(_maxZ, z1);
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
-                Link(Bucket(x, z), c);
+                Link(Bucket(x, z), c, b);
+        slot.OnlyNode = x0 == x1 && z0 == z1 ? _heads[Bucket(x0, z0)] : -1;
+    }
+
+    // Moved within the cells it already covers: only the bounds its nodes keep change.
+    private void Rebound(Collider c, Aabb bounds)
+    {
+        ref var slot = ref c.Slot;
+        if (slot.OnlyNode >= 0)
+        {
+            _nodes[slot.OnlyNode].Bounds = bounds;
+            return;
+        }
+        for (var x = slot.MinX; x <= slot.MaxX; x++)
+            for (var z = slot.MinZ; z <= slot.MaxZ; z++)
+                for (var n = _heads[Bucket(x, z)]; n >= 0; n = _nodes[n].Next)
+                    if (_nodes[n].Collider == c) _nodes[n].Bounds = bounds;
     }
 
     private void Unfile(Collider c)
@@ -192,10 +223,15 @@ internal sealed class ColliderGrid
 
     private void VisitBucket<TVisitor>(int bucket, ref TVisitor visitor) where TVisitor : struct, IBucketVisitor
     {
-        for (var n = _heads[bucket]; n >= 0; n = _nodes[n].Next) visitor.Visit(_nodes[n].Collider!);
+        for (var n = _heads[bucket]; n >= 0; n = _nodes[n].Next)
+        {
+            ref readonly var node = ref _nodes[n];
+            Debug.Assert(node.Bounds == node.Collider!.Bounds, "a collider changed without being filed again");
+            visitor.Visit(node.Collider!, in node.Bounds);
+        }
     }
 
-    private void Link(int bucket, Collider c)
+    private void Link(int bucket, Collider c, Aabb bounds)
     {
         int n;
         if (_freeNode >= 0)
@@ -208,7 +244,7 @@ internal sealed class ColliderGrid
             if (_usedNodes == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
             n = _usedNodes++;
         }
-        _nodes[n] = new GridNode { Collider = c, Next = _heads[bucket] };
+        _nodes[n] = new GridNode { Collider = c, Next = _heads[bucket], Bounds = bounds };
         _heads[bucket] = n;
     }
 

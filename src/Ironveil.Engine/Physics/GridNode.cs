@@ -5,4 +5,10 @@ internal struct GridNode
 {
     public Collider? Collider;
     public int Next;
+
+    /// <summary>
+    /// The collider's bounds as last filed: a query tests them here, beside the link, and touches the
+    /// collider itself only when they pass.
+    /// </summary>
+    public Aabb Bounds;
 }

@@ -15,4 +15,7 @@ internal struct GridSlot
 
     /// <summary>The last query that looked at the collider, so one that spans cells is tested once.</summary>
     public int QueryStamp;
+
+    /// <summary>The collider's one node while it covers a single cell (most moving colliders do), else -1.</summary>
+    public int OnlyNode;
 }

@@ -92,6 +92,7 @@ public sealed class PhysicsWorld
     {
         c.PhysicsOrder = ++_nextOrder;
         _colliders.Add(c);
+        _grid.Reserve(_colliders.Count);
         _zones.Add(c);
         c.Transform.AddWatcher(c);
     }

@@ -10,7 +10,15 @@ internal struct RayProbe : IRayVisitor
     private readonly SceneObject? _ignore;
     private readonly bool _hitTriggers;
     private readonly int _stamp;
+    private readonly Vector3 _inverse;
+    private readonly bool _alongX;
+    private readonly bool _alongY;
+    private readonly bool _alongZ;
     private long _bestOrder;
+
+    // How far the quick test grows every box: far beyond its rounding, so it never turns away a box the exact test takes.
+    private const float Slack = 1e-2f;
+    private const float Parallel = 1e-7f;
 
     public RayProbe(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? ignore, bool hitTriggers, int stamp)
     {
@@ -21,17 +29,23 @@ internal struct RayProbe : IRayVisitor
         _stamp = stamp;
         Best = maxDistance;
         _bestOrder = long.MaxValue;
+        _alongX = MathF.Abs(direction.X) >= Parallel;
+        _alongY = MathF.Abs(direction.Y) >= Parallel;
+        _alongZ = MathF.Abs(direction.Z) >= Parallel;
+        _inverse = new Vector3(_alongX ? 1f / direction.X : 0f, _alongY ? 1f / direction.Y : 0f, _alongZ ? 1f / direction.Z : 0f);
     }
 
     public float Best { get; private set; }
     public bool Found { get; private set; }
     public RaycastHit Hit { get; private set; }
 
-    public void Visit(Collider c)
+    public void Visit(Collider c, in Aabb bounds)
     {
+        // Bounds first, from the broad phase's own copy: most candidates are missed without reading them. One
+        // missed now is missed at every later visit too, as the best distance only shrinks.
+        if (!MayHit(bounds) || !ShapeQueries.RayHitsBounds(bounds, _origin, _direction, Best)) return;
         if (!ColliderGrid.FirstVisit(c, _stamp)) return;
         if (c.IsTrigger && !_hitTriggers) return;
-        if (!ShapeQueries.RayHitsBounds(c.Bounds, _origin, _direction, Best)) return;
         if (!PhysicsWorld.IsLive(c)) return;
         if (_ignore != null && PhysicsWorld.IsInSubtree(c.SceneObject, _ignore)) return;
         if (!ShapeQueries.Raycast(c.Shape, _origin, _direction, Best, out var distance, out var normal)) return;
@@ -41,5 +55,28 @@ internal struct RayProbe : IRayVisitor
         _bestOrder = c.PhysicsOrder;
         Found = true;
         Hit = new RaycastHit(c, _origin + _direction * distance, normal, distance);
+    }
+
+    // The slab test on a slightly grown box, with the ray's reciprocal worked out once: multiplications where
+    // the exact test divides. Most candidates fail here; a pass only sends the box on to the exact test.
+    private readonly bool MayHit(in Aabb b)
+    {
+        var tMin = 0f;
+        var tMax = Best + Slack;
+        return Slab(_origin.X, _inverse.X, _alongX, b.Min.X, b.Max.X, ref tMin, ref tMax)
+            && Slab(_origin.Y, _inverse.Y, _alongY, b.Min.Y, b.Max.Y, ref tMin, ref tMax)
+            && Slab(_origin.Z, _inverse.Z, _alongZ, b.Min.Z, b.Max.Z, ref tMin, ref tMax);
+    }
+
+    // Comparisons are written so that a NaN lets the box through to the exact test.
+    private static bool Slab(float origin, float inverse, bool along, float lo, float hi, ref float tMin, ref float tMax)
+    {
+        if (!along) return !(origin < lo - Slack || origin > hi + Slack);
+        var t1 = (lo - Slack - origin) * inverse;
+        var t2 = (hi + Slack - origin) * inverse;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        tMin = MathF.Max(tMin, t1);
+        tMax = MathF.Min(tMax, t2);
+        return !(tMin > tMax);
     }
 }

@@ -8,4 +8,10 @@ internal struct SweepEntry
     public float Key;
     public bool Live;
     public bool IsTrigger;
+
+    /// <summary>Live in this phase and the last, with the same shape and trigger flag: its pairs stand as they were.</summary>
+    public bool Settled;
+
+    /// <summary>The collider's measure count as of the last zone phase.</summary>
+    public int SeenMeasure;
 }

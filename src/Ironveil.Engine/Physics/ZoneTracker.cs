@@ -10,6 +10,11 @@ namespace Ironveil.Engine.Physics;
 /// <para>Broad phase: every live collider's bounds, kept sorted along X (insertion sort, nearly free when
 /// little moves) and swept once; only pairs with a trigger on one side are tested exactly. Lists are
 /// reused, so a steady frame allocates nothing.</para>
+/// <para>A pair whose two colliders are both settled (live now and at the last phase, same trigger flag, shape
+/// not measured again since) overlaps exactly as it did: it is carried over from the last phase untested,
+/// and only pairs with a side that moved, changed or came back are tested. A re-parent moves the transforms
+/// under it, so whether one collider lies under the other's object cannot change behind a settled pair; a
+/// pair dropped between phases (a handler switched a side off and on) marks both sides to be tested again.</para>
 /// <para>A pair whose collider is disabled, removed or whose object goes inactive is dropped without an
 /// <c>onZoneExit</c>, as in the engines our games are modelled on; when it is live again and still
 /// overlapping, it gets a fresh <c>onZoneEnter</c>. Events reach every created component of the trigger's
@@ -25,6 +30,16 @@ internal sealed class ZoneTracker
     private List<ZonePair> _current = new();
     private List<ZonePair> _previous = new();
     private List<ZonePair> _next = new();
+    private List<ZonePair> _sorted = new();
+    private readonly List<ZonePair> _carried = new();
+    private long[] _keys = new long[64];
+
+    // A packed sort key: trigger order (23 bits), other order (24 bits), place in the found list (16 bits).
+    private const int PlaceBits = 16;
+    private const int OtherOrderBits = 24;
+    private const long PlaceMask = (1L << PlaceBits) - 1;
+    private const long OtherOrderLimit = 1L << OtherOrderBits;
+    private const long TriggerOrderLimit = 1L << (63 - PlaceBits - OtherOrderBits);
 
     public ZoneTracker(GameEngine engine) => _engine = engine;
 
@@ -39,6 +54,7 @@ internal sealed class ZoneTracker
 
     public void Remove(Collider c)
     {
+        c.ZoneSettled = false;
         for (var i = 0; i < _count; i++)
         {
             if (_sweep[i].Collider != c) continue;
@@ -51,10 +67,11 @@ internal sealed class ZoneTracker
     public void Update()
     {
         Measure();
+        CarrySettledPairs();
         SortByMinX();
         FindOverlaps();
-        // A span sort with a cached delegate: List.Sort(IComparer) wraps the comparer in a new delegate each call.
-        CollectionsMarshal.AsSpan(_current).Sort(ZonePairOrder.Comparison);
+        SortInEventOrder();
+        MergeCarriedPairs();
         RaiseEvents();
     }
 
@@ -63,12 +80,48 @@ internal sealed class ZoneTracker
         for (var i = 0; i < _count; i++)
         {
             ref var e = ref _sweep[i];
-            e.Live = PhysicsWorld.IsLive(e.Collider);
-            if (!e.Live) { e.Key = float.PositiveInfinity; continue; }
-            e.IsTrigger = e.Collider.IsTrigger;
-            e.Bounds = e.Collider.Bounds;
-            e.Key = e.Bounds.Min.X;
+            var c = e.Collider;
+            var live = PhysicsWorld.IsLive(c);
+            var trigger = c.IsTrigger;
+            if (live)
+            {
+                e.Bounds = c.Bounds;
+                e.Key = e.Bounds.Min.X;
+            }
+            else e.Key = float.PositiveInfinity;
+            var measure = c.MeasureCount; // read after the bounds, which may measure again
+            e.Settled = live && e.Live && trigger == e.IsTrigger && measure == e.SeenMeasure && !c.ZoneRecheck;
+            e.Live = live;
+            e.IsTrigger = trigger;
+            e.SeenMeasure = measure;
+            c.ZoneSettled = e.Settled;
+            c.ZoneRecheck = false;
         }
+    }
+
+    // The last phase's pairs are in event order, so those carried over are too.
+    private void CarrySettledPairs()
+    {
+        _carried.Clear();
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var pair = _previous[i];
+            if (pair.Trigger.ZoneSettled && pair.Other.ZoneSettled) _carried.Add(pair);
+        }
+    }
+
+    // Found pairs each have a side that is not settled, so none is also a carried one.
+    private void MergeCarriedPairs()
+    {
+        if (_carried.Count == 0) return;
+        _sorted.Clear();
+        int i = 0, j = 0;
+        while (i < _carried.Count || j < _current.Count)
+        {
+            var takeCarried = j == _current.Count || (i < _carried.Count && ZonePairOrder.Instance.Compare(_carried[i], _current[j]) < 0);
+            _sorted.Add(takeCarried ? _carried[i++] : _current[j++]);
+        }
+        (_current, _sorted) = (_sorted, _current);
     }
 
     private void SortByMinX()
@@ -130,10 +183,47 @@ internal sealed class ZoneTracker
     {
         ref var t = ref _sweep[triggerIndex];
         ref var o = ref _sweep[otherIndex];
+        if (t.Settled && o.Settled) return; // carried over as it was
         if (!t.Bounds.Overlaps(o.Bounds)) return;
-        if (PhysicsWorld.IsInSubtree(o.Collider.SceneObject, t.Collider.SceneObject)) return;
+        // Only the trigger's own object or one under it is ignored; a trigger with no children has only itself.
+        var triggerObject = t.Collider.SceneObject;
+        if (o.Collider.SceneObject == triggerObject) return;
+        if (triggerObject.Transform.ChildCount > 0 && PhysicsWorld.IsInSubtree(o.Collider.SceneObject, triggerObject)) return;
         if (!ShapeQueries.Overlaps(t.Collider.Shape, o.Collider.Shape)) return;
         _current.Add(new ZonePair(t.Collider, o.Collider));
+    }
+
+    // The pairs are sorted as plain numbers: each pair's two creation orders and its place in the list in
+    // one long, so the sort moves numbers only and the pairs are copied once, in order. Orders or lists too
+    // large for that are sorted by the pairs' keys, or failing that by the pair comparer (the same order).
+    private void SortInEventOrder()
+    {
+        var pairs = CollectionsMarshal.AsSpan(_current);
+        if (_keys.Length < pairs.Length) _keys = new long[Math.Max(pairs.Length, _keys.Length * 2)];
+        var keys = _keys.AsSpan(0, pairs.Length);
+        var packed = pairs.Length <= PlaceMask + 1;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var p = pairs[i];
+            if (p.Key < 0)
+            {
+                pairs.Sort(ZonePairOrder.Comparison);
+                return;
+            }
+            packed &= p.Trigger.CreationOrder < TriggerOrderLimit && p.Other.CreationOrder < OtherOrderLimit;
+            keys[i] = p.Key;
+        }
+        if (!packed)
+        {
+            keys.Sort(pairs);
+            return;
+        }
+        for (var i = 0; i < pairs.Length; i++)
+            keys[i] = (((pairs[i].Trigger.CreationOrder << OtherOrderBits) | pairs[i].Other.CreationOrder) << PlaceBits) | (long)i;
+        keys.Sort();
+        _sorted.Clear();
+        for (var i = 0; i < keys.Length; i++) _sorted.Add(pairs[(int)(keys[i] & PlaceMask)]);
+        (_current, _sorted) = (_sorted, _current);
     }
 
     // Both lists are in event order, so one merge tells enters, stays and exits apart.
@@ -159,9 +249,22 @@ internal sealed class ZoneTracker
     private void Raise(ZonePair pair, ZoneMoment moment)
     {
         // An earlier handler this frame may have switched either side off: the pair is dropped silently.
-        if (!IsLive(pair)) return;
+        if (!IsLive(pair))
+        {
+            Recheck(pair);
+            return;
+        }
         Send(pair, moment);
         if (IsLive(pair)) _next.Add(pair);
+        else Recheck(pair);
+    }
+
+    // A dropped pair is not in the next phase's last pairs: should its sides be live again by then with
+    // nothing moved, they must still be tested, so the pair can enter afresh.
+    private static void Recheck(ZonePair pair)
+    {
+        pair.Trigger.ZoneRecheck = true;
+        pair.Other.ZoneRecheck = true;
     }
 
     private static bool IsLive(ZonePair pair)

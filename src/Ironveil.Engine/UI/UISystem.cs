@@ -163,14 +163,17 @@ public sealed class UISystem
 
     private void LayOut(Transform t, UIRect rect)
     {
-        var obj = t.SceneObject;
-        var own = obj.GetComponent<RectTransform>();
+        ReadLayoutParts(t.SceneObject, out var own, out var group, out _);
+        LayOut(t, rect, own, group);
+    }
+
+    private void LayOut(Transform t, UIRect rect, RectTransform? own, LayoutGroup? group)
+    {
         if (own != null)
         {
             own.LaidOutRect = rect;
             own.LayoutPass = LayoutPass;
         }
-        var group = obj.GetComponent<LayoutGroup>();
         if (group != null && !group.Enabled) group = null;
         var cursor = group?.Padding ?? 0f;
         var laidOut = 0;
@@ -178,15 +181,34 @@ public sealed class UISystem
         {
             var child = t.GetChild(i);
             var childObj = child.SceneObject;
-            if (!childObj.ActiveSelf || childObj.GetComponent<Canvas>() != null) continue; // a nested canvas is laid out as its own root
-            var childRect = childObj.GetComponent<RectTransform>();
+            if (!childObj.ActiveSelf) continue;
+            ReadLayoutParts(childObj, out var childRect, out var childGroup, out var isCanvas);
+            if (isCanvas) continue; // a nested canvas is laid out as its own root
             UIRect r;
             if (childRect == null) r = rect;
             else if (group != null) { r = group.NextSlot(rect, childRect, ref cursor); laidOut++; }
             else r = childRect.Resolve(rect);
-            LayOut(child, r);
+            LayOut(child, r, childRect, childGroup);
         }
         group?.FinishWalk(cursor, laidOut);
+    }
+
+    // The layout visits every UI object every pass: one walk over its components finds all three parts it
+    // reads (each the first not being removed, as GetComponent finds them), instead of one lookup per part.
+    private static void ReadLayoutParts(SceneObject obj, out RectTransform? rect, out LayoutGroup? group, out bool isCanvas)
+    {
+        rect = null;
+        group = null;
+        isCanvas = false;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsPendingRemoval) continue;
+            if (c is RectTransform r) rect ??= r;
+            else if (c is LayoutGroup g) group ??= g;
+            else if (c is Canvas) isCanvas = true;
+        }
     }
 
     /// <summary>The button or slider that handles a hit: the hit object's own, or its nearest ancestor's.</summary>

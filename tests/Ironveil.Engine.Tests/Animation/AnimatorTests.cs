@@ -158,6 +158,45 @@ public sealed class AnimatorTests
         Assert.Equal(0f, _animator.GetFloat("Missing"));
     }
 
+    [Fact]
+    public void Every_state_is_kept_unless_a_history_limit_is_set()
+    {
+        for (var i = 0; i < 300; i++) _animator.Play("Fire");
+
+        Assert.Equal(300, _animator.PlayedStates.Count);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(64)]
+    public void A_limited_history_keeps_the_latest_states_in_order_and_stops_allocating(int limit)
+    {
+        _animator.HistoryLimit = limit;
+        for (var i = 0; i < limit - 1; i++) _animator.Play(i % 2 == 0 ? "Fire" : "Aim");
+        Assert.Equal(limit - 1, _animator.PlayedStates.Count);
+        _animator.Play("Hit");
+        _animator.Play("OpenPauseMenu");
+
+        Assert.Equal(limit / 2 + 1, _animator.PlayedStates.Count);
+        Assert.Equal(new[] { "Hit", "OpenPauseMenu" }, _animator.PlayedStates.TakeLast(2));
+        var allocated = Ironveil.TestSupport.ThreadAllocation.Fewest(() =>
+        {
+            for (var i = 0; i < 5 * limit; i++) _animator.Play("Fire");
+        });
+        Assert.Equal(0, allocated);
+        Assert.InRange(_animator.PlayedStates.Count, limit / 2, limit);
+    }
+
+    [Fact]
+    public void Setting_a_limit_below_the_history_keeps_its_latest_half()
+    {
+        for (var i = 0; i < 20; i++) _animator.Play("S" + i);
+
+        _animator.HistoryLimit = 8;
+
+        Assert.Equal(new[] { "S16", "S17", "S18", "S19" }, _animator.PlayedStates);
+    }
+
     private static float MathUtilAngle(Quaternion actual, float yawDegrees)
         => Ironveil.Engine.Mathematics.MathUtil.Angle(actual, Ironveil.Engine.Mathematics.MathUtil.FromEuler(0, yawDegrees, 0));
 }

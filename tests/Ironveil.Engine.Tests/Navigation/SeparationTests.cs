@@ -66,6 +66,37 @@ public sealed class SeparationTests
         Assert.Equal(0f, older.Velocity.Z);
     }
 
+    [Theory]
+    [InlineData(1.2f, 0f)]   // beyond reach, in the next cell of the neighbour grid
+    [InlineData(0.5f, 0.7f)] // beyond reach, in the same cell
+    public void A_neighbour_near_but_beyond_reach_neither_pushes_nor_pulls(float ox, float oz)
+    {
+        var f = new NavFixture();
+        var me = f.Agent("Me", new Vector3(2.1f, 0, 2.1f));
+        var other = f.Agent("Other", new Vector3(2.1f + ox, 0, 2.1f + oz));
+        other.SeparationStrength = 0f;
+        f.Runner.Step(1);
+
+        Assert.Equal(Vector3.Zero, me.Velocity);
+    }
+
+    [Fact]
+    public void A_neighbour_switched_off_after_it_pushed_pushes_no_more()
+    {
+        var f = new NavFixture();
+        var me = f.Agent("Me", new Vector3(2, 0, 2));
+        var other = f.Agent("Other", new Vector3(2.4f, 0, 2));
+        other.SeparationStrength = 0f;
+        f.Runner.Step(1);
+        AssertNear(new Vector3(-1.25f, 0, 0), me.Velocity);
+
+        other.SceneObject.SetActive(false);
+        me.Warp(new Vector3(2, 0, 2));
+        f.Runner.Step(1);
+
+        Assert.Equal(Vector3.Zero, me.Velocity);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -101,6 +101,25 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
+    public void Colliders_nudged_within_the_cells_they_cover_are_found_where_they_are_now()
+    {
+        var f = Crowd(6, out var all);
+        var random = new Random(7);
+        foreach (var c in all)
+            if (!c.IsStatic) c.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 0.8f;
+        AssertRaysAgree(f, all, 8);
+
+        var box = f.Box("Nudged", new Vector3(1, 0, 1), new Vector3(0.5f, 0.5f, 0.5f), isStatic: false);
+        f.Runner.Step();
+        Assert.True(f.World.Raycast(new Vector3(1, 0, -20), Vector3.UnitZ, 100, out var before) && before.Collider == box);
+        box.Transform.Position = new Vector3(3, 0, 1); // the same 4 m ground cell
+
+        Assert.True(f.World.Raycast(new Vector3(3, 0, -20), Vector3.UnitZ, 100, out var after), "the nudged box is missed where it is now");
+        Assert.Same(box, after.Collider);
+        Assert.True(f.World.CheckSphere(new Vector3(3, 0, 1), 0.1f));
+    }
+
+    [Fact]
     public void A_collider_carried_by_a_moving_parent_is_hit_where_the_parent_took_it()
     {
         var f = new PhysicsFixture();

@@ -186,6 +186,29 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
+    public void Reading_every_action_through_rebound_inputs_allocates_nothing()
+    {
+        Bindings.Rebind(TouchAction.Jump, BoundInput.WheelUp);
+        Bindings.Rebind(TouchAction.Grenade, BoundInput.RightTrigger);
+        Bindings.Rebind(TouchAction.Interact, BoundInput.Of(MouseButton.Middle));
+        _runner.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
+        _runner.Input.SetKey(Key.W, true);
+        _runner.Step();
+        var actions = Enum.GetValues<TouchAction>();
+        var seen = 0;
+
+        var allocated = Ironveil.TestSupport.ThreadAllocation.Fewest(() =>
+        {
+            foreach (var action in actions)
+                if (Input.Held(action) || Input.Pressed(action)) seen++;
+            seen += Input.WeaponKey + (int)Input.Move.Y + (int)Input.Look(true, 1f / 60).X;
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(seen > 0);
+    }
+
+    [Fact]
     public void Every_input_has_a_name_that_reads_back_and_a_label()
     {
         foreach (var input in InputNames.All)

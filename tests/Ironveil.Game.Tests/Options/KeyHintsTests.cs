@@ -35,7 +35,7 @@ public sealed class KeyHintsTests
     }
 
     [Fact]
-    public void A_mission_built_after_a_rebinding_shows_the_new_keys_in_its_hints()
+    public void A_mission_built_after_a_rebinding_shows_the_new_keys_in_its_hints_and_its_key_list()
     {
         TestMission.ResetStatics();
         try
@@ -53,6 +53,10 @@ public sealed class KeyHintsTests
             Assert.Equal("[H] TAKE INTEL", manager.objectiveButton!.GetComponentInChildren<Ironveil.Engine.UI.Text>(includeInactive: true)!.Value);
             Assert.Equal("OBJECTIVES [O]", manager.btn_Objective!.GetComponentInChildren<Ironveil.Engine.UI.Text>(includeInactive: true)!.Value);
             Assert.Contains("Hold [H] at the console", guide.hints[0], StringComparison.Ordinal);
+            var keyList = runner.Find<KeyListCard>();
+            keyList.Refresh();
+            Assert.Equal("H", keyList.keys[BindingTable.PositionOf(TouchAction.Interact)].Value);
+            Assert.Equal("Left mouse", keyList.keys[BindingTable.PositionOf(TouchAction.Fire)].Value);
 
             runner.Input.SetKey(Key.N, true);
             runner.Step(2);

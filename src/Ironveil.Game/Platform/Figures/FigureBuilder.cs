@@ -65,10 +65,18 @@ public static class FigureBuilder
         return Finish(figure, FigureKind.Dog, joints, look ?? FigureLooks.Dog, still);
     }
 
+    /// <summary>States a figure's animator remembers (see <see cref="Animator.HistoryLimit"/>).</summary>
+    private const int FigureHistory = 64;
+
     private static Figure Finish(Figure figure, FigureKind kind, Transform[] joints, FigureLook look, bool still)
     {
         var animator = still ? null : figure.SceneObject.AddComponent<Animator>();
-        if (animator != null) animator.UseUnscaledTime = false;
+        if (animator != null)
+        {
+            animator.UseUnscaledTime = false;
+            // A figure replays its states all battle long (a fire per shot): the recent ones are enough.
+            animator.HistoryLimit = FigureHistory;
+        }
         figure.Init(kind, joints, animator);
         figure.ApplyLook(look);
         if (animator != null) animator.Play(FigureStates.Idle);

@@ -44,10 +44,15 @@ public sealed class MinimapWalls : Component
         var forward = HudMinimap.Flat(target.Forward);
         var right = new Vector2(-forward.Y, forward.X);
         var centre = new Vector2(target.Position.X, target.Position.Z);
+        // Turning keeps lengths, so a cell clearly beyond reach on the ground is passed over before it is
+        // turned; the margin leaves the exact test below to decide every cell near the rim.
+        var reach = inner / scale;
+        var clearlyBeyond = reach * reach * 1.01f + 1e-3f;
         var used = 0;
         for (var i = 0; i < _cells.Count && used < maxSquares; i++)
         {
             var flat = _cells[i] - centre;
+            if (flat.LengthSquared() > clearlyBeyond) continue;
             var onMap = new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) * scale;
             if (onMap.LengthSquared() > inner * inner) continue;
             Show(used++, onMap, square);

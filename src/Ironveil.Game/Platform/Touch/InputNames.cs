@@ -18,6 +18,8 @@ public static class InputNames
         Add(BoundInput.Of(MouseButton.Left), "MouseLeft", "Left mouse");
         Add(BoundInput.Of(MouseButton.Right), "MouseRight", "Right mouse");
         Add(BoundInput.Of(MouseButton.Middle), "MouseMiddle", "Middle mouse");
+        Add(BoundInput.Of(MouseButton.Side), "MouseSide", "Mouse 4");
+        Add(BoundInput.Of(MouseButton.Extra), "MouseExtra", "Mouse 5");
         Add(BoundInput.WheelUp, "WheelUp", "Wheel up");
         Add(BoundInput.WheelDown, "WheelDown", "Wheel down");
         foreach (var button in Enum.GetValues<GamepadButton>())
@@ -50,6 +52,15 @@ public static class InputNames
     private static string KeyLabel(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (char)('0' + (key - Key.Keypad0)),
+        Key.CapsLock => "Caps Lock",
+        Key.Equal => "Equals",
+        Key.LeftBracket => "Left bracket",
+        Key.RightBracket => "Right bracket",
+        Key.Apostrophe => "Quote",
+        Key.Grave => "Backtick",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         Key.Escape => "Esc",
         Key.LeftShift => "Shift",
         Key.RightShift => "Right Shift",

@@ -34,6 +34,8 @@ internal static class MenuScreensBuilder
         help.SelectedItemText = Label(root, "SelectedItem", "Resume", Bottom, new Vector2(0, -62), new Vector2(380, 30), 22, TextAlign.Center, bold: true);
         help.SelectedItemInfoText = Label(root, "SelectedItemInfo", "Resumes the Game.", Bottom, new Vector2(0, -30), new Vector2(380, 26), 17);
         help.OptionsContainer = BuildOptions(canvas, brightness);
+        // The player's keys beside the menu, on the side the options panel leaves free.
+        KeyListCard.Build(canvas.Transform, "KeyList", Middle, new Vector2(-425, 0));
         OverlayStates.AddScreen(animator, "OpenPauseMenu", "ClosePauseMenu", canvas, panel.SceneObject.GetComponent<RectTransform>()!, backdrop);
     }
 
