@@ -17,12 +17,8 @@ public sealed class MainMenuClickSoundTests : IDisposable
     public MainMenuClickSoundTests()
     {
         TestMission.ResetStatics();
-        _engine = new GameEngine();
-        _engine.Store.SetInt("rate", 1);
-        SceneCatalog.RegisterAll(_engine.Scenes);
-        _engine.Scenes.LoadNow(SceneCatalog.MainMenu);
-        _runner = new HeadlessRunner(_engine);
-        _runner.Step(2);
+        _runner = TestMission.LoadMainMenu();
+        _engine = _runner.Engine;
     }
 
     public void Dispose() => TestMission.ResetStatics();

@@ -18,11 +18,7 @@ public sealed class MainMenuLayoutTests : IDisposable
     [Fact]
     public void No_button_of_the_main_screen_stands_under_the_bottom_banner_at_the_reference_size()
     {
-        var engine = new GameEngine();
-        engine.Store.SetInt("rate", 1);
-        SceneCatalog.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
-        new HeadlessRunner(engine).Step(2);
+        var engine = TestMission.LoadMainMenu().Engine;
         var screen = new Vector2(1280, 720);
         var (anchor, offset) = Anchors.Of(AdPosition.Bottom, AdSize.Banner.Width, screen.X);
         var bannerTopLeft = anchor * screen + offset - anchor * new Vector2(AdSize.Banner.Width, AdSize.Banner.Height);

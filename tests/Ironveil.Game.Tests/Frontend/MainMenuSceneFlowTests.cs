@@ -18,13 +18,8 @@ public sealed class MainMenuSceneFlowTests : IDisposable
 
     private static (GameEngine Engine, HeadlessRunner Runner) Menu()
     {
-        var engine = new GameEngine();
-        engine.Store.SetInt("rate", 1);
-        SceneCatalog.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
-        var runner = new HeadlessRunner(engine);
-        runner.Step(2);
-        return (engine, runner);
+        var runner = TestMission.LoadMainMenu();
+        return (runner.Engine, runner);
     }
 
     private static Button ButtonNamed(GameEngine engine, string name)

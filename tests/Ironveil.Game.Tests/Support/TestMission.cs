@@ -30,6 +30,21 @@ public static class TestMission
         return new HeadlessRunner(engine);
     }
 
+    /// <summary>
+    /// The real main menu, two frames in, with the rating prompt already answered so that its one-in-three popup
+    /// never covers the screen a test looks at.
+    /// </summary>
+    public static HeadlessRunner LoadMainMenu()
+    {
+        var engine = new GameEngine();
+        engine.Store.SetInt("rate", 1);
+        SceneCatalog.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
+        var runner = new HeadlessRunner(engine);
+        runner.Step(2);
+        return runner;
+    }
+
     /// <summary>Loads the real first mission through the program's own start-up, as <c>--scene Mission01</c> does.</summary>
     public static HeadlessRunner LoadMission01(Action<PrefStore>? prepareStore = null, int seed = 1, bool playIntro = false)
         => StartGame(SceneCatalog.Mission01, prepareStore, seed, playIntro);
