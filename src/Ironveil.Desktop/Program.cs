@@ -42,7 +42,7 @@ public static class Program
         timeline.Mark("runtime");
         var settings = HostSettings.Load(AppContext.BaseDirectory, options.SettingOverrides);
         var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
-        OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
+        OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot", ".png");
         OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
         timeline.Mark("settings");
         OutputPaths.CheckWritable(options.ExportDrawListPath, "draw list");

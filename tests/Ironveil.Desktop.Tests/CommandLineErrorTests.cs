@@ -14,6 +14,7 @@ public sealed class CommandLineErrorTests
         { ["--fly"], "Unknown option '--fly'" },
         { ["--input-script", "/nonexistent/ironveil/script.txt"], "Cannot read the input script" },
         { ["--screenshot", "/nonexistent/ironveil/shot.png"], "The screenshot path '/nonexistent/ironveil/shot.png' cannot be written" },
+        { ["--screenshot", "shot"], "The screenshot path 'shot' must end in .png." },
         { ["--dump-state", "/nonexistent/ironveil/state.json"], "The state dump path '/nonexistent/ironveil/state.json' cannot be written" },
         { ["--Display:UncappedFrameRate=maybe"], "must be true or false" },
         { ["--Menu:StartMenu=Attic"], "'Menu:StartMenu' must be MainMenu or OperatorMenu, not 'Attic'" },

@@ -5,7 +5,10 @@ namespace Ironveil.Desktop.Cli;
 /// <summary>Checks before the window opens that the files a run will write can be written.</summary>
 internal static class OutputPaths
 {
-    public static void CheckWritable(string? path, string what)
+    /// <summary>Refuses, before any window opens, a path the run could not write at its end; with
+    /// <paramref name="extension"/>, also one whose name does not say the file's format (the picture is
+    /// saved in the format its name ends in, so a name without ".png" would fail only after the whole run).</summary>
+    public static void CheckWritable(string? path, string what, string? extension = null)
     {
         if (path == null) return;
         string full;
@@ -28,5 +31,7 @@ internal static class OutputPaths
         {
             throw new UsageException($"The {what} path {LogText.Quote(path)} cannot be written: {LogText.Piece(e.Message)}");
         }
+        if (extension != null && !full.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"The {what} path {LogText.Quote(path)} must end in {extension}.");
     }
 }
