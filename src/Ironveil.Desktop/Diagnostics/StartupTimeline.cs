@@ -23,12 +23,18 @@ internal sealed class StartupTimeline
     /// <summary>Time since the process started, now.</summary>
     public TimeSpan Now => _startedBefore + _watch.Elapsed;
 
-    public void Mark(string step) => _steps.Add((step, Now));
+    /// <summary>Notes that a step ended now; the start-up's worker thread marks its steps too.</summary>
+    public void Mark(string step)
+    {
+        lock (_steps) _steps.Add((step, Now));
+    }
 
+    /// <summary>The steps in the order they ended.</summary>
     public string Summary()
     {
         var text = new StringBuilder("bench: start-up");
-        foreach (var (step, at) in _steps) text.Append(CultureInfo.InvariantCulture, $" {step} {at.TotalMilliseconds:F0} ms,");
+        lock (_steps)
+            foreach (var (step, at) in _steps.OrderBy(s => s.At)) text.Append(CultureInfo.InvariantCulture, $" {step} {at.TotalMilliseconds:F0} ms,");
         text.Length--;
         return text.ToString();
     }

@@ -1,0 +1,107 @@
+using Ironveil.Desktop.Cli;
+using Ironveil.Desktop.Diagnostics;
+using Ironveil.Desktop.InputMapping;
+using Ironveil.Desktop.Ui;
+using Ironveil.Engine;
+using Ironveil.Engine.Services;
+using Ironveil.Game.Core;
+using Ironveil.Game.Platform.AdNetworks;
+
+namespace Ironveil.Desktop;
+
+/// <summary>
+/// The start-up's work that needs no window, done on a worker thread while the main thread opens the window (the
+/// display server and the GL driver keep the main thread waiting about 100 ms): the data directory's lock with the
+/// runtime's start-up profile, the settings and every check of the command line, the engine with its scene
+/// catalogue, then, once the main thread has found a display, the store's opening; beside them the UI's fonts are
+/// rasterised. The main thread takes each
+/// result when it needs it, and an error is thrown there in the order of a start-up done in line: the command
+/// line's own first, then the lock, then the display. The first scene is built on the main thread after the
+/// window is up, as before: its build writes to the store, which a run whose window failed must leave untouched.
+/// </summary>
+internal sealed class StartupWork : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly EngineLog _log;
+    private readonly StartupTimeline _timeline;
+    private readonly TaskCompletionSource<bool> _displayFound = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Task<PreparedStart> _checks;
+    private readonly Task<StoreOpening?> _store;
+    private readonly Task<PreparedFonts> _fonts = Task.Run(FontLibrary.Prepare);
+    private LockAttempt? _lock;
+    private AdPlatform? _ads;
+
+    public StartupWork(HostOptions options, EngineLog log, StartupTimeline timeline)
+    {
+        _options = options;
+        _log = log;
+        _timeline = timeline;
+        _checks = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _store = _checks.ContinueWith(_ => StartOpeningStore(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>The settings, script and engine, once every check has passed (its error, the lock's, thrown here).</summary>
+    public PreparedStart Checked() => _checks.GetAwaiter().GetResult();
+
+    /// <summary>The main thread's verdict on the display: only a run that can show a window opens the store.</summary>
+    public void DisplayChecked(bool found) => _displayFound.TrySetResult(found);
+
+    /// <summary>The store being opened; only after <see cref="Checked"/> and a display found.</summary>
+    public StoreOpening Store => _store.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The store is opened only when a display was found.");
+
+    /// <summary>The UI's faces made on the CPU, for the window to upload.</summary>
+    public PreparedFonts Fonts => _fonts.GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        _displayFound.TrySetResult(false);
+        try { _store.Wait(); }
+        catch (AggregateException) { } // the checks failed: their error was reported
+        if (_store.IsCompletedSuccessfully) _store.Result?.Dispose();
+        _lock?.Lock?.Dispose(); // let go last
+    }
+
+    private PreparedStart Prepare()
+    {
+        _lock = LockAttempt.Take(_options.DataDirectory);
+        // A held directory: the profile covers everything from here on. A run that stops at a bad command line
+        // leaves a shorter profile, which only costs the next start some of its speed.
+        if (_lock.Held) StartupProfile.Start(_lock.Directory!);
+        var settings = HostSettings.Load(AppContext.BaseDirectory, _options.SettingOverrides);
+        var script = _options.InputScriptPath == null ? null : InputScript.Load(_options.InputScriptPath);
+        OutputPaths.CheckWritable(_options.ScreenshotPath, "screenshot");
+        OutputPaths.CheckWritable(_options.DumpStatePath, "state dump");
+        _timeline.Mark("settings");
+        OutputPaths.CheckWritable(_options.ExportDrawListPath, "draw list");
+        var engine = CreateEngine(settings);
+        var scene = _options.Scene ?? GameBootstrap.StartScene;
+        if (!engine.Scenes.Exists(scene))
+            throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
+        _timeline.Mark("engine");
+        _lock.Report(_log);
+        return new PreparedStart(settings, script, engine, scene);
+    }
+
+    private GameEngine CreateEngine(HostSettings settings)
+    {
+        var ads = AdSettingsReader.Read(settings.Configuration);
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = _options.Seed, Log = _log }, ads, out _ads);
+        MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
+        StartMenuReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.StartMenuSetting>());
+        CatalogueSettingsReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.CatalogueSettings>());
+        Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
+        return engine;
+    }
+
+    private StoreOpening? StartOpeningStore()
+    {
+        if (!_displayFound.Task.GetAwaiter().GetResult()) return null;
+        var directory = _lock!.Directory!;
+        var engine = _checks.Result.Engine;
+        var store = StoreOpener.StartOpening(directory, engine);
+        _ads!.Analytics.UseDirectory(directory); // beside the store
+        _timeline.Mark("store started");
+        return store;
+    }
+}
