@@ -36,7 +36,6 @@ internal sealed class GameHost : IDisposable
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
     private readonly Action _beforeFirstScene;
-    private readonly Func<int?> _storedQuality;
     private readonly Func<PreparedFonts> _preparedFonts;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
@@ -72,16 +71,14 @@ internal sealed class GameHost : IDisposable
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
     /// <param name="window">The window made hidden at start-up; the host shows it and draws in it, and its owner closes it.</param>
-    /// <param name="storedQuality">The quality tier the player stored, asked once before the window is shown (its multisampling); null when none.</param>
     /// <param name="preparedFonts">The UI's faces, made on the CPU while the window opened.</param>
     public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, GameWindow window, Action? beforeFirstScene = null,
-        StartupTimeline? timeline = null, Func<int?>? storedQuality = null, Func<PreparedFonts>? preparedFonts = null)
+        StartupTimeline? timeline = null, Func<PreparedFonts>? preparedFonts = null)
     {
         _preparedFonts = preparedFonts ?? FontLibrary.Prepare;
         _window = window;
         _timeline = timeline ?? new StartupTimeline();
         _beforeFirstScene = beforeFirstScene ?? (() => { });
-        _storedQuality = storedQuality ?? (() => null);
         _options = options;
         _settings = settings;
         _engine = engine;
@@ -144,27 +141,15 @@ internal sealed class GameHost : IDisposable
 
     private void ShowWindow()
     {
-        var multisampled = Multisampled;
-        _window.Show(multisampled);
+        _window.Show();
         if (!_window.IsOpen)
             throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
-        if (multisampled) _engine.Log.Info(MultisampledMessage);
+        if (_window.Multisampled) _engine.Log.Info(MultisampledMessage);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         Raylib.SetWindowMinSize(ScreenSize.Smallest.Width, ScreenSize.Smallest.Height);
         ReportMonitor();
         Pace(vsync: true, cap: GraphicsOptions.Unlimited); // the options' defaults until the store is handed over
     }
-
-    /// <remarks>
-    /// Multisampling belongs to the window's surface: GLFW chooses it when the window is made and cannot change
-    /// it after. So it follows the quality in force at start-up (the command line's, else the one the player
-    /// stored, read from the store before the window is shown: a window made without it is made again); a quality chosen in the options takes its
-    /// multisampling at the next start, while its shadows, particles, reach and resolution apply at once. It
-    /// smooths the edges of a picture drawn straight to the screen (High draws at full resolution, and straight
-    /// to the screen whenever no camera effect is on); a picture drawn through a render texture first is not
-    /// multisampled.
-    /// </remarks>
-    private bool Multisampled => RenderQuality.ForTier(_settings.QualityOverride ?? _storedQuality() ?? RenderQuality.DefaultTier).Msaa > 0;
 
     private void LoadResources()
     {

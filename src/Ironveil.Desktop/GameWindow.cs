@@ -15,44 +15,35 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Whether the window was made (false: no display would give one).</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>Whether its surface is multisampled (4x), as the quality it was made for asks.</summary>
     public bool Multisampled { get; private set; }
 
-    /// <summary>Makes the window, hidden and without multisampling (the default quality's surface).</summary>
-    public static GameWindow OpenHidden()
+    /// <remarks>
+    /// Multisampling belongs to the window's surface: GLFW chooses it when the window is made and cannot change it
+    /// after (and making a second window in the same run is not reliable). So it follows the quality in force at
+    /// start-up (the command line's, else the one the player stored); a quality chosen in the options takes its
+    /// multisampling at the next start, while its shadows, particles, reach and resolution apply at once. It smooths
+    /// the edges of a picture drawn straight to the screen (High draws at full resolution, and straight to the screen
+    /// whenever no camera effect is on); a picture drawn through a render texture first is not multisampled.
+    /// </remarks>
+    public static GameWindow OpenHidden(bool multisampled)
     {
-        var window = new GameWindow();
-        window.Open(multisampled: false);
-        return window;
-    }
-
-    /// <summary>
-    /// Shows the window with the surface the quality asks for. Multisampling belongs to the surface, which GLFW
-    /// fixes when the window is made, so a window that must have it is made again first (before anything is drawn).
-    /// </summary>
-    public void Show(bool multisampled)
-    {
-        if (multisampled != Multisampled)
-        {
-            Close();
-            Open(multisampled);
-        }
-        if (IsOpen) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-    }
-
-    public void Dispose() => Close();
-
-    private void Open(bool multisampled)
-    {
+        var window = new GameWindow { Multisampled = multisampled };
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(GameHost.ReferenceWidth, GameHost.ReferenceHeight, GameHost.Title);
-        IsOpen = Raylib.IsWindowReady();
-        Multisampled = multisampled;
+        window.IsOpen = Raylib.IsWindowReady();
+        return window;
     }
 
-    private void Close()
+    public void Show()
+    {
+        if (IsOpen) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    public void Dispose()
     {
         if (IsOpen) Raylib.CloseWindow();
         IsOpen = false;

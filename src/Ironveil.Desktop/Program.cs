@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Ironveil.Desktop.Cli;
 using Ironveil.Engine.Services;
-using Ironveil.Game.Platform.Options;
+using Ironveil.Game.Art;
 
 namespace Ironveil.Desktop;
 
@@ -46,13 +46,13 @@ public static class Program
             work.Checked(); // a bad command line or a held directory is said first
             throw new HostException(GameHost.NoWindowMessage + noWindow);
         }
-        using var window = GameWindow.OpenHidden();
+        using var window = GameWindow.OpenHidden(RenderQuality.ForTier(work.WindowQuality() ?? RenderQuality.DefaultTier).Msaa > 0);
         timeline.Mark("window made");
         var start = work.Checked();
         var engine = start.Engine;
         var store = work.Store;
         using var host = new GameHost(options, start.Settings, engine, start.Script, window, store.HandOver, timeline,
-            () => store.StoredQuality(GraphicsOptions.QualityKey), () => work.Fonts);
+            () => work.Fonts);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = OperatingSystem.IsWindows() ? null

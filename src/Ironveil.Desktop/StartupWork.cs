@@ -4,8 +4,10 @@ using Ironveil.Desktop.InputMapping;
 using Ironveil.Desktop.Ui;
 using Ironveil.Engine;
 using Ironveil.Engine.Services;
+using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.AdNetworks;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Desktop;
 
@@ -14,7 +16,8 @@ namespace Ironveil.Desktop;
 /// display server and the GL driver keep the main thread waiting about 100 ms): the data directory's lock with the
 /// runtime's start-up profile, the settings and every check of the command line, the engine with its scene
 /// catalogue, then, once the main thread has found a display, the store's opening; beside them the UI's fonts are
-/// rasterised. The main thread takes each
+/// rasterised. The window itself waits only for the quality tier it is made for (its multisampling), known from
+/// the settings and a look into the store's file. The main thread takes each
 /// result when it needs it, and an error is thrown there in the order of a start-up done in line: the command
 /// line's own first, then the lock, then the display. The first scene is built on the main thread after the
 /// window is up, as before: its build writes to the store, which a run whose window failed must leave untouched.
@@ -25,9 +28,11 @@ internal sealed class StartupWork : IDisposable
     private readonly EngineLog _log;
     private readonly StartupTimeline _timeline;
     private readonly TaskCompletionSource<bool> _displayFound = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<int?> _windowQuality = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<PreparedStart> _checks;
     private readonly Task<StoreOpening?> _store;
     private readonly Task<PreparedFonts> _fonts = Task.Run(FontLibrary.Prepare);
+    private readonly Task<int?> _storedQuality;
     private LockAttempt? _lock;
     private AdPlatform? _ads;
 
@@ -36,10 +41,18 @@ internal sealed class StartupWork : IDisposable
         _options = options;
         _log = log;
         _timeline = timeline;
+        _storedQuality = Task.Run(() => PeekStoredQuality(options.DataDirectory));
         _checks = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         _store = _checks.ContinueWith(_ => StartOpeningStore(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// The quality tier the window is made for: the settings' override, else the tier the player stored, read from the
+    /// store's file without opening the store (that waits for the checks); null for the default. A bad setting's error
+    /// is thrown here, before any window is made.
+    /// </summary>
+    public int? WindowQuality() => _windowQuality.Task.GetAwaiter().GetResult();
 
     /// <summary>The settings, script and engine, once every check has passed (its error, the lock's, thrown here).</summary>
     public PreparedStart Checked() => _checks.GetAwaiter().GetResult();
@@ -64,11 +77,22 @@ internal sealed class StartupWork : IDisposable
 
     private PreparedStart Prepare()
     {
+        try { return PrepareInOrder(); }
+        catch (Exception e)
+        {
+            _windowQuality.TrySetException(e);
+            throw;
+        }
+    }
+
+    private PreparedStart PrepareInOrder()
+    {
         _lock = LockAttempt.Take(_options.DataDirectory);
         // A held directory: the profile covers everything from here on. A run that stops at a bad command line
         // leaves a shorter profile, which only costs the next start some of its speed.
         if (_lock.Held) StartupProfile.Start(_lock.Directory!);
         var settings = HostSettings.Load(AppContext.BaseDirectory, _options.SettingOverrides);
+        _windowQuality.TrySetResult(settings.QualityOverride ?? _storedQuality.GetAwaiter().GetResult());
         var script = _options.InputScriptPath == null ? null : InputScript.Load(_options.InputScriptPath);
         OutputPaths.CheckWritable(_options.ScreenshotPath, "screenshot");
         OutputPaths.CheckWritable(_options.DumpStatePath, "state dump");
@@ -81,6 +105,18 @@ internal sealed class StartupWork : IDisposable
         _timeline.Mark("engine");
         _lock.Report(_log);
         return new PreparedStart(settings, script, engine, scene);
+    }
+
+    /// <summary>
+    /// The quality the player stored, read straight from the store's file before the store may be opened. The read
+    /// changes nothing, so a run that stops at a bad command line or at another copy's lock leaves the folder as it was.
+    /// </summary>
+    private static int? PeekStoredQuality(string? dataDirectory)
+    {
+        string directory;
+        try { directory = DataDirectory.PathFor(dataDirectory); }
+        catch (Exception e) when (e is IOException or ArgumentException) { return null; } // the lock's attempt says why
+        return SqlitePrefStore.PeekInt(directory, GraphicsOptions.QualityKey, otherKind: -1);
     }
 
     private GameEngine CreateEngine(HostSettings settings)
