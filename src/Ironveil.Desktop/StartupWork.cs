@@ -29,22 +29,23 @@ internal sealed class StartupWork : IDisposable
     private readonly StartupTimeline _timeline;
     private readonly TaskCompletionSource<bool> _displayFound = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<int?> _windowQuality = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly Task<PreparedStart> _checks;
+    private readonly TaskCompletionSource<PreparedStart> _checks = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<StoreOpening?> _store;
     private readonly Task<PreparedFonts> _fonts = Task.Run(FontLibrary.Prepare);
     private readonly Task<int?> _storedQuality;
+    private readonly Action<string> _startProfile;
     private LockAttempt? _lock;
     private AdPlatform? _ads;
 
-    public StartupWork(HostOptions options, EngineLog log, StartupTimeline timeline)
+    /// <param name="startProfile">Starts the runtime's start-up profile in the held data directory (a test passes its own: the runtime keeps one profile per process).</param>
+    public StartupWork(HostOptions options, EngineLog log, StartupTimeline timeline, Action<string>? startProfile = null)
     {
+        _startProfile = startProfile ?? StartupProfile.Start;
         _options = options;
         _log = log;
         _timeline = timeline;
         _storedQuality = Task.Run(() => PeekStoredQuality(options.DataDirectory));
-        _checks = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        _store = _checks.ContinueWith(_ => StartOpeningStore(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        _store = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -55,7 +56,7 @@ internal sealed class StartupWork : IDisposable
     public int? WindowQuality() => _windowQuality.Task.GetAwaiter().GetResult();
 
     /// <summary>The settings, script and engine, once every check has passed (its error, the lock's, thrown here).</summary>
-    public PreparedStart Checked() => _checks.GetAwaiter().GetResult();
+    public PreparedStart Checked() => _checks.Task.GetAwaiter().GetResult();
 
     /// <summary>The main thread's verdict on the display: only a run that can show a window opens the store.</summary>
     public void DisplayChecked(bool found) => _displayFound.TrySetResult(found);
@@ -70,19 +71,22 @@ internal sealed class StartupWork : IDisposable
     {
         _displayFound.TrySetResult(false);
         try { _store.Wait(); }
-        catch (AggregateException) { } // the checks failed: their error was reported
-        if (_store.IsCompletedSuccessfully) _store.Result?.Dispose();
+        catch (AggregateException) { } // the main thread was given the error
+        if (_store.IsCompletedSuccessfully) _store.Result?.Dispose(); // closes a store never handed over
         _lock?.Lock?.Dispose(); // let go last
     }
 
-    private PreparedStart Prepare()
+    /// <summary>The worker's whole run: the checks, then (for a run with a display) the store's opening; the checks' error goes to their result.</summary>
+    private StoreOpening? Work()
     {
-        try { return PrepareInOrder(); }
+        try { _checks.SetResult(PrepareInOrder()); }
         catch (Exception e)
         {
             _windowQuality.TrySetException(e);
-            throw;
+            _checks.SetException(e);
+            return null;
         }
+        return StartOpeningStore();
     }
 
     private PreparedStart PrepareInOrder()
@@ -90,7 +94,7 @@ internal sealed class StartupWork : IDisposable
         _lock = LockAttempt.Take(_options.DataDirectory);
         // A held directory: the profile covers everything from here on. A run that stops at a bad command line
         // leaves a shorter profile, which only costs the next start some of its speed.
-        if (_lock.Held) StartupProfile.Start(_lock.Directory!);
+        if (_lock.Held) _startProfile(_lock.Directory!);
         var settings = HostSettings.Load(AppContext.BaseDirectory, _options.SettingOverrides);
         _windowQuality.TrySetResult(settings.QualityOverride ?? _storedQuality.GetAwaiter().GetResult());
         var script = _options.InputScriptPath == null ? null : InputScript.Load(_options.InputScriptPath);
@@ -134,7 +138,7 @@ internal sealed class StartupWork : IDisposable
     {
         if (!_displayFound.Task.GetAwaiter().GetResult()) return null;
         var directory = _lock!.Directory!;
-        var engine = _checks.Result.Engine;
+        var engine = _checks.Task.Result.Engine;
         var store = StoreOpener.StartOpening(directory, engine);
         _ads!.Analytics.UseDirectory(directory); // beside the store
         _timeline.Mark("store started");

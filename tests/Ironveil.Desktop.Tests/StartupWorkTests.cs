@@ -27,7 +27,7 @@ public sealed class StartupWorkTests : IDisposable
         if (stored is { } tier) Store("GraphicsQuality", tier);
         var options = Options();
         if (setting != null) options.SettingOverrides.Add("--Display:Quality=" + setting);
-        using var work = new StartupWork(options, new EngineLog(), new StartupTimeline());
+        using var work = Start(options);
 
         Assert.Equal(expected, work.WindowQuality());
         work.Checked().Engine.Quit();
@@ -41,7 +41,7 @@ public sealed class StartupWorkTests : IDisposable
     {
         var options = Options();
         options.SettingOverrides.Add("--Display:Quality=ultra");
-        using var work = new StartupWork(options, new EngineLog(), new StartupTimeline());
+        using var work = Start(options);
 
         var e = Assert.Throws<UsageException>(() => work.WindowQuality());
         Assert.Contains("'Display:Quality' must be low, medium or high", e.Message);
@@ -56,7 +56,7 @@ public sealed class StartupWorkTests : IDisposable
         using var otherCopy = held;
         var options = Options();
         options.Scene = scene;
-        using var work = new StartupWork(options, new EngineLog(), new StartupTimeline());
+        using var work = Start(options);
 
         var e = Assert.ThrowsAny<Exception>(() => work.Checked());
         Assert.IsType(error, e);
@@ -64,6 +64,9 @@ public sealed class StartupWorkTests : IDisposable
     }
 
     private HostOptions Options() => new() { DataDirectory = _data };
+
+    /// <summary>The start-up's work without the runtime's profile, which belongs to the program's own process.</summary>
+    private static StartupWork Start(HostOptions options) => new(options, new EngineLog(), new StartupTimeline(), startProfile: _ => { });
 
     private void Store(string key, int value)
     {
