@@ -50,7 +50,7 @@ public static class Program
         double At(double percent) => times[Math.Clamp((int)Math.Ceiling(percent / 100 * frames) - 1, 0, frames - 1)];
         var median = At(50);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare: {list.Draws.Count} draws at {list.WindowWidth}x{list.WindowHeight}, {frames} frames: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {At(99):F2} ms"));
+            $"bare: {list.Draws.Count} draws and {list.Effects?.QuadCount ?? 0} particle and mark quads at {list.WindowWidth}x{list.WindowHeight}, {frames} frames: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {At(99):F2} ms"));
         return 0;
     }
 

@@ -459,7 +459,7 @@ internal sealed class GameHost : IDisposable
         {
             throw new HostException($"The draw list could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
-        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}");
+        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}, with {recorder.EffectQuadCount} particle and mark quads");
     }
 
     private static void Record(DrawListRecorder recorder, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, int width, int height)
