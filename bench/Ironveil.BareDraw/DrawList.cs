@@ -9,7 +9,8 @@ namespace Ironveil.BareDraw;
 /// A frame's draws as the game's host exports them (<c>--export-draw-list</c>, format "IVDL1", written by the
 /// host's <c>DrawListRecorder</c>): the picture and view, the lighting program's frame values, the sun's
 /// shadow, the textures and meshes, the draws in order, the shadow's casters, the sky and the post passes, then
-/// (in lists that have it) whether each draw and the sky were blended, and the particle and mark quads with their dot.
+/// (in lists that have it) the window's multisampling, whether each draw and the sky were blended, and the
+/// particle and mark quads with their dot.
 /// </summary>
 internal sealed class DrawList
 {
@@ -32,6 +33,9 @@ internal sealed class DrawList
     public List<(int Mesh, Matrix4x4 Matrix)> Casters = new();
     public SkyData? Sky;
     public List<(string Shader, (string Name, float Value)[] Parameters)> Post = new();
+
+    /// <summary>Samples per pixel of the host's window (0: not multisampled).</summary>
+    public int WindowSamples;
 
     /// <summary>Per draw, whether it was drawn with blending on (a list without the tail: all were).</summary>
     public bool[] Blended = [];
@@ -96,6 +100,7 @@ internal sealed class DrawList
 
     private void ReadTail(BinaryReader r)
     {
+        WindowSamples = r.ReadInt32();
         var count = r.ReadInt32();
         if (count != Draws.Count) throw new InvalidDataException($"the list's blending covers {count} draws, not its {Draws.Count}");
         for (var i = 0; i < count; i++) Blended[i] = r.ReadBoolean();

@@ -6,7 +6,7 @@ namespace Ironveil.BareDraw;
 
 /// <summary>
 /// The yardstick for the game's drawing: replays a draw list the game exported (<c>--export-draw-list</c>) in a
-/// bare Raylib-cs window of the game's size, with the game's own shader files and nothing else, and prints
+/// bare Raylib-cs window of the game's size (multisampled when the game's was), with the game's own shader files and nothing else, and prints
 /// the frame-time median and 99th percentile as the game's <c>--bench</c> does.
 ///
 ///   Ironveil.BareDraw LIST [FRAMES] [SCREENSHOT.png]
@@ -29,7 +29,7 @@ public static class Program
         }
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(list.WindowSamples > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(list.WindowWidth, list.WindowHeight, "Ironveil bare draw");
         Raylib.SetTargetFPS(0);
         var times = new double[frames];

@@ -14,8 +14,9 @@ namespace Ironveil.Desktop.Rendering;
 /// casters, the sky's values, the lighting program's frame values and the post passes; the meshes and
 /// textures themselves go once each. The format (little-endian, <see cref="BinaryWriter"/>) is read by that
 /// program's <c>DrawList</c>; its version is <see cref="Magic"/>. After the post passes come, in a tail a
-/// reader of the first lists can leave unread, whether each draw and the sky were blended (opaque surfaces are
-/// drawn without) and the particles and surface marks as the quads they were drawn with, with their dot.
+/// reader of the first lists can leave unread, the window's multisampling, whether each draw and the sky were
+/// blended (opaque surfaces are drawn without) and the particles and surface marks as the quads they were drawn
+/// with, with their dot.
 /// </summary>
 internal sealed unsafe class DrawListRecorder
 {
@@ -54,6 +55,9 @@ internal sealed unsafe class DrawListRecorder
 
     /// <summary>The size of the picture the world is drawn into (the host sets it before the frame).</summary>
     public (int Width, int Height) Picture { get; set; }
+
+    /// <summary>Samples per pixel of the window's own surface (0: not multisampled).</summary>
+    public int WindowSamples { get; init; }
 
     public void SetFrame(Frame frame) => _frame = frame;
 
@@ -141,6 +145,7 @@ internal sealed unsafe class DrawListRecorder
 
     private void WriteBlending(BinaryWriter w)
     {
+        w.Write(WindowSamples);
         w.Write(_blended.Count);
         foreach (var blended in _blended) w.Write(blended);
         w.Write(SkyBlended);
