@@ -76,8 +76,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             || _shadowQuality != Quality.Tier || !_shadow.Ready || Quality.MovingShadows;
         if (!stale) return;
         var (min, max) = _batches.Extent;
-        _shadow.Render(Quality.ShadowSize, _lighting.SunDirection, min, max,
-            material => _casters.Draw(material, Quality.MovingShadows ? engine.Render.ActiveRenderers : null));
+        // The casters are handed over, not a lambda: a closure over the engine would be allocated every frame.
+        _shadow.Render(Quality.ShadowSize, _lighting.SunDirection, min, max, _casters, Quality.MovingShadows ? engine.Render.ActiveRenderers : null);
         _shadowGeneration = _batches.Generation;
         _shadowSun = _lighting.SunDirection;
         _shadowQuality = Quality.Tier;
