@@ -47,8 +47,14 @@ public sealed class DrawListExportWindowTests
         }
     }
 
-    [RequiresDisplayFact]
-    public void A_frame_with_a_shot_exports_its_particles_and_marks_and_the_bare_replay_draws_the_same_picture()
+    /// <remarks>
+    /// High also draws the moving figures' shadow every frame and opens a multisampled window, whose smoothed
+    /// edges the replay has only when it opens its window the same way.
+    /// </remarks>
+    [RequiresDisplayTheory]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void A_frame_with_a_shot_exports_its_particles_and_marks_and_the_bare_replay_draws_the_same_picture(string quality)
     {
         var folder = Directory.CreateTempSubdirectory("ironveil-drawlist-").FullName;
         var list = Path.Combine(folder, "frame.ivdl");
@@ -63,7 +69,7 @@ public sealed class DrawListExportWindowTests
                 Frames = 40,
                 DumpState = false,
                 InputScript = "at 0.2 mouse-move -250 120\nat 0.5 mouse-down left",
-                ExtraArguments = ["--Bench:WorldOnly=true", "--Display:Quality=medium", "--export-draw-list", list],
+                ExtraArguments = ["--Bench:WorldOnly=true", $"--Display:Quality={quality}", "--export-draw-list", list],
             });
             Assert.True(host.ExitCode == 0, host.Describe());
             var written = host.StdOut.Split('\n').Single(l => l.Contains("draws written", StringComparison.Ordinal));
