@@ -433,7 +433,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one more frame writing its draws down, and saves them for the bare replay program.</summary>
     private void ExportDrawList(string path)
     {
-        var recorder = new DrawListRecorder();
+        var recorder = new DrawListRecorder { WindowSamples = _window.Multisampled ? 4 : 0 };
         _world!.Recorder = recorder;
         DrawFrame(null, _engine.Render.ActiveCamera);
         _world.Recorder = null;
@@ -442,7 +442,7 @@ internal sealed class GameHost : IDisposable
         {
             throw new HostException($"The draw list could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
-        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}");
+        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}, with {recorder.EffectQuadCount} particle and mark quads");
     }
 
     private static void Record(DrawListRecorder recorder, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, int width, int height)
