@@ -10,7 +10,8 @@ namespace Ironveil.Engine.Navigation;
 /// </summary>
 internal sealed class AgentGrid
 {
-    private const float CellSize = 2f;
+    // About an agent across: in a crowd a look then covers a few agents more than the ones that push, not a few dozen.
+    private const float CellSize = 1f;
     // Enough buckets that agents of distant cells seldom share one (a crowded level has thousands of cells).
     private const int BucketMask = 4095;
 
