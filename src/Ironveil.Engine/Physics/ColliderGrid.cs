@@ -18,9 +18,11 @@ namespace Ironveil.Engine.Physics;
 /// </remarks>
 internal sealed class ColliderGrid
 {
-    public const float CellSize = 4f;
+    // A few figures across: a ray from inside a packed crowd passes over the boxes of a small cell only.
+    public const float CellSize = 2f;
     private const int BucketMask = 4095;
-    private const int MaxCellsPerCollider = 48;
+    // A building 28 m across still sits in cells.
+    private const int MaxCellsPerCollider = 192;
     // Bounds are widened a little so a hit on a face that lies exactly on a cell border is never lost.
     private const float Margin = 0.01f;
 

@@ -112,7 +112,7 @@ public sealed class BroadPhaseTests
         var box = f.Box("Nudged", new Vector3(1, 0, 1), new Vector3(0.5f, 0.5f, 0.5f), isStatic: false);
         f.Runner.Step();
         Assert.True(f.World.Raycast(new Vector3(1, 0, -20), Vector3.UnitZ, 100, out var before) && before.Collider == box);
-        box.Transform.Position = new Vector3(3, 0, 1); // the same 4 m ground cell
+        box.Transform.Position = new Vector3(3, 0, 1); // two metres along x
 
         Assert.True(f.World.Raycast(new Vector3(3, 0, -20), Vector3.UnitZ, 100, out var after), "the nudged box is missed where it is now");
         Assert.Same(box, after.Collider);
@@ -120,18 +120,20 @@ public sealed class BroadPhaseTests
     }
 
     [Theory]
-    // a box (x, z, size) moved to (x, z), on the broad phase's 4 m ground cells
-    [InlineData("within one cell, across a border along x", 1f, 1f, 1f, 5f, 1f)]
-    [InlineData("within one cell, across a border along z", 1f, 1f, 1f, 1f, 5f)]
-    [InlineData("over four cells, nudged within them", 4f, 4f, 1f, 4.2f, 3.9f)]
-    [InlineData("over four cells, across a border along x", 4f, 4f, 1f, 8.3f, 4f)]
-    [InlineData("over four cells, to a single cell", 4f, 4f, 1f, 10f, 10f)]
-    [InlineData("over nine cells, nudged within them", 6f, 6f, 6f, 6.3f, 6.2f)]
-    [InlineData("over nine cells, across a border along z", 6f, 6f, 6f, 6f, 10.5f)]
-    [InlineData("over one cell, into a second along -x", 5f, 1f, 1f, 4.2f, 1f)]
-    [InlineData("over one cell, into a second along -z", 1f, 5f, 1f, 1f, 4.2f)]
+    // a box (x, z, size) moved to (x, z), all in the broad phase's ground cells
+    [InlineData("within one cell, across a border along x", 0.25f, 0.25f, 0.25f, 1.25f, 0.25f)]
+    [InlineData("within one cell, across a border along z", 0.25f, 0.25f, 0.25f, 0.25f, 1.25f)]
+    [InlineData("over four cells, nudged within them", 1f, 1f, 0.25f, 1.05f, 0.975f)]
+    [InlineData("over four cells, across a border along x", 1f, 1f, 0.25f, 2.075f, 1f)]
+    [InlineData("over four cells, to a single cell", 1f, 1f, 0.25f, 2.5f, 2.5f)]
+    [InlineData("over nine cells, nudged within them", 1.5f, 1.5f, 1.5f, 1.575f, 1.55f)]
+    [InlineData("over nine cells, across a border along z", 1.5f, 1.5f, 1.5f, 1.5f, 2.625f)]
+    [InlineData("over one cell, into a second along -x", 1.25f, 0.25f, 0.25f, 1.05f, 0.25f)]
+    [InlineData("over one cell, into a second along -z", 0.25f, 1.25f, 0.25f, 0.25f, 1.05f)]
     public void A_moved_collider_is_hit_where_it_is_now_and_not_where_it_was(string why, float x, float z, float size, float toX, float toZ)
     {
+        var cell = ColliderGrid.CellSize;
+        (x, z, size, toX, toZ) = (x * cell, z * cell, size * cell, toX * cell, toZ * cell);
         var f = new PhysicsFixture();
         var box = f.Box("Moved", new Vector3(x, 0, z), new Vector3(size, 1, size), isStatic: false);
         f.Runner.Step();
