@@ -2,9 +2,10 @@
 # The host's frame against a bare Raylib-cs program drawing the same draw list (bench/Ironveil.BareDraw): the
 # host holds its fixed tour at one view and exports that frame's draws (--export-draw-list), then the two take
 # turns, round after round, each drawing that view for FRAMES frames at 1280x720 under Xvfb, so a busy machine
-# weighs on both alike. The host draws the world only (no canvases), as the list holds the world only; its
-# frame still includes its whole loop (input, the engine's step with the mission's enemies, sound). Prints
-# every run, then the medians of each side's medians and 99th percentiles, and host / bare.
+# weighs on both alike. The host draws the world only (no canvases), as the list holds the world only (with
+# its particles and surface marks, each draw's blending and the window's multisampling, so the two draw the same
+# picture); the host's frame still includes its whole loop (input, the engine's step with the mission's enemies,
+# sound). Prints every run, then the medians of each side's medians and 99th percentiles, and host / bare.
 #
 #   bench/render-vs-bare.sh [ROUNDS] [FRAMES] [TIER] [TOUR_SECONDS]      e.g. bench/render-vs-bare.sh 5 600 medium 0
 set -euo pipefail

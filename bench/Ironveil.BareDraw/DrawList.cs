@@ -8,7 +8,9 @@ namespace Ironveil.BareDraw;
 /// <summary>
 /// A frame's draws as the game's host exports them (<c>--export-draw-list</c>, format "IVDL1", written by the
 /// host's <c>DrawListRecorder</c>): the picture and view, the lighting program's frame values, the sun's
-/// shadow, the textures and meshes, the draws in order, the shadow's casters, the sky and the post passes.
+/// shadow, the textures and meshes, the draws in order, the shadow's casters, the sky and the post passes, then
+/// (in lists that have it) the window's multisampling, whether each draw and the sky were blended, and the
+/// particle and mark quads with their dot.
 /// </summary>
 internal sealed class DrawList
 {
@@ -32,6 +34,14 @@ internal sealed class DrawList
     public SkyData? Sky;
     public List<(string Shader, (string Name, float Value)[] Parameters)> Post = new();
 
+    /// <summary>Samples per pixel of the host's window (0: not multisampled).</summary>
+    public int WindowSamples;
+
+    /// <summary>Per draw, whether it was drawn with blending on (a list without the tail: all were).</summary>
+    public bool[] Blended = [];
+    public bool SkyBlended = true;
+    public EffectsData? Effects;
+
     public sealed record ShadowView(int Size, Vector3 Eye, Vector3 Target, Vector3 Up, float Width, float Near, float Far, bool EveryFrame);
 
     public sealed record TextureData(int Width, int Height, bool Tiles, byte[] Pixels);
@@ -40,6 +50,17 @@ internal sealed class DrawList
 
     /// <summary>A mesh drawn with the lighting program; <c>Lights</c> has a bit per frame point light it is given.</summary>
     public readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale, int Lights);
+
+    /// <summary>The particles and surface marks: the dot they are drawn with and their quads, run by run in drawing order.</summary>
+    public sealed record EffectsData(int DotWidth, int DotHeight, byte[] DotPixels, List<EffectRun> Runs)
+    {
+        public int QuadCount => Runs.Sum(r => r.Quads.Length);
+    }
+
+    /// <summary>Quads drawn in one blend mode; corners in drawing order, texture corners 0,0 0,1 1,1 1,0.</summary>
+    public sealed record EffectRun(BlendMode Blend, EffectQuad[] Quads);
+
+    public readonly record struct EffectQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Color Color);
 
     public sealed record SkyData(Matrix4x4 Inverse, Vector3 Horizon, Vector3 Top, Vector3 SunDirection, Vector3 SunColor, float Stars, Vector3[] Corners);
 
@@ -72,7 +93,31 @@ internal sealed class DrawList
             for (var k = 0; k < parameters.Length; k++) parameters[k] = (r.ReadString(), r.ReadSingle());
             list.Post.Add((shader, parameters));
         }
+        list.Blended = Enumerable.Repeat(true, list.Draws.Count).ToArray();
+        if (stream.Position < stream.Length) list.ReadTail(r);
         return list;
+    }
+
+    private void ReadTail(BinaryReader r)
+    {
+        WindowSamples = r.ReadInt32();
+        var count = r.ReadInt32();
+        if (count != Draws.Count) throw new InvalidDataException($"the list's blending covers {count} draws, not its {Draws.Count}");
+        for (var i = 0; i < count; i++) Blended[i] = r.ReadBoolean();
+        SkyBlended = r.ReadBoolean();
+        if (!r.ReadBoolean()) return;
+        int width = r.ReadInt32(), height = r.ReadInt32();
+        var dot = r.ReadBytes(width * height * 4);
+        var runs = new List<EffectRun>();
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
+            var blend = (BlendMode)r.ReadInt32();
+            var quads = new EffectQuad[r.ReadInt32()];
+            for (var k = 0; k < quads.Length; k++)
+                quads[k] = new EffectQuad(V3(r), V3(r), V3(r), V3(r), new Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()));
+            runs.Add(new EffectRun(blend, quads));
+        }
+        Effects = new EffectsData(width, height, dot, runs);
     }
 
     private void ReadFrame(BinaryReader r)

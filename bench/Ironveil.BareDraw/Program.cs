@@ -6,7 +6,7 @@ namespace Ironveil.BareDraw;
 
 /// <summary>
 /// The yardstick for the game's drawing: replays a draw list the game exported (<c>--export-draw-list</c>) in a
-/// bare Raylib-cs window of the game's size, with the game's own shader files and nothing else, and prints
+/// bare Raylib-cs window of the game's size (multisampled when the game's was), with the game's own shader files and nothing else, and prints
 /// the frame-time median and 99th percentile as the game's <c>--bench</c> does.
 ///
 ///   Ironveil.BareDraw LIST [FRAMES] [SCREENSHOT.png]
@@ -29,7 +29,7 @@ public static class Program
         }
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(list.WindowSamples > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(list.WindowWidth, list.WindowHeight, "Ironveil bare draw");
         Raylib.SetTargetFPS(0);
         var times = new double[frames];
@@ -50,7 +50,7 @@ public static class Program
         double At(double percent) => times[Math.Clamp((int)Math.Ceiling(percent / 100 * frames) - 1, 0, frames - 1)];
         var median = At(50);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare: {list.Draws.Count} draws at {list.WindowWidth}x{list.WindowHeight}, {frames} frames: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {At(99):F2} ms"));
+            $"bare: {list.Draws.Count} draws and {list.Effects?.QuadCount ?? 0} particle and mark quads at {list.WindowWidth}x{list.WindowHeight}, {frames} frames: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {At(99):F2} ms"));
         return 0;
     }
 

@@ -6,8 +6,9 @@ namespace Ironveil.BareDraw;
 /// <summary>
 /// Draws a <see cref="DrawList"/> every frame the way the game's host draws a frame, with nothing of the game:
 /// the sun's depth picture (once, or every frame when the list says so), the world into a picture of the list's
-/// size with the lighting program (the variant for the list's shadow taps), the sky, the view models over a
-/// cleared depth buffer, the post passes, and the picture scaled to the window.
+/// size with the lighting program (the variant for the list's shadow taps), each draw blended or not as the
+/// list says, the sky, the particles and surface marks, the view models over a cleared depth buffer, the post
+/// passes, and the picture scaled to the window.
 /// </summary>
 internal sealed unsafe class Replay : IDisposable
 {
@@ -20,8 +21,10 @@ internal sealed unsafe class Replay : IDisposable
     private readonly Vector3[] _drawPos = new Vector3[4], _drawCol = new Vector3[4];
     private readonly float[] _drawRange = new float[4];
     private Material _material, _depthMaterial;
+    private readonly Texture2D _dot;
     private RenderTexture2D _shadow, _a, _b;
     private bool _shadowReady;
+    private bool _blending = true;
 
     public Replay(DrawList list, string shaders)
     {
@@ -58,6 +61,7 @@ internal sealed unsafe class Replay : IDisposable
         Raylib.SetTextureFilter(_a.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_b.Texture, TextureFilter.Bilinear);
         if (list.Shadow is { } s) _shadow = DepthTarget(s.Size);
+        if (list.Effects is { } effects) _dot = Upload(new DrawList.TextureData(effects.DotWidth, effects.DotHeight, false, effects.DotPixels));
         SetFrameValues();
     }
 
@@ -92,6 +96,7 @@ internal sealed unsafe class Replay : IDisposable
     {
         foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         foreach (var texture in _textures) Raylib.UnloadTexture(texture);
+        if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         Raylib.UnloadRenderTexture(_a);
         Raylib.UnloadRenderTexture(_b);
         if (_shadow.Id != 0) Rlgl.UnloadFramebuffer(_shadow.Id);
@@ -108,27 +113,35 @@ internal sealed unsafe class Replay : IDisposable
         var anyViewModel = false;
         var first = true;
         DrawList.Draw last = default;
-        foreach (var d in l.Draws)
+        for (var i = 0; i < l.Draws.Count; i++)
         {
-            if (d.Pass != 0) { anyViewModel = true; continue; }
-            DrawOne(d, ref last, ref first);
+            if (l.Draws[i].Pass != 0) { anyViewModel = true; continue; }
+            DrawOne(i, ref last, ref first);
         }
-        if (l.Sky is { } sky) DrawSky(sky);
+        if (l.Sky is { } sky)
+        {
+            Blend(l.SkyBlended);
+            DrawSky(sky);
+        }
+        Blend(true);
+        if (l.Effects is { } effects) DrawEffects(effects);
         if (anyViewModel)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
-            foreach (var d in l.Draws)
-                if (d.Pass != 0) DrawOne(d, ref last, ref first);
+            for (var i = 0; i < l.Draws.Count; i++)
+                if (l.Draws[i].Pass != 0) DrawOne(i, ref last, ref first);
         }
+        Blend(true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    private void DrawOne(in DrawList.Draw d, ref DrawList.Draw last, ref bool first)
+    private void DrawOne(int index, ref DrawList.Draw last, ref bool first)
     {
+        var d = _list.Draws[index];
         if (first || d.Emission != last.Emission) Raylib.SetShaderValue(_lighting, _emission, d.Emission, ShaderUniformDataType.Vec3);
         if (first || d.Unlit != last.Unlit) Raylib.SetShaderValue(_lighting, _unlit, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         if (first || d.TextureScale != last.TextureScale) Raylib.SetShaderValue(_lighting, _textureScale, d.TextureScale, ShaderUniformDataType.Float);
@@ -138,7 +151,48 @@ internal sealed unsafe class Replay : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture >= 0 ? _textures[d.Texture]
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Blend(_list.Blended[index]);
         Raylib.DrawMesh(_meshes[d.Mesh], _material, d.Matrix);
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>The particles and marks: soft dots that test depth but do not write it, each run in its blend mode.</summary>
+    private void DrawEffects(DrawList.EffectsData effects)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var run in effects.Runs)
+        {
+            Raylib.BeginBlendMode(run.Blend);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            foreach (var q in run.Quads)
+            {
+                Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+                Corner(q.A, 0, 0);
+                Corner(q.B, 0, 1);
+                Corner(q.C, 1, 1);
+                Corner(q.D, 1, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void SetLights(int mask)

@@ -55,6 +55,7 @@ internal sealed class GameHost : IDisposable
     private FontLibrary? _fonts;
     private UiRenderer? _ui;
     private bool _windowOpen;
+    private bool _windowMultisampled;
     private Scene? _drawnScene;
     private long _meshMark, _textureMark;
     private int _framesToSweep;
@@ -143,7 +144,7 @@ internal sealed class GameHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        var multisampled = Multisampled;
+        var multisampled = _windowMultisampled = Multisampled;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
@@ -450,7 +451,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one more frame writing its draws down, and saves them for the bare replay program.</summary>
     private void ExportDrawList(string path)
     {
-        var recorder = new DrawListRecorder();
+        var recorder = new DrawListRecorder { WindowSamples = _windowMultisampled ? 4 : 0 };
         _world!.Recorder = recorder;
         DrawFrame(null, _engine.Render.ActiveCamera);
         _world.Recorder = null;
@@ -459,7 +460,7 @@ internal sealed class GameHost : IDisposable
         {
             throw new HostException($"The draw list could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
-        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}");
+        Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}, with {recorder.EffectQuadCount} particle and mark quads");
     }
 
     private static void Record(DrawListRecorder recorder, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, int width, int height)

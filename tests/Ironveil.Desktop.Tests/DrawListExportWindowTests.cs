@@ -46,4 +46,52 @@ public sealed class DrawListExportWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <remarks>
+    /// High also draws the moving figures' shadow every frame and opens a multisampled window, whose smoothed
+    /// edges the replay has only when it opens its window the same way.
+    /// </remarks>
+    [RequiresDisplayTheory]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void A_frame_with_a_shot_exports_its_particles_and_marks_and_the_bare_replay_draws_the_same_picture(string quality)
+    {
+        var folder = Directory.CreateTempSubdirectory("ironveil-drawlist-").FullName;
+        var list = Path.Combine(folder, "frame.ivdl");
+        var replayed = Path.Combine(folder, "replay.png");
+        try
+        {
+            // Turned to the concrete block in front, the pistol fires at 0.5 s: a bullet hole and a puff of dust
+            // on the block, a few hundred pixels the picture would lack without them.
+            using var host = DesktopRun.Run(new DesktopRunOptions
+            {
+                Scene = SceneCatalog.Mission01,
+                Frames = 40,
+                DumpState = false,
+                InputScript = "at 0.2 mouse-move -250 120\nat 0.5 mouse-down left",
+                ExtraArguments = ["--Bench:WorldOnly=true", $"--Display:Quality={quality}", "--export-draw-list", list],
+            });
+            Assert.True(host.ExitCode == 0, host.Describe());
+            var written = host.StdOut.Split('\n').Single(l => l.Contains("draws written", StringComparison.Ordinal));
+            var quads = QuadCount(written, "with ");
+            Assert.True(quads > 0, written);
+            var (exitCode, stdout, stderr) = BareDrawRun.Run(list, 2, replayed);
+            Assert.True(exitCode == 0, stdout + stderr);
+            Assert.Equal(quads, QuadCount(stdout, "and "));
+            Assert.Equal(0, Screenshot.Load(host.ScreenshotPath!).DifferenceFrom(Screenshot.Load(replayed)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The number before " particle and mark quads" in a line of either program.</summary>
+    private static int QuadCount(string text, string before)
+    {
+        var end = text.IndexOf(" particle and mark quads", StringComparison.Ordinal);
+        Assert.True(end > 0, text);
+        var start = text.LastIndexOf(before, end, StringComparison.Ordinal) + before.Length;
+        return int.Parse(text[start..end], System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

@@ -13,7 +13,10 @@ namespace Ironveil.Desktop.Rendering;
 /// The frame records every mesh draw in order with the matrix and surface it was drawn with, the shadow's
 /// casters, the sky's values, the lighting program's frame values and the post passes; the meshes and
 /// textures themselves go once each. The format (little-endian, <see cref="BinaryWriter"/>) is read by that
-/// program's <c>DrawList</c>; its version is <see cref="Magic"/>.
+/// program's <c>DrawList</c>; its version is <see cref="Magic"/>. After the post passes come, in a tail a
+/// reader of the first lists can leave unread, the window's multisampling, whether each draw and the sky were
+/// blended (opaque surfaces are drawn without) and the particles and surface marks as the quads they were drawn
+/// with, with their dot.
 /// </summary>
 internal sealed unsafe class DrawListRecorder
 {
@@ -29,6 +32,9 @@ internal sealed unsafe class DrawListRecorder
     private readonly List<Draw> _draws = new();
     private readonly List<(int Mesh, Matrix4x4 Matrix)> _casters = new();
     private readonly List<(string Shader, (string Name, float Value)[] Parameters)> _post = new();
+    private readonly List<bool> _blended = new();
+    private readonly List<(BlendMode Blend, List<EffectQuad> Quads)> _effects = new();
+    private (int Width, int Height, byte[] Pixels)? _dot;
     private Frame? _frame;
     private Sky? _sky;
     private Shadow? _shadow;
@@ -42,10 +48,16 @@ internal sealed unsafe class DrawListRecorder
     /// <summary>The sky quad's uniforms and corners.</summary>
     public sealed record Sky(Matrix4x4 Inverse, Vector3 Horizon, Vector3 Top, Vector3 SunDirection, Vector3 SunColor, float Stars, Vector3[] Corners);
 
+    /// <summary>A particle's or mark's quad: its corners in drawing order (texture corners 0,0 0,1 1,1 1,0) and colour.</summary>
+    public readonly record struct EffectQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Color Color);
+
     private readonly record struct Draw(byte Pass, int Mesh, Matrix4x4 Matrix, Color Color, int Texture, Vector3 Emission, bool Unlit, float TextureScale, int Lights);
 
     /// <summary>The size of the picture the world is drawn into (the host sets it before the frame).</summary>
     public (int Width, int Height) Picture { get; set; }
+
+    /// <summary>Samples per pixel of the window's own surface (0: not multisampled).</summary>
+    public int WindowSamples { get; init; }
 
     public void SetFrame(Frame frame) => _frame = frame;
 
@@ -53,10 +65,27 @@ internal sealed unsafe class DrawListRecorder
 
     public void SetSky(Sky sky) => _sky = sky;
 
+    /// <summary>Whether the sky was drawn with blending on.</summary>
+    public bool SkyBlended { get; set; }
+
     /// <summary>A mesh drawn with the lighting program (<paramref name="matrix"/> as handed to Raylib).</summary>
     /// <remarks><paramref name="lights"/>: the frame's point lights the draw is given, one bit each.</remarks>
-    public void AddDraw(byte pass, RlMesh mesh, Matrix4x4 matrix, Color color, EngineTexture? texture, Vector3 emission, bool unlit, float textureScale, int lights)
-        => _draws.Add(new Draw(pass, MeshIndex(mesh), matrix, color, texture == null ? -1 : TextureIndex(texture), emission, unlit, textureScale, lights));
+    public void AddDraw(byte pass, RlMesh mesh, Matrix4x4 matrix, Color color, EngineTexture? texture, Vector3 emission, bool unlit, float textureScale, int lights, bool blended)
+    {
+        _draws.Add(new Draw(pass, MeshIndex(mesh), matrix, color, texture == null ? -1 : TextureIndex(texture), emission, unlit, textureScale, lights));
+        _blended.Add(blended);
+    }
+
+    /// <summary>The dot the particles and marks are drawn with, as RGBA bytes.</summary>
+    public void SetEffectTexture(int width, int height, byte[] pixels) => _dot = (width, height, pixels);
+
+    /// <summary>Starts a run of particle or mark quads drawn in one blend mode; <see cref="AddEffectQuad"/> adds to it.</summary>
+    public void BeginEffects(BlendMode blend) => _effects.Add((blend, new List<EffectQuad>()));
+
+    public void AddEffectQuad(in EffectQuad quad) => _effects[^1].Quads.Add(quad);
+
+    /// <summary>Particle and mark quads recorded, over every run.</summary>
+    public int EffectQuadCount => _effects.Sum(e => e.Quads.Count);
 
     /// <summary>A mesh drawn into the sun's depth picture.</summary>
     public void AddCaster(RlMesh mesh, Matrix4x4 matrix) => _casters.Add((MeshIndex(mesh), matrix));
@@ -109,6 +138,34 @@ internal sealed unsafe class DrawListRecorder
             w.Write(shader);
             w.Write(parameters.Length);
             foreach (var (name, value) in parameters) { w.Write(name); w.Write(value); }
+        }
+        WriteBlending(w);
+        WriteEffects(w);
+    }
+
+    private void WriteBlending(BinaryWriter w)
+    {
+        w.Write(WindowSamples);
+        w.Write(_blended.Count);
+        foreach (var blended in _blended) w.Write(blended);
+        w.Write(SkyBlended);
+    }
+
+    private void WriteEffects(BinaryWriter w)
+    {
+        w.Write(_dot is { } && _effects.Count > 0);
+        if (_dot is not { } dot || _effects.Count == 0) return;
+        w.Write(dot.Width); w.Write(dot.Height); w.Write(dot.Pixels);
+        w.Write(_effects.Count);
+        foreach (var (blend, quads) in _effects)
+        {
+            w.Write((int)blend);
+            w.Write(quads.Count);
+            foreach (var q in quads)
+            {
+                Write(w, q.A); Write(w, q.B); Write(w, q.C); Write(w, q.D);
+                w.Write(q.Color.R); w.Write(q.Color.G); w.Write(q.Color.B); w.Write(q.Color.A);
+            }
         }
     }
 

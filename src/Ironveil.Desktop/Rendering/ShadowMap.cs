@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironveil.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ironveil.Desktop.Rendering;
@@ -15,6 +16,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Raylib_cs.Material _material;
     private RenderTexture2D _target;
     private int _size;
+    private Vector3 _eye, _center, _up;
+    private float _width;
 
     public ShadowMap(string shaderDirectory)
     {
@@ -31,7 +34,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public int Size => _size;
 
     /// <summary>The sun's view of the latest picture, for the exported draw list.</summary>
-    public DrawListRecorder.Shadow View { get; private set; } = new(0, Vector3.Zero, Vector3.Zero, Vector3.UnitY, 1f, 0.5f, 1f, false);
+    public DrawListRecorder.Shadow View => new(_size, _eye, _center, _up, _width, NearPlane, _width + FarBeyondWidth, false);
+
+    private const float NearPlane = 0.5f;
+    private const float FarBeyondWidth = 10f;
 
     /// <summary>Whether a picture has been drawn since the map was (re)made.</summary>
     public bool Ready { get; private set; }
@@ -44,8 +50,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Ready = false;
     }
 
-    /// <summary>Draws the depth of everything <paramref name="drawCasters"/> draws, seen from the sun over the box <paramref name="min"/>..<paramref name="max"/>.</summary>
-    public void Render(int size, Vector3 sunDirection, Vector3 min, Vector3 max, Action<Raylib_cs.Material> drawCasters)
+    /// <summary>
+    /// Draws the depth of <paramref name="casters"/> (with <paramref name="moving"/>, see <see cref="ShadowCasters.Draw"/>),
+    /// seen from the sun over the box <paramref name="min"/>..<paramref name="max"/>.
+    /// </summary>
+    public void Render(int size, Vector3 sunDirection, Vector3 min, Vector3 max, ShadowCasters casters, IReadOnlyList<MeshRenderer>? moving)
     {
         Ensure(size);
         var center = (min + max) * 0.5f;
@@ -54,14 +63,14 @@ internal sealed unsafe class ShadowMap : IDisposable
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var eye = center - direction * (radius + 5f);
         var camera = new Camera3D(eye, center, up, radius * 2f, CameraProjection.Orthographic);
-        View = new DrawListRecorder.Shadow(size, eye, center, up, radius * 2f, 0.5f, radius * 2f + 10f, false);
+        (_eye, _center, _up, _width) = (eye, center, up, radius * 2f);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetClipPlanes(0.5, radius * 2f + 10f);
+        Rlgl.SetClipPlanes(NearPlane, radius * 2f + FarBeyondWidth);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.DisableBackfaceCulling();
-        drawCasters(_material);
+        casters.Draw(_material, moving);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();

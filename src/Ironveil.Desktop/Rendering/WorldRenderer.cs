@@ -76,8 +76,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             || _shadowQuality != Quality.Tier || !_shadow.Ready || Quality.MovingShadows;
         if (!stale) return;
         var (min, max) = _batches.Extent;
-        _shadow.Render(Quality.ShadowSize, _lighting.SunDirection, min, max,
-            material => _casters.Draw(material, Quality.MovingShadows ? engine.Render.ActiveRenderers : null));
+        // The casters are handed over, not a lambda: a closure over the engine would be allocated every frame.
+        _shadow.Render(Quality.ShadowSize, _lighting.SunDirection, min, max, _casters, Quality.MovingShadows ? engine.Render.ActiveRenderers : null);
         _shadowGeneration = _batches.Generation;
         _shadowSun = _lighting.SunDirection;
         _shadowQuality = Quality.Tier;
@@ -125,10 +125,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (settings.Sky)
         {
             Blend(false); // the sky covers what it draws
+            if (Recorder != null) Recorder.SkyBlended = _blending;
             _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
         }
         Blend(true);
-        _effects.Draw(engine.Render, camera); // after the sky, which would paint over them
+        _effects.Draw(engine.Render, camera, Recorder); // after the sky, which would paint over them
         if (anyViewModel) DrawViewModels(renderers);
         Blend(true);
         Rlgl.EnableBackfaceCulling();
@@ -176,7 +177,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Blend(!(b.Opaque && opaqueTexture));
             Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
-            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale, lights);
+            Recorder?.AddDraw(DrawListRecorder.WorldPass, b.Mesh, Matrix4x4.Identity, white, b.Texture, b.Emission, b.Unlit, b.Texture == null ? 0f : b.TextureScale, lights, _blending);
         }
     }
 
@@ -246,6 +247,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(mesh, _material, matrix);
         DrawCalls++;
         Recorder?.AddDraw(pass, mesh, matrix, _material.Maps[(int)MaterialMapIndex.Albedo].Color, material.MainTexture,
-            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, lights);
+            RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, lights, _blending);
     }
 }
