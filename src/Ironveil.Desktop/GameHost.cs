@@ -36,7 +36,7 @@ internal sealed class GameHost : IDisposable
     private readonly GameEngine _engine;
     private readonly ScriptPlayer? _script;
     private readonly Action _beforeFirstScene;
-    private readonly Func<int?> _storedQuality;
+    private readonly Func<PreparedFonts> _preparedFonts;
     private readonly LiveInput _live = new();
     private readonly FrameStats _stats;
     private readonly FrameSections? _sections;
@@ -45,6 +45,7 @@ internal sealed class GameHost : IDisposable
     private readonly int? _qualityOverride;
     private TimeSpan _firstFrameAfter;
     private readonly StartupTimeline _timeline;
+    private readonly GameWindow _window;
     private AudioPlayer? _audio;
     private MeshLibrary? _meshes;
     private TextureLibrary? _textures;
@@ -54,8 +55,6 @@ internal sealed class GameHost : IDisposable
     private PostEffectChain? _post;
     private FontLibrary? _fonts;
     private UiRenderer? _ui;
-    private bool _windowOpen;
-    private bool _windowMultisampled;
     private Scene? _drawnScene;
     private long _meshMark, _textureMark;
     private int _framesToSweep;
@@ -71,13 +70,15 @@ internal sealed class GameHost : IDisposable
     private IReadOnlyList<ScreenSize>? _serverModes;
 
     /// <param name="beforeFirstScene">Runs once the window and its resources are up, before the first scene starts (the store's hand-over).</param>
-    /// <param name="storedQuality">The quality tier the player stored, asked once before the window opens (its multisampling); null when none.</param>
-    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, Action? beforeFirstScene = null,
-        StartupTimeline? timeline = null, Func<int?>? storedQuality = null)
+    /// <param name="window">The window made hidden at start-up; the host shows it and draws in it, and its owner closes it.</param>
+    /// <param name="preparedFonts">The UI's faces, made on the CPU while the window opened.</param>
+    public GameHost(HostOptions options, HostSettings settings, GameEngine engine, InputScript? script, GameWindow window, Action? beforeFirstScene = null,
+        StartupTimeline? timeline = null, Func<PreparedFonts>? preparedFonts = null)
     {
+        _preparedFonts = preparedFonts ?? FontLibrary.Prepare;
+        _window = window;
         _timeline = timeline ?? new StartupTimeline();
         _beforeFirstScene = beforeFirstScene ?? (() => { });
-        _storedQuality = storedQuality ?? (() => null);
         _options = options;
         _settings = settings;
         _engine = engine;
@@ -96,7 +97,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Plays until the window closes, the game quits, the script says quit or the frame count is reached.</summary>
     public int Run(string sceneName)
     {
-        OpenWindow();
+        ShowWindow();
         _timeline.Mark("window");
         LoadResources();
         _timeline.Mark("resources");
@@ -136,38 +137,19 @@ internal sealed class GameHost : IDisposable
         _textures?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
-        if (_windowOpen) Raylib.CloseWindow();
-        _windowOpen = false;
     }
 
-    private void OpenWindow()
+    private void ShowWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        var multisampled = _windowMultisampled = Multisampled;
-        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
-        if (!Raylib.IsWindowReady())
+        _window.Show();
+        if (!_window.IsOpen)
             throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
-        _windowOpen = true;
-        if (multisampled) _engine.Log.Info(MultisampledMessage);
+        if (_window.Multisampled) _engine.Log.Info(MultisampledMessage);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         Raylib.SetWindowMinSize(ScreenSize.Smallest.Width, ScreenSize.Smallest.Height);
         ReportMonitor();
         Pace(vsync: true, cap: GraphicsOptions.Unlimited); // the options' defaults until the store is handed over
     }
-
-    /// <remarks>
-    /// Multisampling belongs to the window's surface: GLFW chooses it when the window is made and cannot change
-    /// it after. So it follows the quality in force at start-up (the command line's, else the one the player
-    /// stored, read from the store before the window opens); a quality chosen in the options takes its
-    /// multisampling at the next start, while its shadows, particles, reach and resolution apply at once. It
-    /// smooths the edges of a picture drawn straight to the screen (High draws at full resolution, and straight
-    /// to the screen whenever no camera effect is on); a picture drawn through a render texture first is not
-    /// multisampled.
-    /// </remarks>
-    private bool Multisampled => RenderQuality.ForTier(_settings.QualityOverride ?? _storedQuality() ?? RenderQuality.DefaultTier).Msaa > 0;
 
     private void LoadResources()
     {
@@ -180,7 +162,7 @@ internal sealed class GameHost : IDisposable
         catch (InvalidOperationException e) { throw new HostException($"The game's world cannot be drawn: {e.Message}."); }
         _postShaders = new PostEffectShaders(ShaderFiles.Directory, _engine.Log);
         _post = new PostEffectChain(_postShaders);
-        _fonts = new FontLibrary(_engine.Log);
+        _fonts = new FontLibrary(_preparedFonts(), _engine.Log);
         _ui = new UiRenderer(_fonts, _textures);
     }
 
@@ -451,7 +433,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws one more frame writing its draws down, and saves them for the bare replay program.</summary>
     private void ExportDrawList(string path)
     {
-        var recorder = new DrawListRecorder { WindowSamples = _windowMultisampled ? 4 : 0 };
+        var recorder = new DrawListRecorder { WindowSamples = _window.Multisampled ? 4 : 0 };
         _world!.Recorder = recorder;
         DrawFrame(null, _engine.Render.ActiveCamera);
         _world.Recorder = null;

@@ -1,11 +1,7 @@
 using System.Runtime.InteropServices;
 using Ironveil.Desktop.Cli;
-using Ironveil.Desktop.InputMapping;
-using Ironveil.Engine;
 using Ironveil.Engine.Services;
-using Ironveil.Engine.Storage;
-using Ironveil.Game.Core;
-using Ironveil.Game.Platform.Options;
+using Ironveil.Game.Art;
 
 namespace Ironveil.Desktop;
 
@@ -40,42 +36,29 @@ public static class Program
     {
         var timeline = new Diagnostics.StartupTimeline();
         timeline.Mark("runtime");
-        var settings = HostSettings.Load(AppContext.BaseDirectory, options.SettingOverrides);
-        var script = options.InputScriptPath == null ? null : InputScript.Load(options.InputScriptPath);
-        OutputPaths.CheckWritable(options.ScreenshotPath, "screenshot");
-        OutputPaths.CheckWritable(options.DumpStatePath, "state dump");
-        timeline.Mark("settings");
-        OutputPaths.CheckWritable(options.ExportDrawListPath, "draw list");
-
         var log = new EngineLog { Sink = WriteLogLine };
-        var ads = AdSettingsReader.Read(settings.Configuration);
-        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = options.Seed, Log = log }, ads, out var adPlatform);
-        MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
-        StartMenuReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.StartMenuSetting>());
-        CatalogueSettingsReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.CatalogueSettings>());
-        Singletons.Bind(engine); // the run's one engine: the kits' singletons find and make their objects in it
-        var scene = options.Scene ?? GameBootstrap.StartScene;
-        if (!engine.Scenes.Exists(scene))
-            throw new UsageException($"There is no scene named {LogText.Quote(scene)}. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}.");
-
-        timeline.Mark("engine");
-        var (dataDirectory, instanceLock) = StoreOpener.Lock(options.DataDirectory, engine);
-        using var heldLock = instanceLock;
-        // Before the store opens: without a display there is nothing to play, and Raylib would crash.
-        if (DisplayCheck.WhyNoWindow() is { } reason) throw new HostException(GameHost.NoWindowMessage + reason);
-        // Held data directory, a display: a run that will start. Only such runs leave a start-up profile.
-        StartupProfile.Start(dataDirectory);
-        using var store = StoreOpener.StartOpening(dataDirectory, engine);
-        adPlatform.Analytics.UseDirectory(dataDirectory); // beside the store
-        timeline.Mark("store started");
-        using var host = new GameHost(options, settings, engine, script, store.HandOver, timeline, () => store.StoredQuality(GraphicsOptions.QualityKey));
+        using var work = new StartupWork(options, log, timeline); // the lock, settings, checks and engine, beside the window
+        // Before Raylib is asked: without a display there is nothing to play, and Raylib would crash.
+        var noWindow = DisplayCheck.WhyNoWindow();
+        work.DisplayChecked(noWindow == null);
+        if (noWindow != null)
+        {
+            work.Checked(); // a bad command line or a held directory is said first
+            throw new HostException(GameHost.NoWindowMessage + noWindow);
+        }
+        using var window = GameWindow.OpenHidden(RenderQuality.ForTier(work.WindowQuality() ?? RenderQuality.DefaultTier).Msaa > 0);
+        timeline.Mark("window made");
+        var start = work.Checked();
+        var engine = start.Engine;
+        var store = work.Store;
+        using var host = new GameHost(options, start.Settings, engine, start.Script, window, store.HandOver, timeline,
+            () => work.Fonts);
         // Ctrl+C and a polite kill end the run like closing the window: onAppQuit runs and the store is flushed.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = OperatingSystem.IsWindows() ? null
             : PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestStop(); });
-        try { return host.Run(scene); }
+        try { return host.Run(start.Scene); }
         finally { engine.Quit(); } // the store is flushed and closed even when the window could not open
-
     }
 
     private static void WriteLogLine(LogLine line)

@@ -47,14 +47,24 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
-    public FontLibrary(EngineLog log)
+    /// <summary>The fonts from faces made beforehand (<see cref="Prepare"/>), uploaded now.</summary>
+    public FontLibrary(PreparedFonts faces, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        ArgumentNullException.ThrowIfNull(log);
+        (Regular, _ownsRegular) = Upload(faces.Regular);
+        (Bold, _ownsBold) = Upload(faces.Bold);
+        if (!_ownsBold) Bold = Regular;
+        if (!_ownsRegular) log.Info("No TTF font found on this system; the UI uses the built-in font.");
+        IsBuiltIn = !_ownsRegular;
+    }
+
+    /// <summary>Finds and rasterises the regular and bold faces; needs no window, so it runs while the window opens.</summary>
+    public static PreparedFonts Prepare()
     {
         var codepoints = Codepoints();
-        (Regular, _ownsRegular, var regularPath) = LoadFirst(RegularCandidates, codepoints);
-        (Bold, _ownsBold, _) = LoadFirst(BoldCandidates, codepoints);
-        if (!_ownsBold) Bold = Regular;
-        if (regularPath == null) log.Info("No TTF font found on this system; the UI uses the built-in font.");
-        IsBuiltIn = regularPath == null;
+        return new PreparedFonts(FontFace.LoadFirst(RegularCandidates, codepoints, LoadSize, GlyphPadding),
+            FontFace.LoadFirst(BoldCandidates, codepoints, LoadSize, GlyphPadding));
     }
 
     public Font Regular { get; }
@@ -79,47 +89,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    private static (Font Font, bool Owned, string? Path) LoadFirst(string[] candidates, int[] codepoints)
+    private static (Font Font, bool Owned) Upload(FontFace? face)
     {
-        foreach (var path in candidates)
-        {
-            if (!File.Exists(path)) continue;
-            var font = LoadMipmapped(path, codepoints);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true, path);
-        }
-        return (Raylib.GetFontDefault(), false, null);
-    }
-
-    /// <summary>
-    /// Loads the font as Raylib's LoadFontEx does, but builds the atlas's mipmaps on the CPU before the upload:
-    /// the first mipmap generation on the GPU costs the software renderer about 100 ms (a fifth of the cold
-    /// start), the CPU chain a few milliseconds. The font is released with UnloadFont like any other.
-    /// </summary>
-    private static Font LoadMipmapped(string path, int[] codepoints)
-    {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (IOException) { return default; }
-        catch (UnauthorizedAccessException) { return default; }
-        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
-            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, points, codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) return default;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
-        font.Recs = recs;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            // As LoadFontEx leaves them: each glyph's image cut from the atlas (used when text is drawn into images).
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
-        Raylib.ImageMipmaps(&atlas);
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        return font;
+        if (face?.Upload() is { } font && font.Texture.Id != 0) return (font, true);
+        return (Raylib.GetFontDefault(), false);
     }
 }

@@ -12,10 +12,19 @@ public static class DataDirectory
     /// </summary>
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
+    /// <summary>
+    /// Where <see cref="Resolve(string?)"/> would put the data directory, without creating it. Throws as Resolve does
+    /// when there is no such place (<see cref="IOException"/>) or the path is not valid (<see cref="ArgumentException"/>).
+    /// </summary>
+    public static string PathFor(string? overrideDir) => PathFor(overrideDir, Environment.GetEnvironmentVariable);
+
+    private static string PathFor(string? overrideDir, Func<string, string?> environment)
+        => string.IsNullOrWhiteSpace(overrideDir) ? DefaultPath(environment) : Path.GetFullPath(overrideDir);
+
     internal static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var path = string.IsNullOrWhiteSpace(overrideDir) ? DefaultPath(environment) : Path.GetFullPath(overrideDir);
+        var path = PathFor(overrideDir, environment);
         try
         {
             Directory.CreateDirectory(path);

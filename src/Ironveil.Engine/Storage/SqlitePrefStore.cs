@@ -81,6 +81,28 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
         return store;
     }
 
+    /// <summary>
+    /// A whole number kept in the store of <paramref name="directory"/>, read straight from its file without opening
+    /// the store (nothing is created, moved aside or reported): null when there is no readable file or no such key,
+    /// <paramref name="otherKind"/> when the key holds another kind of value. For what a program must know before it
+    /// may open the store; the store's own opening still decides what the file holds.
+    /// </summary>
+    public static int? PeekInt(string directory, string key, int otherKind)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        var path = System.IO.Path.Combine(directory, FileName);
+        try
+        {
+            foreach (var (name, value) in SqlitePrefFile.ReadLeavingFolderAlone(path))
+                if (name == key) return value.Kind == PrefKind.Int ? value.Int : otherKind;
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public override void Close()
     {
         if (_closed) return;

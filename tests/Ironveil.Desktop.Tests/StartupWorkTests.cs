@@ -1,0 +1,82 @@
+using Ironveil.Desktop.Cli;
+using Ironveil.Desktop.Diagnostics;
+using Ironveil.Desktop.Tests.Harness;
+using Ironveil.Engine.Services;
+using Ironveil.Engine.Storage;
+
+namespace Ironveil.Desktop.Tests;
+
+/// <summary>
+/// The start-up's work beside the window: the window's quality is known from the settings and the store's file, and
+/// errors come in the order of a start-up done in line. Its checks bind the run's singletons, so it runs alone.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class StartupWorkTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("ironveil-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Theory]
+    [InlineData(2, null, 2)]
+    [InlineData(2, "low", 0)]
+    [InlineData(null, "high", 2)]
+    [InlineData(null, null, null)]
+    public void The_window_s_quality_is_the_settings_override_else_the_stored_one(int? stored, string? setting, int? expected)
+    {
+        if (stored is { } tier) Store("GraphicsQuality", tier);
+        var options = Options();
+        if (setting != null) options.SettingOverrides.Add("--Display:Quality=" + setting);
+        using var work = Start(options);
+
+        Assert.Equal(expected, work.WindowQuality());
+        work.Checked().Engine.Quit();
+        // Nothing was made or written in the folder before the main thread's word on the display.
+        Assert.Equal(stored != null, File.Exists(Path.Combine(_data, SqlitePrefStore.FileName)));
+        Assert.Equal(stored == null ? [] : ["GraphicsQuality"], StoredKeys());
+    }
+
+    [Fact]
+    public void A_bad_setting_is_said_before_a_window_is_made()
+    {
+        var options = Options();
+        options.SettingOverrides.Add("--Display:Quality=ultra");
+        using var work = Start(options);
+
+        var e = Assert.Throws<UsageException>(() => work.WindowQuality());
+        Assert.Contains("'Display:Quality' must be low, medium or high", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Atlantis", typeof(UsageException), "There is no scene named 'Atlantis'")]
+    [InlineData("Sandbox", typeof(HostException), "Ironveil is already running on")]
+    public void A_bad_command_line_is_said_before_another_copy_s_lock(string scene, Type error, string message)
+    {
+        Assert.True(InstanceLock.TryAcquire(_data, out var held));
+        using var otherCopy = held;
+        var options = Options();
+        options.Scene = scene;
+        using var work = Start(options);
+
+        var e = Assert.ThrowsAny<Exception>(() => work.Checked());
+        Assert.IsType(error, e);
+        Assert.Contains(message, e.Message);
+    }
+
+    private HostOptions Options() => new() { DataDirectory = _data };
+
+    /// <summary>The start-up's work without the runtime's profile, which belongs to the program's own process.</summary>
+    private static StartupWork Start(HostOptions options) => new(options, new EngineLog(), new StartupTimeline(), startProfile: _ => { });
+
+    private void Store(string key, int value)
+    {
+        using var store = SqlitePrefStore.Open(_data, new EngineLog());
+        store.SetInt(key, value);
+    }
+
+    private string[] StoredKeys()
+    {
+        using var store = SqlitePrefStore.Open(_data, new EngineLog());
+        return store.Values.Keys.Order(StringComparer.Ordinal).ToArray();
+    }
+}
