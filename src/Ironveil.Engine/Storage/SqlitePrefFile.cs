@@ -84,20 +84,6 @@ internal sealed class SqlitePrefFile : IDisposable
         return rows;
     }
 
-    /// <summary>
-    /// The values of the file read without making anything beside it: as an immutable file when it has no write-ahead
-    /// log (there is nothing in one to miss), else through a read-only connection (the log's files are there already).
-    /// Empty when unreadable.
-    /// </summary>
-    public static List<KeyValuePair<string, PrefValue>> ReadLeavingFolderAlone(string path)
-    {
-        var rows = new List<KeyValuePair<string, PrefValue>>();
-        if (!File.Exists(path)) return rows;
-        TryRead(File.Exists(path + "-wal") ? ConnectionString(path, SqliteOpenMode.ReadOnly)
-            : ConnectionString(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly), rows);
-        return rows;
-    }
-
     private static bool TryRead(string connectionString, List<KeyValuePair<string, PrefValue>> rows)
     {
         var connection = new SqliteConnection(connectionString);

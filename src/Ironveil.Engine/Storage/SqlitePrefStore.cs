@@ -90,14 +90,13 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
     public static int? PeekInt(string directory, string key, int otherKind)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        var path = System.IO.Path.Combine(directory, FileName);
         try
         {
-            foreach (var (name, value) in SqlitePrefFile.ReadLeavingFolderAlone(path))
-                if (name == key) return value.Kind == PrefKind.Int ? value.Int : otherKind;
-            return null;
+            return SqlitePeek.Read(System.IO.Path.Combine(directory, FileName), key) is { } value
+                ? value.Kind == PrefKind.Int ? value.Int : otherKind
+                : null;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UriFormatException)
         {
             return null;
         }
