@@ -33,16 +33,17 @@ public static class FrameHarness
         using var process = Process.GetCurrentProcess();
         for (var r = 0; r < rounds; r++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             process.Refresh();
             var cpuBefore = process.TotalProcessorTime;
-            var watch = Stopwatch.StartNew();
+            // Counted round the frames only: reading the processor time, or making a stopwatch, allocates itself.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames; f++) crowd.Frame();
-            watch.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(started);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             process.Refresh();
             cpuPerFrame[r] = (process.TotalProcessorTime - cpuBefore).TotalMicroseconds / frames;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            perFrame[r] = watch.Elapsed.TotalMicroseconds / frames;
+            perFrame[r] = elapsed.TotalMicroseconds / frames;
         }
         Array.Sort(perFrame);
         Array.Sort(cpuPerFrame);

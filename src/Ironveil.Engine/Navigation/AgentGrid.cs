@@ -10,7 +10,8 @@ namespace Ironveil.Engine.Navigation;
 /// </summary>
 internal sealed class AgentGrid
 {
-    private const float CellSize = 2f;
+    // About an agent across: in a crowd a look then covers a few agents more than the ones that push, not a few dozen.
+    private const float CellSize = 1f;
     // Enough buckets that agents of distant cells seldom share one (a crowded level has thousands of cells).
     private const int BucketMask = 4095;
 
@@ -19,6 +20,7 @@ internal sealed class AgentGrid
     // One more head than buckets: agents standing nowhere sensible (not finite, far out) share the last.
     private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
     private readonly List<NavAgent> _moved = new(64);
+    private readonly List<NavAgent> _pushing = new(16);
     private long _nextOrder;
     private int _count;
     private int _stamp;
@@ -28,8 +30,9 @@ internal sealed class AgentGrid
 
     public void Add(NavAgent agent)
     {
-        // Room for every agent to move in one frame, made when they join rather than in play.
+        // Room for every agent to move in one frame and to push one agent at once, made when they join rather than in play.
         _moved.EnsureCapacity(++_count);
+        _pushing.EnsureCapacity(_count);
         agent.GridOrder = ++_nextOrder;
         Widen(agent.Radius);
         agent.Transform.AddWatcher(agent);
@@ -57,10 +60,11 @@ internal sealed class AgentGrid
     /// <summary>
     /// The agents other than <paramref name="self"/> standing, on the ground, nearer to <paramref name="at"/>
     /// than its radius and theirs together (the reach within which one pushes the other), each once, in the
-    /// order they joined, so sums over them come out the same every time.
+    /// order they joined, so sums over them come out the same every time. The list is the grid's own, good until the next look.
     /// </summary>
-    public void Pushing(NavAgent self, Vector3 at, List<NavAgent> results)
+    public IReadOnlyList<NavAgent> Pushing(NavAgent self, Vector3 at)
     {
+        var results = _pushing;
         results.Clear();
         Sync();
         var stamp = ++_stamp;
@@ -77,6 +81,7 @@ internal sealed class AgentGrid
                     Collect(Bucket(x, z), stamp, self, at, results);
         }
         SortByOrder(results);
+        return results;
     }
 
     private void Sync()

@@ -13,7 +13,6 @@ namespace Ironveil.Engine.Navigation;
 public sealed class NavAgent : Component, ITransformWatcher
 {
     private readonly List<Vector3> _path = new(32);
-    private readonly List<NavAgent> _neighbours = new(16);
     private NavSurface? _surface;
     private int _corner;
     private Vector3 _destination;
@@ -204,8 +203,7 @@ public sealed class NavAgent : Component, ITransformWatcher
         var me = Transform.Position;
         // Only agents within reach push; they come in registration order, as the whole list did, so the
         // push comes out bit for bit the same.
-        _surface.AgentsPushing(this, me, _neighbours);
-        var agents = _neighbours;
+        var agents = _surface.AgentsPushing(this, me);
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];

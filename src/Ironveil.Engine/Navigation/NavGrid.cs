@@ -140,9 +140,10 @@ public sealed class NavGrid
             var bestDistance = float.MaxValue;
             for (var dz = -ring; dz <= ring; dz++)
             {
-                for (var dx = -ring; dx <= ring; dx++)
+                // The ring's first and last rows are whole; the rows between have only their two ends on it.
+                var stepX = dz == -ring || dz == ring ? 1 : 2 * ring;
+                for (var dx = -ring; dx <= ring; dx += stepX)
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
                     var x = cx + dx;
                     var z = cz + dz;
                     if (!IsWalkable(x, z) || (region != 0 && _region[Index(x, z)] != region)) continue;

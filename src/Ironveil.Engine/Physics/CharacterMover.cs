@@ -159,6 +159,8 @@ public sealed class CharacterMover : Component
     private void GatherNearby(Vector3 start, Vector3 motion)
     {
         _nearby.Clear();
+        // Room for every collider of the world: it grows only after more joined, never as the mover walks into a crowd.
+        _nearby.EnsureCapacity(Engine.Physics.Colliders.Count);
         var end = start + motion;
         var reach = new Vector3(SafeRadius + StepOffset + Skin);
         var min = Vector3.Min(start, end) - reach;

@@ -18,9 +18,11 @@ namespace Ironveil.Engine.Physics;
 /// </remarks>
 internal sealed class ColliderGrid
 {
-    public const float CellSize = 4f;
+    // A few figures across: a ray from inside a packed crowd passes over the boxes of a small cell only.
+    public const float CellSize = 2f;
     private const int BucketMask = 4095;
-    private const int MaxCellsPerCollider = 48;
+    // A building 28 m across still sits in cells.
+    private const int MaxCellsPerCollider = 192;
     // Bounds are widened a little so a hit on a face that lies exactly on a cell border is never lost.
     private const float Margin = 0.01f;
 
@@ -185,19 +187,25 @@ internal sealed class ColliderGrid
         _minZ = Math.Min(_minZ, z0);
         _maxX = Math.Max(_maxX, x1);
         _maxZ = Math.Max(_maxZ, z1);
+        var keepNodes = x1 - x0 <= 1 && z1 - z0 <= 1;
+        slot.KeptNodes = 0;
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
-                Link(Bucket(x, z), c, b);
-        slot.OnlyNode = x0 == x1 && z0 == z1 ? _heads[Bucket(x0, z0)] : -1;
+            {
+                var bucket = Bucket(x, z);
+                Link(bucket, c, b);
+                if (keepNodes) slot.KeepNode(_heads[bucket]);
+            }
     }
 
-    // Moved within the cells it already covers: only the bounds its nodes keep change.
+    // Moved within the cells it already covers: only the bounds its nodes keep change. A small collider knows
+    // its nodes; looking for them along a crowded cell's chain would cost as much as a query there.
     private void Rebound(Collider c, Aabb bounds)
     {
         ref var slot = ref c.Slot;
-        if (slot.OnlyNode >= 0)
+        if (slot.KeptNodes > 0)
         {
-            _nodes[slot.OnlyNode].Bounds = bounds;
+            for (var k = 0; k < slot.KeptNodes; k++) _nodes[slot.KeptNode(k)].Bounds = bounds;
             return;
         }
         for (var x = slot.MinX; x <= slot.MaxX; x++)

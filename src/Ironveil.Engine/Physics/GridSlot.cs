@@ -16,6 +16,27 @@ internal struct GridSlot
     /// <summary>The last query that looked at the collider, so one that spans cells is tested once.</summary>
     public int QueryStamp;
 
-    /// <summary>The collider's one node while it covers a single cell (most moving colliders do), else -1.</summary>
-    public int OnlyNode;
+    /// <summary>
+    /// How many of the collider's nodes are kept below: all of them while it covers at most two cells by two
+    /// (most moving colliders do), none for a larger one, whose nodes are found along its cells' chains.
+    /// </summary>
+    public int KeptNodes;
+
+    public int Node0;
+    public int Node1;
+    public int Node2;
+    public int Node3;
+
+    public readonly int KeptNode(int k) => k switch { 0 => Node0, 1 => Node1, 2 => Node2, _ => Node3 };
+
+    public void KeepNode(int node)
+    {
+        switch (KeptNodes++)
+        {
+            case 0: Node0 = node; break;
+            case 1: Node1 = node; break;
+            case 2: Node2 = node; break;
+            default: Node3 = node; break;
+        }
+    }
 }

@@ -93,6 +93,8 @@ public sealed class PhysicsWorld
         c.PhysicsOrder = ++_nextOrder;
         _colliders.Add(c);
         _grid.Reserve(_colliders.Count);
+        // Room for a query to gather every collider, made when they join rather than in play.
+        _candidates.EnsureCapacity(_colliders.Count);
         _zones.Add(c);
         c.Transform.AddWatcher(c);
     }

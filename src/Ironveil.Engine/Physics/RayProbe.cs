@@ -15,6 +15,8 @@ internal struct RayProbe : IRayVisitor
     private readonly bool _alongY;
     private readonly bool _alongZ;
     private long _bestOrder;
+    private Vector2 _reachMin;
+    private Vector2 _reachMax;
 
     // How far the quick test grows every box: far beyond its rounding, so it never turns away a box the exact test takes.
     private const float Slack = 1e-2f;
@@ -32,6 +34,7 @@ internal struct RayProbe : IRayVisitor
         _alongX = MathF.Abs(direction.X) >= Parallel;
         _alongY = MathF.Abs(direction.Y) >= Parallel;
         _alongZ = MathF.Abs(direction.Z) >= Parallel;
+        Reach(maxDistance);
         _inverse = new Vector3(_alongX ? 1f / direction.X : 0f, _alongY ? 1f / direction.Y : 0f, _alongZ ? 1f / direction.Z : 0f);
     }
 
@@ -43,7 +46,7 @@ internal struct RayProbe : IRayVisitor
     {
         // Bounds first, from the broad phase's own copy: most candidates are missed without reading them. One
         // missed now is missed at every later visit too, as the best distance only shrinks.
-        if (!MayHit(bounds) || !ShapeQueries.RayHitsBounds(bounds, _origin, _direction, Best)) return;
+        if (OutOfReach(bounds) || !MayHit(bounds) || !ShapeQueries.RayHitsBounds(bounds, _origin, _direction, Best)) return;
         if (!ColliderGrid.FirstVisit(c, _stamp)) return;
         if (c.IsTrigger && !_hitTriggers) return;
         if (!PhysicsWorld.IsLive(c)) return;
@@ -52,10 +55,26 @@ internal struct RayProbe : IRayVisitor
         // Ties go to the older collider, so results never depend on timing or on where colliders are filed.
         if (Found && (distance > Best || (distance == Best && c.PhysicsOrder > _bestOrder))) return;
         Best = distance;
+        Reach(distance);
         _bestOrder = c.PhysicsOrder;
         Found = true;
         Hit = new RaycastHit(c, _origin + _direction * distance, normal, distance);
     }
+
+    // Seen from above, the ground the ray can still reach (grown by twice the slack, so rounding never turns
+    // away a box the slab test would take). In a crowd most boxes of a cell lie wholly beside it.
+    private void Reach(float distance)
+    {
+        var end = _origin + _direction * (distance + Slack);
+        var grow = new Vector2(2 * Slack);
+        _reachMin = new Vector2(MathF.Min(_origin.X, end.X), MathF.Min(_origin.Z, end.Z)) - grow;
+        _reachMax = new Vector2(MathF.Max(_origin.X, end.X), MathF.Max(_origin.Z, end.Z)) + grow;
+    }
+
+    // The four sides are tested together and decided once (a crowd's boxes fall on either side at random, so
+    // stopping at the first answer would mostly guess wrong); a NaN lets the box through.
+    private readonly bool OutOfReach(in Aabb b)
+        => (b.Max.X < _reachMin.X) | (b.Min.X > _reachMax.X) | (b.Max.Z < _reachMin.Y) | (b.Min.Z > _reachMax.Y);
 
     // The slab test on a slightly grown box, with the ray's reciprocal worked out once: multiplications where
     // the exact test divides. Most candidates fail here; a pass only sends the box on to the exact test.

@@ -41,6 +41,10 @@ internal sealed class ZoneTracker
     private const long OtherOrderLimit = 1L << OtherOrderBits;
     private const long TriggerOrderLimit = 1L << (63 - PlaceBits - OtherOrderBits);
 
+    // Room in the pair lists for every collider to lie in this many trigger volumes at once (a level's usually
+    // lie in one or two: a zone and the bubble round the player).
+    private const int RoomyPairsPerCollider = 4;
+
     public ZoneTracker(GameEngine engine) => _engine = engine;
 
     /// <summary>Pairs overlapping after the last zone phase, in event order.</summary>
@@ -50,6 +54,21 @@ internal sealed class ZoneTracker
     {
         if (_count == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
         _sweep[_count++] = new SweepEntry { Collider = c, Key = float.PositiveInfinity };
+        MakeRoom();
+    }
+
+    // The lists' room is made as colliders join, so a crowd pressing into more volumes in play allocates nothing.
+    private void MakeRoom()
+    {
+        _activeTriggers.EnsureCapacity(_count);
+        _activeAll.EnsureCapacity(_count);
+        var pairs = _count * RoomyPairsPerCollider;
+        _current.EnsureCapacity(pairs);
+        _previous.EnsureCapacity(pairs);
+        _next.EnsureCapacity(pairs);
+        _sorted.EnsureCapacity(pairs);
+        _carried.EnsureCapacity(pairs);
+        if (_keys.Length < pairs) Array.Resize(ref _keys, Math.Max(pairs, _keys.Length * 2));
     }
 
     public void Remove(Collider c)

@@ -14,6 +14,11 @@ public sealed class ObjectiveTrigger : Component
     public bool lastObjective;
     public bool once;
 
+    // The button's action, made once: entering the zone again and again adds no new delegate.
+    private readonly Action _action;
+
+    public ObjectiveTrigger() => _action = Action;
+
     /// <summary>The action put on the objective button.</summary>
     /// <remarks>
     /// Earlier zones' actions stay on the button, so one press can run several. The display is opened only
@@ -25,7 +30,7 @@ public sealed class ObjectiveTrigger : Component
         var manager = myGameManager.Instance;
         var ui = manager?.uIController;
         if (ui != null && !ui.isOpen) ui.openObjective();
-        manager?.ObjectiveButtonAction(false, Action);
+        manager?.ObjectiveButtonAction(false, _action);
         objective?.SetActive(true);
         var zone = GetComponent<BoxCollider>();
         if (zone != null) zone.Enabled = false;
@@ -38,14 +43,14 @@ public sealed class ObjectiveTrigger : Component
     protected override void onZoneEnter(Collider other)
     {
         if (!Tags.IsPlayer(other)) return;
-        myGameManager.Instance?.ObjectiveButtonAction(true, Action);
+        myGameManager.Instance?.ObjectiveButtonAction(true, _action);
         if (lastObjective) Over();
     }
 
     protected override void onZoneExit(Collider other)
     {
         if (!Tags.IsPlayer(other)) return;
-        myGameManager.Instance?.ObjectiveButtonAction(false, Action);
+        myGameManager.Instance?.ObjectiveButtonAction(false, _action);
     }
 
     private void Over()

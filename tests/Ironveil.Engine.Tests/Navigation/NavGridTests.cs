@@ -36,6 +36,32 @@ public sealed class NavGridTests
         Assert.Equal(walkable, f.Grid.IsWalkable(new Vector3(5, 0, 5)));
     }
 
+    [Theory]
+    // from a point in a blocked square five cells wide (offset from its middle cell's centre, in cells) => the
+    // cell picked (offset from the middle cell, in cells): the nearest walkable one, and of equally near ones
+    // the first in rows of rising z, each of rising x
+    [InlineData(0f, 0f, 0, -3)]
+    [InlineData(0.3f, 0f, 3, 0)]
+    [InlineData(-0.3f, 0f, -3, 0)]
+    [InlineData(0f, 0.3f, 0, 3)]
+    [InlineData(0.4f, 0.2f, 3, 0)]
+    [InlineData(-0.2f, -0.4f, 0, -3)]
+    public void The_nearest_walkable_cell_is_found_ring_by_ring(float offX, float offZ, int cellX, int cellZ)
+    {
+        var f = new NavFixture();
+        var grid = f.Grid;
+        Assert.True(grid.TryGetCell(new Vector3(3.1f, 0, -2.1f), out var mx, out var mz));
+        var middle = grid.CellCenter(mx, mz);
+        var size = grid.CellSize;
+        var half = new Vector3(2.5f * size - 0.01f, 1, 2.5f * size - 0.01f);
+        grid.SetArea(new Aabb(middle - half, middle + half), walkable: false);
+        Assert.False(grid.IsWalkable(middle + new Vector3(2 * size, 0, 2 * size)));
+
+        Assert.True(grid.TryFindNearestWalkable(middle + new Vector3(offX, 0, offZ) * size, out var found));
+
+        Assert.Equal(grid.Index(mx + cellX, mz + cellZ), found);
+    }
+
     [Fact]
     public void A_kerb_lifts_the_ground_height()
     {

@@ -97,6 +97,21 @@ public sealed class SeparationTests
         Assert.Equal(Vector3.Zero, me.Velocity);
     }
 
+    [Fact]
+    public void A_wide_neighbour_pushes_from_beyond_the_small_agents_own_reach()
+    {
+        var f = new NavFixture();
+        var small = f.Agent("Small", new Vector3(1.9f, 0, 2));
+        small.Radius = 0.2f;
+        var wide = f.Agent("Wide", new Vector3(3.1f, 0, 2));
+        wide.Radius = 1.8f;
+        wide.SeparationStrength = 0f;
+        f.Runner.Step(1);
+
+        // 1.2 m apart, 0.8 m inside a reach of 2 m: two fifths of the strength of 2.5, away from the wide one.
+        AssertNear(new Vector3(-1f, 0, 0), small.Velocity);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -112,11 +112,62 @@ public sealed class BroadPhaseTests
         var box = f.Box("Nudged", new Vector3(1, 0, 1), new Vector3(0.5f, 0.5f, 0.5f), isStatic: false);
         f.Runner.Step();
         Assert.True(f.World.Raycast(new Vector3(1, 0, -20), Vector3.UnitZ, 100, out var before) && before.Collider == box);
-        box.Transform.Position = new Vector3(3, 0, 1); // the same 4 m ground cell
+        box.Transform.Position = new Vector3(3, 0, 1); // two metres along x
 
         Assert.True(f.World.Raycast(new Vector3(3, 0, -20), Vector3.UnitZ, 100, out var after), "the nudged box is missed where it is now");
         Assert.Same(box, after.Collider);
         Assert.True(f.World.CheckSphere(new Vector3(3, 0, 1), 0.1f));
+    }
+
+    [Theory]
+    // a box (x, z, size) moved to (x, z), all in the broad phase's ground cells
+    [InlineData("within one cell, across a border along x", 0.25f, 0.25f, 0.25f, 1.25f, 0.25f)]
+    [InlineData("within one cell, across a border along z", 0.25f, 0.25f, 0.25f, 0.25f, 1.25f)]
+    [InlineData("over four cells, nudged within them", 1f, 1f, 0.25f, 1.05f, 0.975f)]
+    [InlineData("over four cells, across a border along x", 1f, 1f, 0.25f, 2.075f, 1f)]
+    [InlineData("over four cells, to a single cell", 1f, 1f, 0.25f, 2.5f, 2.5f)]
+    [InlineData("over nine cells, nudged within them", 1.5f, 1.5f, 1.5f, 1.575f, 1.55f)]
+    [InlineData("over nine cells, across a border along z", 1.5f, 1.5f, 1.5f, 1.5f, 2.625f)]
+    [InlineData("over one cell, into a second along -x", 1.25f, 0.25f, 0.25f, 1.05f, 0.25f)]
+    [InlineData("over one cell, into a second along -z", 0.25f, 1.25f, 0.25f, 0.25f, 1.05f)]
+    public void A_moved_collider_is_hit_where_it_is_now_and_not_where_it_was(string why, float x, float z, float size, float toX, float toZ)
+    {
+        var cell = ColliderGrid.CellSize;
+        (x, z, size, toX, toZ) = (x * cell, z * cell, size * cell, toX * cell, toZ * cell);
+        var f = new PhysicsFixture();
+        var box = f.Box("Moved", new Vector3(x, 0, z), new Vector3(size, 1, size), isStatic: false);
+        f.Runner.Step();
+        Assert.True(f.World.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 100, out _), why);
+
+        box.Transform.Position = new Vector3(toX, 0, toZ);
+
+        var inset = size / 2 - 0.05f;
+        foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) })
+        {
+            var above = new Vector3(toX + corner.X * inset, 10, toZ + corner.Y * inset);
+            Assert.True(f.World.Raycast(above, -Vector3.UnitY, 100, out var fromAbove), $"{why}: from above at {above}");
+            Assert.Equal(9.5f, fromAbove.Distance, 3);
+        }
+        Assert.True(f.World.Raycast(new Vector3(toX, 0, toZ - 40), Vector3.UnitZ, 100, out var along), why + ": along z");
+        Assert.Equal(40 - size / 2, along.Distance, 3);
+        var gone = MathF.Abs(toX - x) > size / 2 || MathF.Abs(toZ - z) > size / 2;
+        Assert.Equal(!gone, f.World.CheckSphere(new Vector3(x, 0, z), 0.05f));
+    }
+
+    [Fact]
+    public void Colliders_moving_frame_after_frame_across_cells_and_within_them_are_found_where_they_are()
+    {
+        var f = Crowd(9, out var all);
+        var random = new Random(10);
+        for (var round = 0; round < 6; round++)
+        {
+            // Even rounds hop across cell borders, odd ones nudge within the cells.
+            var step = round % 2 == 0 ? 5f : 0.3f;
+            foreach (var c in all)
+                if (!c.IsStatic) c.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * step;
+            f.Runner.Step();
+            AssertRaysAgree(f, all, 11 + round);
+        }
     }
 
     [Fact]

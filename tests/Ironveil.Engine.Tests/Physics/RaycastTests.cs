@@ -63,6 +63,41 @@ public sealed class RaycastTests
         AssertNear(origin + Vector3.Normalize(direction) * distance, hit.Point);
     }
 
+    [Theory]
+    // a ray along +Z at the box 2 m across whose near face is 9 m ahead: start x, y, sideways drift x, max distance => hit distance (0: no hit)
+    [InlineData("reaching exactly to the face", 0f, 0f, 0f, 9f, 9f)]
+    [InlineData("stopping a hair short of it", 0f, 0f, 0f, 8.999f, 0f)]
+    [InlineData("skimming 5 mm inside a side", 0.995f, 0f, 0f, 100f, 9f)]
+    [InlineData("skimming 5 mm inside the top", 0f, 0.995f, 0f, 100f, 9f)]
+    [InlineData("skimming inside a side, drifting a little", 0.995f, 0f, 1e-4f, 100f, 9f)]
+    [InlineData("passing 5 mm beside it", 1.005f, 0f, 0f, 100f, 0f)]
+    public void A_ray_at_the_very_edge_of_a_box_hits_it_when_its_exact_shape_does(string why, float x, float y, float drift, float maxDistance, float expected)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Target", new Vector3(0, 0, 10), new Vector3(2, 2, 2));
+
+        var found = f.World.Raycast(new Vector3(x, y, 0), new Vector3(drift, 0, 1), maxDistance, out var hit);
+
+        Assert.True(found == (expected > 0), why);
+        if (found) Assert.Equal(expected, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Two_colliders_hit_at_the_same_distance_report_the_older_one_whichever_was_filed_last()
+    {
+        var f = new PhysicsFixture();
+        var older = f.Box("Older", new Vector3(0, 0, 50), new Vector3(2, 2, 2));
+        f.Box("Newer", new Vector3(0, 0, 10), new Vector3(2, 2, 2));
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out var first));
+        Assert.Equal("Newer", first.SceneObject.Name);
+
+        older.Transform.Position = new Vector3(0, 0, 10);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out var hit));
+        Assert.Equal("Older", hit.SceneObject.Name);
+        Assert.Equal(9f, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_collider_moved_after_the_zone_phase_is_hit_where_it_now_is()
     {
