@@ -29,7 +29,7 @@ internal sealed record LockAttempt(string? Directory, InstanceLock? Lock, Except
     }
 
     /// <summary>Says the kept lines on <paramref name="log"/> and throws the kept error, now that it is the one to report.</summary>
-    public string Report(EngineLog log)
+    public void Report(EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         foreach (var line in Lines)
@@ -38,6 +38,5 @@ internal sealed record LockAttempt(string? Directory, InstanceLock? Lock, Except
             else log.Info(line.Text);
         }
         if (Error != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(Error).Throw();
-        return Directory!;
     }
 }

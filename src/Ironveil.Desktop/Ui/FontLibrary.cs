@@ -91,7 +91,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private static (Font Font, bool Owned) Upload(FontFace? face)
     {
-        if (face?.Upload() is { } font && font.Texture.Id != 0) return (font, true);
+        if (face?.Upload() is not { } font) return (Raylib.GetFontDefault(), false);
+        if (font.Texture.Id != 0) return (font, true);
+        Raylib.UnloadFont(font); // the upload failed: its glyphs are let go, not kept beside the built-in font
         return (Raylib.GetFontDefault(), false);
     }
 }
