@@ -78,6 +78,25 @@ public sealed class PlatformSettingsTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("session_start", null, null)]
+    [InlineData("ad_impression", "network", "Veilcast")]
+    [InlineData("odd \"name\" <&> ü", "key \\ with\nbreaks", "é\u0001'+")]
+    [InlineData("ad_served", "served", null)]
+    public void An_analytics_line_is_the_json_a_serializer_writes(string name, string? key, string? value)
+    {
+        var time = new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.FromHours(2));
+        var parameters = key == null ? null : new Dictionary<string, string> { [key] = value!, ["second"] = "2" };
+
+        var expected = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["time"] = time.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["event"] = name,
+            ["params"] = parameters,
+        });
+        Assert.Equal(expected, LocalAnalytics.Line(time, name, parameters));
+    }
+
     [Fact]
     public void Analytics_switched_off_write_nothing()
     {

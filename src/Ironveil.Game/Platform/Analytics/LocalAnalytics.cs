@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Ironveil.Engine.Services;
 
@@ -51,12 +53,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         if (!_enabled || !IsInitialized) return;
         EventCount++;
         if (_path == null || _failed) return;
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["time"] = _clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
-            ["event"] = name,
-            ["params"] = parameters,
-        });
+        var line = Line(_clock.Now, name, parameters);
         try
         {
             RotateIfFull();
@@ -67,6 +64,30 @@ public sealed class LocalAnalytics : IAnalyticsService
             _failed = true;
             _log.Error($"Analytics cannot write {_path}: {e.Message}; events are no longer recorded this run.");
         }
+    }
+
+    /// <summary>
+    /// One event as its JSON line: {"time":...,"event":...,"params":{...} or null}. Written field by field: the
+    /// reflection-based serializer costs the first event (on the program's first frame) several milliseconds.
+    /// </summary>
+    public static string Line(DateTimeOffset time, string name, IReadOnlyDictionary<string, string>? parameters)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("event", name);
+            if (parameters == null) json.WriteNull("params");
+            else
+            {
+                json.WriteStartObject("params");
+                foreach (var (key, value) in parameters) json.WriteString(key, value);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private void RotateIfFull()

@@ -4,18 +4,32 @@ namespace Ironveil.Game.Scenes.Loading;
 /// The loading screen's pictures, painted in code: the compound at dusk for the first mission (sky, walls,
 /// the warehouse and the watchtower in silhouette), the harbour at night for the second (stars and a moon over
 /// the crane, the containers and the shed, floodlights on the water) and a plain dark field with the game's
-/// stripes otherwise.
+/// stripes otherwise. Each is painted once per process, on first need, and shared (its pixels never change): the
+/// loading scene alone shows five, and the first of them is on the program's first frame, so the desktop program
+/// has them painted while its window opens (<see cref="Prepare"/>).
 /// </summary>
-internal static class LoadingPictures
+public static class LoadingPictures
 {
     private const int Width = 320;
     private const int Height = 180;
 
-    public static Sprite Compound() => new("LoadingCompound", Paint("LoadingCompound", CompoundPixel));
+    private static readonly Lazy<Texture> CompoundTexture = new(() => Paint("LoadingCompound", CompoundPixel));
+    private static readonly Lazy<Texture> HarbourTexture = new(() => Paint("LoadingHarbour", HarbourPixel));
+    private static readonly Lazy<Texture> MenuTexture = new(() => Paint("LoadingMenu", MenuPixel));
 
-    public static Sprite Harbour() => new("LoadingHarbour", Paint("LoadingHarbour", HarbourPixel));
+    public static Sprite Compound() => new("LoadingCompound", CompoundTexture.Value);
 
-    public static Sprite Menu() => new("LoadingMenu", Paint("LoadingMenu", MenuPixel));
+    public static Sprite Harbour() => new("LoadingHarbour", HarbourTexture.Value);
+
+    public static Sprite Menu() => new("LoadingMenu", MenuTexture.Value);
+
+    /// <summary>Paints every picture now (safe from any thread), so that no scene build waits for one.</summary>
+    public static void Prepare()
+    {
+        _ = CompoundTexture.Value;
+        _ = HarbourTexture.Value;
+        _ = MenuTexture.Value;
+    }
 
     private static Texture Paint(string name, Func<int, int, Color> pixel)
     {
