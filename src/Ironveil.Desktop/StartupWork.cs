@@ -8,6 +8,7 @@ using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
+using Ironveil.Game.Scenes.Loading;
 
 namespace Ironveil.Desktop;
 
@@ -15,8 +16,8 @@ namespace Ironveil.Desktop;
 /// The start-up's work that needs no window, done on a worker thread while the main thread opens the window (the
 /// display server and the GL driver keep the main thread waiting about 100 ms): the data directory's lock with the
 /// runtime's start-up profile, the settings and every check of the command line, the engine with its scene
-/// catalogue, then, once the main thread has found a display, the store's opening; beside them the UI's fonts are
-/// rasterised. The window itself waits only for the quality tier it is made for (its multisampling), known from
+/// catalogue, then, once the main thread has found a display, the store's opening and the loading scene's pictures;
+/// beside them the UI's fonts are rasterised. The window itself waits only for the quality tier it is made for (its multisampling), known from
 /// the settings and a look into the store's file. The main thread takes each
 /// result when it needs it, and an error is thrown there in the order of a start-up done in line: the command
 /// line's own first, then the lock, then the display. The first scene is built on the main thread after the
@@ -86,7 +87,9 @@ internal sealed class StartupWork : IDisposable
             _checks.SetException(e);
             return null;
         }
-        return StartOpeningStore();
+        var store = StartOpeningStore();
+        if (store != null) LoadingPictures.Prepare(); // the first frame's loading scene shows them
+        return store;
     }
 
     private PreparedStart PrepareInOrder()
