@@ -143,7 +143,10 @@ internal sealed class GameHost : IDisposable
     {
         _window.Show();
         if (!_window.IsOpen)
-            throw new HostException(NoWindowMessage + (DisplayCheck.WhyNoWindow() ?? "no desktop or display was found."));
+        {
+            using var display = DisplayCheck.Open();
+            throw new HostException(NoWindowMessage + (display.WhyNoWindow ?? "no desktop or display was found."));
+        }
         if (_window.Multisampled) _engine.Log.Info(MultisampledMessage);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         Raylib.SetWindowMinSize(ScreenSize.Smallest.Width, ScreenSize.Smallest.Height);

@@ -39,7 +39,8 @@ public static class Program
         var log = new EngineLog { Sink = WriteLogLine };
         using var work = new StartupWork(options, log, timeline); // the lock, settings, checks and engine, beside the window
         // Before Raylib is asked: without a display there is nothing to play, and Raylib would crash.
-        var noWindow = DisplayCheck.WhyNoWindow();
+        using var display = DisplayCheck.Open();
+        var noWindow = display.WhyNoWindow;
         work.DisplayChecked(noWindow == null);
         if (noWindow != null)
         {
@@ -47,6 +48,7 @@ public static class Program
             throw new HostException(GameHost.NoWindowMessage + noWindow);
         }
         using var window = GameWindow.OpenHidden(RenderQuality.ForTier(work.WindowQuality() ?? RenderQuality.DefaultTier).Msaa > 0);
+        display.Dispose(); // the window has a connection of its own now
         timeline.Mark("window made");
         var start = work.Checked();
         var engine = start.Engine;
