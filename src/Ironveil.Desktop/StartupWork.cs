@@ -17,8 +17,9 @@ namespace Ironveil.Desktop;
 /// display server and the GL driver keep the main thread waiting about 100 ms): the data directory's lock with the
 /// runtime's start-up profile, the settings and every check of the command line, the engine with its scene
 /// catalogue, then, once the main thread has found a display, the store's opening and the loading scene's pictures;
-/// beside them the UI's fonts are rasterised. The window itself waits only for the quality tier it is made for (its multisampling), known from
-/// the settings and a look into the store's file. The main thread takes each
+/// beside them the UI's fonts are rasterised. The window itself waits only for the quality tier it is made for (its
+/// multisampling): known at once from <see cref="WindowQualityHint"/> when no setting names a quality, otherwise from
+/// the settings and a look into the store's file; the hint is written again as the run ends. The main thread takes each
 /// result when it needs it, and an error is thrown there in the order of a start-up done in line: the command
 /// line's own first, then the lock, then the display. The first scene is built on the main thread after the
 /// window is up, as before: its build writes to the store, which a run whose window failed must leave untouched.
@@ -34,6 +35,8 @@ internal sealed class StartupWork : IDisposable
     private readonly Task<StoreOpening?> _store;
     private readonly Task<PreparedFonts> _fonts = Task.Run(FontLibrary.Prepare);
     private readonly Task<int?> _storedQuality;
+    private readonly bool _qualityKnownAtOnce;
+    private readonly int? _hintedQuality;
     private readonly Action<string> _startProfile;
     private LockAttempt? _lock;
     private AdPlatform? _ads;
@@ -45,16 +48,23 @@ internal sealed class StartupWork : IDisposable
         _options = options;
         _log = log;
         _timeline = timeline;
-        _storedQuality = Task.Run(() => PeekStoredQuality(options.DataDirectory));
+        var directory = DirectoryOrNull(options.DataDirectory);
+        if (directory != null && WindowQualityHint.TryRead(directory, out var hinted))
+        {
+            _storedQuality = Task.FromResult(hinted);
+            _hintedQuality = hinted;
+            _qualityKnownAtOnce = !HostSettings.MayChooseQuality(AppContext.BaseDirectory, options.SettingOverrides);
+        }
+        else _storedQuality = Task.Run(() => PeekStoredQuality(directory));
         _store = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>
     /// The quality tier the window is made for: the settings' override, else the tier the player stored, read from the
-    /// store's file without opening the store (that waits for the checks); null for the default. A bad setting's error
-    /// is thrown here, before any window is made.
+    /// hint or the store's file without opening the store (that waits for the checks); null for the default. A bad
+    /// quality setting's error is thrown here, before any window is made.
     /// </summary>
-    public int? WindowQuality() => _windowQuality.Task.GetAwaiter().GetResult();
+    public int? WindowQuality() => _qualityKnownAtOnce ? _hintedQuality : _windowQuality.Task.GetAwaiter().GetResult();
 
     /// <summary>The settings, script and engine, once every check has passed (its error, the lock's, thrown here).</summary>
     public PreparedStart Checked() => _checks.Task.GetAwaiter().GetResult();
@@ -74,6 +84,8 @@ internal sealed class StartupWork : IDisposable
         try { _store.Wait(); }
         catch (AggregateException) { } // the main thread was given the error
         if (_store.IsCompletedSuccessfully) _store.Result?.Dispose(); // closes a store never handed over
+        // The store was closed with the engine; only a run that used it notes its quality for the next window.
+        if (_store.IsCompletedSuccessfully && _store.Result is { IsHandedOver: true }) WindowQualityHint.Write(_lock!.Directory!);
         _lock?.Lock?.Dispose(); // let go last
     }
 
@@ -118,12 +130,13 @@ internal sealed class StartupWork : IDisposable
     /// The quality the player stored, read straight from the store's file before the store may be opened. The read
     /// changes nothing, so a run that stops at a bad command line or at another copy's lock leaves the folder as it was.
     /// </summary>
-    private static int? PeekStoredQuality(string? dataDirectory)
+    private static int? PeekStoredQuality(string? directory) =>
+        directory == null ? null : SqlitePrefStore.PeekInt(directory, GraphicsOptions.QualityKey, otherKind: -1);
+
+    private static string? DirectoryOrNull(string? dataDirectory)
     {
-        string directory;
-        try { directory = DataDirectory.PathFor(dataDirectory); }
+        try { return DataDirectory.PathFor(dataDirectory); }
         catch (Exception e) when (e is IOException or ArgumentException) { return null; } // the lock's attempt says why
-        return SqlitePrefStore.PeekInt(directory, GraphicsOptions.QualityKey, otherKind: -1);
     }
 
     private GameEngine CreateEngine(HostSettings settings)

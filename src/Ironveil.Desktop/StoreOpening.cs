@@ -39,7 +39,11 @@ internal sealed class StoreOpening : IDisposable
         if (_handedOver) return;
         _handedOver = true;
         _engine.UseStore(Wait());
+        IsHandedOver = true;
     }
+
+    /// <summary>Whether the engine got the store (then the engine closes it).</summary>
+    public bool IsHandedOver { get; private set; }
 
     public void Dispose()
     {

@@ -11,11 +11,36 @@ namespace Ironveil.Desktop.Cli;
 internal sealed class HostSettings
 {
     public const string FileName = "settings.json";
+    private const string EnvironmentPrefix = "IRONVEIL_";
 
     private HostSettings(IConfiguration configuration) => Configuration = configuration;
 
     /// <summary>Everything read, for the parts of the game that add settings of their own.</summary>
     public IConfiguration Configuration { get; }
+
+    /// <summary>
+    /// Whether any source could choose <see cref="QualityOverride"/>: false only when none so much as names it
+    /// (case aside). Told from the raw command line, environment and file, without building the configuration,
+    /// whose first build costs the start-up tens of milliseconds, so that the window need not wait for it. A file
+    /// that cannot be read here may name it: <see cref="Load"/> then says what is wrong with it.
+    /// </summary>
+    public static bool MayChooseQuality(string directory, IReadOnlyList<string> overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        if (overrides.Any(NamesQuality)) return true;
+        foreach (var name in Environment.GetEnvironmentVariables().Keys.OfType<string>())
+            if (name.StartsWith(EnvironmentPrefix, StringComparison.OrdinalIgnoreCase) && NamesQuality(name)) return true;
+        var path = Path.Combine(directory, FileName);
+        if (!RegularFile.Exists(path)) return false;
+        try
+        {
+            var text = System.Text.Encoding.UTF8.GetString(RegularFile.Read(path, "the settings file", MaxFileBytes));
+            return NamesQuality(text) || text.Contains("\\u", StringComparison.Ordinal); // a key may spell a letter as \u0051
+        }
+        catch (UsageException) { return true; }
+    }
+
+    private static bool NamesQuality(string text) => text.Contains("Quality", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Run as fast as the machine can instead of at the display's rate.</summary>
     public bool UncappedFrameRate => ReadBool("Display:UncappedFrameRate");
@@ -65,7 +90,7 @@ internal sealed class HostSettings
         try
         {
             var configuration = builder
-                .AddEnvironmentVariables("IRONVEIL_")
+                .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddCommandLine(overrides.Select(o => o).ToArray())
                 .Build();
             var settings = new HostSettings(configuration);
