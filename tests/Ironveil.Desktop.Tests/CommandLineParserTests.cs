@@ -82,4 +82,31 @@ public sealed class CommandLineParserTests
         var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, []));
         Assert.Contains("is not valid JSON", e.Message);
     }
+
+    [Theory]
+    [InlineData(null, null, null, false)]
+    [InlineData("--Display:Quality=high", null, null, true)]
+    [InlineData("--display:QUALITY=0", null, null, true)]
+    [InlineData("--Display:UncappedFrameRate=true", null, null, false)]
+    [InlineData(null, "IRONVEIL_Display__Quality", null, true)]
+    [InlineData(null, "OTHER_Display__Quality", null, false)]
+    [InlineData(null, null, """{ "Display": { "Quality": "high" } }""", true)]
+    [InlineData(null, null, """{ "Display": { "\u0051uality": "high" } }""", true)]
+    [InlineData(null, null, """{ "Display": { "UncappedFrameRate": false } }""", false)]
+    [InlineData(null, null, "{ broken", false)]
+    public void Only_a_source_that_names_a_quality_can_choose_one(string? argument, string? variable, string? file, bool may)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        if (file != null) File.WriteAllText(Path.Combine(dir, HostSettings.FileName), file);
+
+        Assert.Equal(may, HostSettings.MayChooseQuality(dir, argument == null ? [] : [argument], variable == null ? ["PATH"] : ["PATH", variable]));
+        // Whatever the quick answer, a source that does choose one is what the settings read.
+        if (!may) Assert.Null(TryLoad(dir, argument)?.QualityOverride);
+    }
+
+    private static HostSettings? TryLoad(string dir, string? argument)
+    {
+        try { return HostSettings.Load(dir, argument == null ? [] : [argument]); }
+        catch (UsageException) { return null; }
+    }
 }

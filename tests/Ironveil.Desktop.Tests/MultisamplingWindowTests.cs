@@ -30,4 +30,34 @@ public sealed class MultisamplingWindowTests
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Equal(multisampled, run.StdOut.Contains(GameHost.MultisampledMessage, StringComparison.Ordinal));
     }
+
+    [RequiresDisplayFact]
+    public void The_quality_noted_at_a_run_s_end_makes_the_next_window_until_the_store_is_changed()
+    {
+        var data = Directory.CreateTempSubdirectory("ironveil-msaa-").FullName;
+        SetStored(data, 2);
+        Assert.True(Multisampled(data)); // looked up in the store; noted at the end
+        Assert.True(File.Exists(Path.Combine(data, WindowQualityHint.FileName)));
+        Assert.True(Multisampled(data)); // from the note
+
+        SetStored(data, 1); // changed outside the game: the note no longer matches the store
+        Assert.False(Multisampled(data));
+    }
+
+    private static void SetStored(string data, int tier)
+    {
+        using var store = SqlitePrefStore.Open(data, new EngineLog());
+        store.SetInt("GraphicsQuality", tier);
+        store.Flush();
+    }
+
+    private static bool Multisampled(string data)
+    {
+        using var run = DesktopRun.Run(new DesktopRunOptions
+        {
+            Scene = SceneCatalog.MainMenu, Frames = 3, DataDirectory = data, DumpState = false, Screenshot = false, StoredQuality = true,
+        });
+        Assert.True(run.ExitCode == 0, run.Describe());
+        return run.StdOut.Contains(GameHost.MultisampledMessage, StringComparison.Ordinal);
+    }
 }

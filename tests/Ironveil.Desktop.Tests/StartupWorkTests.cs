@@ -47,6 +47,35 @@ public sealed class StartupWorkTests : IDisposable
         Assert.Contains("'Display:Quality' must be low, medium or high", e.Message);
     }
 
+    [Fact]
+    public void A_noted_quality_makes_the_window_without_waiting_for_the_settings_whose_errors_still_come_first()
+    {
+        Store("GraphicsQuality", 2);
+        WindowQualityHint.Write(_data);
+        var options = Options();
+        options.SettingOverrides.Add("--Hud:TouchButtons=sometimes");
+        using var work = Start(options);
+
+        Assert.Equal(2, work.WindowQuality());
+        var e = Assert.Throws<UsageException>(() => work.Checked());
+        Assert.Contains("'Hud:TouchButtons' must be auto, on or off", e.Message);
+    }
+
+    [Fact]
+    public void A_run_that_used_the_store_notes_its_quality_as_it_ends()
+    {
+        Store("GraphicsQuality", 2);
+        var work = Start(Options());
+        work.DisplayChecked(true);
+        var engine = work.Checked().Engine;
+        work.Store.HandOver();
+        engine.Quit();
+        work.Dispose();
+
+        Assert.True(WindowQualityHint.TryRead(_data, out var noted));
+        Assert.Equal(2, noted);
+    }
+
     [Theory]
     [InlineData("Atlantis", typeof(UsageException), "There is no scene named 'Atlantis'")]
     [InlineData("Sandbox", typeof(HostException), "Ironveil is already running on")]

@@ -24,12 +24,13 @@ internal sealed class HostSettings
     /// whose first build costs the start-up tens of milliseconds, so that the window need not wait for it. A file
     /// that cannot be read here may name it: <see cref="Load"/> then says what is wrong with it.
     /// </summary>
-    public static bool MayChooseQuality(string directory, IReadOnlyList<string> overrides)
+    /// <param name="environmentNames">The environment's variable names; null for this process's.</param>
+    public static bool MayChooseQuality(string directory, IReadOnlyList<string> overrides, IEnumerable<string>? environmentNames = null)
     {
         ArgumentNullException.ThrowIfNull(overrides);
         if (overrides.Any(NamesQuality)) return true;
-        foreach (var name in Environment.GetEnvironmentVariables().Keys.OfType<string>())
-            if (name.StartsWith(EnvironmentPrefix, StringComparison.OrdinalIgnoreCase) && NamesQuality(name)) return true;
+        environmentNames ??= Environment.GetEnvironmentVariables().Keys.OfType<string>();
+        if (environmentNames.Any(name => name.StartsWith(EnvironmentPrefix, StringComparison.OrdinalIgnoreCase) && NamesQuality(name))) return true;
         var path = Path.Combine(directory, FileName);
         if (!RegularFile.Exists(path)) return false;
         try

@@ -98,7 +98,7 @@ public static class DesktopRun
         if (!o.PlayIntro) args.Add("--Mission:Intro=false");
         // Runs test behaviour, not looks: the cheapest graphics tier keeps them quick on a busy machine. A test of
         // the picture itself names its tier.
-        if (!o.ExtraArguments.Any(a => a.StartsWith("--Display:Quality", StringComparison.Ordinal))) args.Add("--Display:Quality=low");
+        if (!o.StoredQuality && !o.ExtraArguments.Any(a => a.StartsWith("--Display:Quality", StringComparison.Ordinal))) args.Add("--Display:Quality=low");
         args.AddRange(o.ExtraArguments);
         return args;
     }

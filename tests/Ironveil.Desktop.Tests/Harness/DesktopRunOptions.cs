@@ -26,6 +26,9 @@ public sealed class DesktopRunOptions
     /// </summary>
     public bool PlayIntro { get; init; }
 
+    /// <summary>The run names no graphics quality of its own and takes the one the player stored.</summary>
+    public bool StoredQuality { get; init; }
+
     public IReadOnlyList<string> ExtraArguments { get; init; } = [];
 
     /// <summary>Environment variables for the run; a null value removes the variable.</summary>

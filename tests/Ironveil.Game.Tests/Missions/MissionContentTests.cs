@@ -169,6 +169,24 @@ public sealed class MissionContentTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_pictures_are_painted_once_and_shared_by_every_loading_scene()
+    {
+        LoadingScreen Build()
+        {
+            var engine = new GameEngine();
+            SceneCatalog.RegisterAll(engine.Scenes);
+            engine.Scenes.LoadNow(SceneCatalog.LoadingScreen);
+            return engine.Scene.FindObjectOfType<LoadingScreen>(includeInactive: true)!;
+        }
+        var first = Build();
+        var second = Build();
+
+        foreach (var (scene, (picture, _)) in first.pictures)
+            Assert.Same(picture.Texture, second.pictures[scene].Picture.Texture);
+        Assert.Same(first.pictures[SceneCatalog.MainMenu].Picture.Texture, first.fallbackPicture.Picture!.Texture);
+    }
+
+    [Fact]
     public void The_level_list_offers_both_missions_open_with_their_pictures_and_one_locked_tile_to_come()
     {
         var levels = MainMenuFrontend.Levels();
