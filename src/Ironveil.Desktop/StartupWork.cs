@@ -8,7 +8,6 @@ using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
-using Ironveil.Game.Scenes.Loading;
 
 namespace Ironveil.Desktop;
 
@@ -100,7 +99,7 @@ internal sealed class StartupWork : IDisposable
             return null;
         }
         var store = StartOpeningStore();
-        if (store != null) LoadingPictures.Prepare(); // the first frame's loading scene shows them
+        if (store != null) GameBootstrap.PreparePictures(); // the first frame's loading scene shows them
         return store;
     }
 

@@ -48,6 +48,12 @@ public static class GameBootstrap
         return engine.Scenes.LoadNow(sceneName);
     }
 
+    /// <summary>
+    /// Paints the pictures the first scenes show (the loading scene's), once per process and from any thread: the
+    /// desktop program has it done while its window opens, so its first frame does not wait for them.
+    /// </summary>
+    public static void PreparePictures() => Scenes.Loading.LoadingPictures.Prepare();
+
     /// <summary>The names of the registered scenes, in build order (for messages about an unknown name).</summary>
     public static IEnumerable<string> SceneNames(GameEngine engine)
     {

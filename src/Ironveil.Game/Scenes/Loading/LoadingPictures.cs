@@ -8,7 +8,7 @@ namespace Ironveil.Game.Scenes.Loading;
 /// loading scene alone shows five, and the first of them is on the program's first frame, so the desktop program
 /// has them painted while its window opens (<see cref="Prepare"/>).
 /// </summary>
-public static class LoadingPictures
+internal static class LoadingPictures
 {
     private const int Width = 320;
     private const int Height = 180;
