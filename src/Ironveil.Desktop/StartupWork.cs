@@ -34,8 +34,7 @@ internal sealed class StartupWork : IDisposable
     private readonly Task<StoreOpening?> _store;
     private readonly Task<PreparedFonts> _fonts = Task.Run(FontLibrary.Prepare);
     private readonly Task<int?> _storedQuality;
-    private readonly bool _qualityKnownAtOnce;
-    private readonly int? _hintedQuality;
+    private readonly bool _qualityKnownAtOnce; // from the hint, which _storedQuality already holds
     private readonly Action<string> _startProfile;
     private LockAttempt? _lock;
     private AdPlatform? _ads;
@@ -51,7 +50,6 @@ internal sealed class StartupWork : IDisposable
         if (directory != null && WindowQualityHint.TryRead(directory, out var hinted))
         {
             _storedQuality = Task.FromResult(hinted);
-            _hintedQuality = hinted;
             _qualityKnownAtOnce = !HostSettings.MayChooseQuality(AppContext.BaseDirectory, options.SettingOverrides);
         }
         else _storedQuality = Task.Run(() => PeekStoredQuality(directory));
@@ -63,7 +61,7 @@ internal sealed class StartupWork : IDisposable
     /// hint or the store's file without opening the store (that waits for the checks); null for the default. A bad
     /// quality setting's error is thrown here, before any window is made.
     /// </summary>
-    public int? WindowQuality() => _qualityKnownAtOnce ? _hintedQuality : _windowQuality.Task.GetAwaiter().GetResult();
+    public int? WindowQuality() => _qualityKnownAtOnce ? _storedQuality.Result : _windowQuality.Task.GetAwaiter().GetResult();
 
     /// <summary>The settings, script and engine, once every check has passed (its error, the lock's, thrown here).</summary>
     public PreparedStart Checked() => _checks.Task.GetAwaiter().GetResult();
