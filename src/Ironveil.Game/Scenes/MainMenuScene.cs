@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Scenes;
 

@@ -3,7 +3,7 @@ using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
 
-namespace Ironveil.Game.Core;
+namespace Ironveil.Game.Startup;
 
 /// <summary>
 /// Creates the engine for one run of the game, with every scene registered, and starts a run. Every entry

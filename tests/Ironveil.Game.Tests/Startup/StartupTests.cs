@@ -6,9 +6,10 @@ using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 
-namespace Ironveil.Game.Tests.Core;
+namespace Ironveil.Game.Tests.Startup;
 
 /// <summary>The program's start-up, from the start scene and from a scene named on the command line.</summary>
 [Collection(GameStaticsCollection.Name)]
