@@ -163,7 +163,7 @@ public sealed class MainMenuController : Component
         Engine.Time.TimeScale = 1f;
         SoundBoard.For(Scene);
         Engine.Application.CursorLocked = false;
-        difficulty?.setDifficulty(Engine.Store.GetInt(DifficultySettings.LevelKey, 0));
+        difficulty?.setDifficulty(DifficultyTable.StoredLevel(Engine.Store));
         btn_Music?.OnClick.AddSceneListener(OnMusic);
         btn_Sound?.OnClick.AddSceneListener(OnSound);
     }
