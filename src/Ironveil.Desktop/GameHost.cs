@@ -397,13 +397,16 @@ internal sealed class GameHost : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var scale = _world.Quality.RenderScale;
-        var offScreen = effects.Count > 0 || scale < 1f;
+        // A banner's strip along the bottom is kept free: the world is drawn above it, into a picture of that shape.
+        var strip = Math.Clamp((int)MathF.Round(_engine.UI.BottomReserve * _engine.UI.Scale), 0, height - 1);
+        var renderHeight = Raylib.GetRenderHeight() - strip * Raylib.GetRenderHeight() / Math.Max(1, height);
+        var offScreen = effects.Count > 0 || scale < 1f || strip > 0;
         if (_world.Recorder is { } recorder) Record(recorder, effects, offScreen ? Scaled(Raylib.GetRenderWidth(), scale) : Raylib.GetRenderWidth(),
-            offScreen ? Scaled(Raylib.GetRenderHeight(), scale) : Raylib.GetRenderHeight());
+            offScreen ? Scaled(renderHeight, scale) : Raylib.GetRenderHeight());
         if (offScreen)
         {
             // The world at the quality's share of the resolution, through the effects, scaled up under the HUD.
-            var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(Raylib.GetRenderHeight(), scale));
+            var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(renderHeight, scale));
             Raylib.BeginTextureMode(target);
             _world.Draw(_engine, view);
             Raylib.EndTextureMode();
@@ -414,7 +417,7 @@ internal sealed class GameHost : IDisposable
             // Copied without blending: see-through glows left the picture's alpha below 1, which would
             // darken them against the black behind.
             Rlgl.DisableColorBlend();
-            PostEffectChain.DrawFlipped(result.Texture, width, height);
+            PostEffectChain.DrawFlipped(result.Texture, width, height - strip);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             _sections?.End(FrameSections.Post);

@@ -12,7 +12,7 @@ namespace Ironveil.Desktop.Tests;
 public sealed class AdChainPlayTests
 {
     private const string Accept = "470 497";
-    private const string CloseCard = "1126 666";
+    private const string CloseCard = "942 592";
     private const string StartMission = "640 466";
     private const string Resume = "640 211";
 
