@@ -160,7 +160,7 @@ public sealed class MainMenuController : Component
 
     protected override void onCreate()
     {
-        Engine.Time.TimeScale = 1f;
+        GamePause.For(Engine).Resume();
         SoundBoard.For(Scene);
         Engine.Application.CursorLocked = false;
         difficulty?.setDifficulty(DifficultyTable.StoredLevel(Engine.Store));

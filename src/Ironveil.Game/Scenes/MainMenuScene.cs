@@ -110,7 +110,7 @@ public static class MainMenuScene
     {
         protected override void onStart()
         {
-            Engine.Time.TimeScale = 1f;
+            GamePause.For(Engine).Resume();
             Engine.Store.SetInt(SlotKeys.QuickSaveSlot, Hud.SlotRows.QuickSaveSlotID);
             Engine.Application.CursorLocked = false;
             Engine.Application.CursorVisible = true;
