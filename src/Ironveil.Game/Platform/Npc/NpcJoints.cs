@@ -27,4 +27,7 @@ internal static class NpcJoints
     public static float SoldierAttackRange(PrefStore store) => store.GetFloat(DifficultySettings.AttackRangeKey, 0f);
     public static float SoldierListenRange(PrefStore store) => store.GetFloat(DifficultySettings.ListenRangeKey, 0f);
     public static float SoldierDamage(PrefStore store) => store.GetFloat(DifficultySettings.DamageKey, 0f);
+
+    /// <summary>How enemies fight at the chosen level (the level's own tuning beside its fixed values).</summary>
+    public static NpcCombatTuning CombatTuning(PrefStore store) => DifficultyLevels.NpcTuning(store.GetInt(DifficultySettings.LevelKey, 0));
 }
