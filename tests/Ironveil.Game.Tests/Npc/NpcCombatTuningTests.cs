@@ -40,10 +40,10 @@ public sealed class NpcCombatTuningTests : IDisposable
         {
             f.Runner.Step();
             most = Math.Max(most, strikes.Count(s => s.BurstFired > 0));
-            Assert.True(rota.Shooters <= DifficultyLevels.NpcTuning(level).MaxShooters);
+            Assert.True(rota.Shooters <= DifficultyTable.NpcTuning(level).MaxShooters);
         }
 
-        Assert.Equal(DifficultyLevels.NpcTuning(level).MaxShooters, most);
+        Assert.Equal(DifficultyTable.NpcTuning(level).MaxShooters, most);
         Assert.All(strikes, s => Assert.True(s.StrikesMade > 0, "a soldier never had its turn"));
     }
 
@@ -51,7 +51,7 @@ public sealed class NpcCombatTuningTests : IDisposable
     public void At_recruit_a_soldier_fires_short_bursts_with_long_pauses_and_reacts_late()
     {
         var f = AtLevel(0);
-        var tuning = DifficultyLevels.NpcTuning(0);
+        var tuning = DifficultyTable.NpcTuning(0);
         var soldier = f.AddEnemy(EnemyType.Soldier, new Vector3(0, 0, -8), yawDegrees: 180f);
         var strike = soldier.GetComponent<NpcStrike>()!;
         var shots = new List<float>();
@@ -79,12 +79,12 @@ public sealed class NpcCombatTuningTests : IDisposable
     {
         for (var level = 1; level < 4; level++)
         {
-            var easier = DifficultyLevels.NpcTuning(level - 1);
-            var harder = DifficultyLevels.NpcTuning(level);
+            var easier = DifficultyTable.NpcTuning(level - 1);
+            var harder = DifficultyTable.NpcTuning(level);
             Assert.True(easier.ReactionSeconds > harder.ReactionSeconds, $"reaction at {level - 1}");
             Assert.True(easier.BurstPause >= harder.BurstPause && easier.SniperPause > harder.SniperPause, $"pauses at {level - 1}");
             Assert.True(easier.MaxShooters <= harder.MaxShooters && easier.BurstShots <= harder.BurstShots, $"shooters at {level - 1}");
         }
-        Assert.Equal(DifficultyLevels.NpcTuning(3), DifficultyLevels.NpcTuning(9));
+        Assert.Equal(DifficultyTable.NpcTuning(3), DifficultyTable.NpcTuning(9));
     }
 }
