@@ -68,7 +68,7 @@ public sealed class StartupTests : IDisposable
         });
         runner.Step();
         Assert.NotNull(GameKeys.instance);
-        var values = MainMenuScene.StandardLevels()[used];
+        var values = DifficultyTable.Levels()[used];
 
         var player = runner.Find<PlayerRig>();
         player.Transform.Position = new Vector3(0, 0, -8); // into the yard, where the first wave wakes
