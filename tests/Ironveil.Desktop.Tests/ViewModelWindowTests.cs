@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
@@ -76,7 +77,7 @@ public sealed class ViewModelWindowTests
         });
         Assert.True(run.ExitCode == 0, run.Describe());
         string[] moments = ["at rest", "in its recoil", "halfway through its reload"];
-        return moments.Select((m, i) => (m, Screenshot.Load(GameHost.ScriptedScreenshotPath(run.ScreenshotPath!, i + 1)))).ToList();
+        return moments.Select((m, i) => (m, Screenshot.Load(Screenshots.ScriptedPath(run.ScreenshotPath!, i + 1)))).ToList();
     }
 
     private static int Differing(Screenshot a, Screenshot b, (int X, int Y, int W, int H) area, int cornerRadius = 0)
