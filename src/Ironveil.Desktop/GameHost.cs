@@ -132,7 +132,7 @@ internal sealed class GameHost : IDisposable
     private void LoadResources()
     {
         _audio = AudioPlayer.Open(_engine.Log);
-        _drawer = new FrameDrawer(_engine, _settings, _sections, _preparedFonts());
+        _drawer = new FrameDrawer(_engine, _settings, _sections, _preparedFonts);
         _leftovers = new SceneLeftovers(_drawer.Meshes, _drawer.Textures);
     }
 

@@ -30,7 +30,8 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UiRenderer _ui;
 
     /// <summary>Sets up drawing in the open window; a part that cannot be set up is a <see cref="HostException"/> saying which.</summary>
-    public FrameDrawer(GameEngine engine, HostSettings settings, FrameSections? sections, PreparedFonts fonts)
+    /// <param name="fonts">The UI's faces, asked for once the shaders are up.</param>
+    public FrameDrawer(GameEngine engine, HostSettings settings, FrameSections? sections, Func<PreparedFonts> fonts)
     {
         _engine = engine;
         _quality = QualityInForce.For(engine);
@@ -44,7 +45,7 @@ internal sealed class FrameDrawer : IDisposable
         catch (InvalidOperationException e) { throw new HostException($"The game's world cannot be drawn: {e.Message}."); }
         _postShaders = new PostEffectShaders(ShaderFiles.Directory, engine.Log);
         _post = new PostEffectChain(_postShaders);
-        _fonts = new FontLibrary(fonts, engine.Log);
+        _fonts = new FontLibrary(fonts(), engine.Log); // asked for last: the faces are made on another thread while the window opens
         _ui = new UiRenderer(_fonts, Textures);
     }
 
