@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Platform.Options;
@@ -41,8 +40,6 @@ public sealed class GameOptions
     public const float MinFieldOfView = 60f;
     public const float MaxFieldOfView = 110f;
 
-    private static readonly ConditionalWeakTable<GameEngine, GameOptions> PerEngine = new();
-
     private readonly GameEngine _engine;
 
     // The mission scene whose sound switch the listener follows; none in a menu.
@@ -58,7 +55,7 @@ public sealed class GameOptions
     public static GameOptions For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, e => new GameOptions(e));
+        return engine.Items.Get(engine, static e => new GameOptions(e));
     }
 
     /// <summary>Raised after any option of this model changed; a failing listener is one error line.</summary>
