@@ -62,6 +62,7 @@ internal sealed class FrameDrawer : IDisposable
         _world.Prepare(_engine, view); // the sun's shadow is drawn before the frame's own target is bound
         _sections?.End(FrameSections.Shadow);
         var effects = _post.Working(_engine.Render.PostEffects); // prepared by the step's present
+        _world.Thermal = PostEffectChain.WantsHeat(effects);
         var scale = _world.Quality.RenderScale;
         var offScreen = effects.Count > 0 || scale < 1f;
         if (_world.Recorder is { } recorder) DrawListExport.Record(recorder, effects, offScreen ? Scaled(Raylib.GetRenderWidth(), scale) : Raylib.GetRenderWidth(),
