@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// The whole ad chain as a new player meets it: the consent form, the menu with its banner, a mission, the pause
 /// menu's interstitial behind the loading overlay, the card closed, and the game playing on at full speed.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class AdChainPlayTests
 {
     private const string Accept = "470 497";

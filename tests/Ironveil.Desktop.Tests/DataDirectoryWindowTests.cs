@@ -5,7 +5,6 @@ using Ironveil.Game.Scenes.Sandbox;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The preference store on disk across runs of the real program, and one copy per data directory.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class DataDirectoryWindowTests
 {
     private static readonly string ClickTwice = $"""

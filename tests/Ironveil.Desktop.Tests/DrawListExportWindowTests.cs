@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// The frame the host exports for the bare replay program (bench/Ironveil.BareDraw): the tour held at one view,
 /// the world's draws written down with the meshes and textures they use.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class DrawListExportWindowTests
 {
     [RequiresDisplayFact]

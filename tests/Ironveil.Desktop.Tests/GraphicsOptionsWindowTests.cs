@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// The graphics options the window itself applies (vsync, frame cap, window size), set with real clicks in the
 /// main menu, and the crosshair's look as a player sees it in the first mission.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class GraphicsOptionsWindowTests
 {
     // Where the pieces sit at 1280x720: the menu's Options button and Graphics tab, then the graphics panel's

@@ -5,7 +5,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The main menu in the real window, with real input only: the way into a mission, and options kept across a restart.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class MainMenuPlayTests
 {
     // Where the pieces sit at 1280x720.

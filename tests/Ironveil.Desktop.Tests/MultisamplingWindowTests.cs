@@ -6,7 +6,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The window is multisampled when the quality in force at start-up asks for it: the player's stored one, unless the command line names one.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class MultisamplingWindowTests
 {
     [RequiresDisplayTheory]

@@ -9,7 +9,6 @@ namespace Ironveil.Desktop.Tests;
 /// The operator menu in the real window: the picture's brightness and contrast as a player sees them, and a
 /// player who picks a character there, starts a mission with the mouse and sees that character in third person.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class OperatorMenuWindowTests
 {
     // The 3D half of the screen: the stand, the figure, the floor and the wall (the menu's card is on the left).

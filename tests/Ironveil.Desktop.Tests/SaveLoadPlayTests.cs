@@ -10,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// same data and loads the slot from the main menu: they stand where they saved, with the same enemies dead and
 /// the same objectives done.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class SaveLoadPlayTests
 {
     // The same fight as the fight test (fixed frames and seed: the yard's guard falls), then Esc, the pause

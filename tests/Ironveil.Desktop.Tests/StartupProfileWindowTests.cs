@@ -4,7 +4,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The runtime's start-up profile kept in the data directory from one run of the real program to the next.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class StartupProfileWindowTests
 {
     [RequiresDisplayFact]

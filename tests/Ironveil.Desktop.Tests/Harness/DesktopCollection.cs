@@ -1,8 +1,8 @@
 namespace Ironveil.Desktop.Tests.Harness;
 
-/// <summary>Window tests run one at a time: each starts the real program (and often its own virtual screen).</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DesktopCollection
+/// <summary>The old shared collection of every window test; they run in parallel now (see <see cref="DesktopRun"/>).</summary>
+[Obsolete("Window test classes run in parallel: each run has its own screen, folder and data. Leave the [Collection] out.", error: true)]
+public static class DesktopCollection
 {
     public const string Name = "Desktop window";
 }
