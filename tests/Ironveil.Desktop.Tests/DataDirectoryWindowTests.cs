@@ -1,6 +1,7 @@
 using Ironveil.Desktop.Tests.Harness;
-using Ironveil.Game.Scenes;
 using Ironveil.Game.Scenes.Sandbox;
+using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -15,7 +16,8 @@ public sealed class DataDirectoryWindowTests
     [RequiresDisplayFact]
     public void What_a_run_stores_and_its_clean_shutdown_are_there_for_the_next_run()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-data-");
+        var data = dataFolder.Path;
 
         using (var first = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.Sandbox, Frames = 60, InputScript = ClickTwice, DataDirectory = data, Screenshot = false }))
             Assert.True(first.ExitCode == 0, first.Describe());
@@ -32,7 +34,8 @@ public sealed class DataDirectoryWindowTests
     [RequiresDisplayFact]
     public async Task A_second_copy_on_the_same_data_directory_says_so_and_exits()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-data-");
+        var data = dataFolder.Path;
         var first = Task.Run(() => DesktopRun.Run(new DesktopRunOptions
         {
             Scene = SceneCatalog.Sandbox, Frames = null, InputScript = "at 6 quit", DataDirectory = data, Screenshot = false, DumpState = false,

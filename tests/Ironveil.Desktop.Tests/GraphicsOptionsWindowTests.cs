@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -25,7 +26,8 @@ public sealed class GraphicsOptionsWindowTests
     [RequiresDisplayFact]
     public void Vsync_frame_cap_and_window_size_are_applied_at_once_and_a_scripted_restart_keeps_the_pacing_but_not_the_size()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-graphics-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-graphics-");
+        var data = dataFolder.Path;
         using (var fresh = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 20, Seed = 1, DataDirectory = data }))
         {
             Assert.True(fresh.ExitCode == 0, fresh.Describe());

@@ -2,6 +2,7 @@ using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -78,7 +79,8 @@ public sealed class OperatorMenuWindowTests
 
     private static DesktopResult Picture(float? brightness, float? contrast)
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-picture-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-picture-");
+        var data = dataFolder.Path;
         using (var store = SqlitePrefStore.Open(data, new EngineLog()))
         {
             if (brightness is { } b) store.SetFloat("_BrightnessValue", b);

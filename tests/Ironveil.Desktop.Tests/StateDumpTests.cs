@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ironveil.Desktop.Diagnostics;
 using Ironveil.Engine;
 using Ironveil.Engine.Rendering;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -30,7 +31,8 @@ public sealed class StateDumpTests
         engine.Scenes.LoadNow("Fixture");
         engine.Step(1f / 60f);
         after?.Invoke(engine);
-        var path = Path.Combine(Directory.CreateTempSubdirectory("ironveil-dump-").FullName, "state.json");
+        using var folder = new TempDirectory("ironveil-dump-");
+        var path = folder.File("state.json");
         StateDump.Write(path, engine, 1);
         return JsonDocument.Parse(File.ReadAllText(path));
     }

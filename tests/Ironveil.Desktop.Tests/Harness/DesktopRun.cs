@@ -105,7 +105,9 @@ public static class DesktopRun
 
     private static (int ExitCode, string StdOut, string StdErr) Start(List<string> args, string work, DesktopRunOptions options)
     {
-        using var slot = ProgramRunSlots.Take();
+        // Only window runs wait for a slot: a bare run ends at its first check, and a test may start one beside
+        // its own window run (a second copy on the same data), which must not wait for that run to end.
+        using var slot = options.NeedsWindow ? ProgramRunSlots.Take() : null;
         using var screen = options.NeedsWindow ? DisplayEnvironment.OpenScreen() : null;
         var info = new ProcessStartInfo("dotnet")
         {

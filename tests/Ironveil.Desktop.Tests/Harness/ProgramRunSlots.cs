@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ironveil.Desktop.Tests.Harness;
 
 /// <summary>
-/// How many runs of the real program go at once. Window test classes run in parallel; each run is a
+/// How many window runs of the real program go at once. Window test classes run in parallel; each run is a
 /// whole program drawing in software, so their number is held to what the machine can carry: half its
 /// cores by default, fewer when <see cref="Variable"/> says so (1 runs them one at a time).
 /// </summary>
