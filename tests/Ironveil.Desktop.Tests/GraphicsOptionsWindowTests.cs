@@ -80,7 +80,8 @@ public sealed class GraphicsOptionsWindowTests
         using var plain = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.Mission01, Frames = 40, Seed = 1 });
         Assert.True(plain.ExitCode == 0, plain.Describe());
 
-        var data = Directory.CreateTempSubdirectory("ironveil-crosshair-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-crosshair-");
+        var data = dataFolder.Path;
         // Cross -> Dot; White -> Green -> Yellow -> Cyan -> Red.
         var set = $"""
             at 0.4 click {Options}

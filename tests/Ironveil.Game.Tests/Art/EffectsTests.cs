@@ -10,12 +10,12 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Art;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class EffectsTests : IDisposable
 {
-    public EffectsTests() => TestMission.ResetStatics();
+    public EffectsTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static (int Count, float Glare) Burst(bool reduceFlashes, Action<GameEngine> effect)
     {

@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Npc;
 namespace Ironveil.Game.Tests.Art;
 
 /// <summary>Every gun that fires flashes where its muzzle is: the player's in view and in third person, and the enemies' figures.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GunFlashTests : IDisposable
 {
-    public GunFlashTests() => StatusBar.instance = null;
+    public GunFlashTests() => GameStatics.Reset();
 
-    public void Dispose() => StatusBar.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     private static bool GlowNear(GameEngine engine, Vector3 at, float within)
     {

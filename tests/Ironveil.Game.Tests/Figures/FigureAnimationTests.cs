@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Npc;
 namespace Ironveil.Game.Tests.Figures;
 
 /// <summary>Every figure's states exist, and the kits reach them as the figure's owner lives and dies.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class FigureAnimationTests : IDisposable
 {
-    public FigureAnimationTests() => StatusBar.instance = null;
+    public FigureAnimationTests() => GameStatics.Reset();
 
-    public void Dispose() => StatusBar.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     private static NpcFixture Level(int difficulty = 1)
     {

@@ -12,7 +12,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>Rebinding on the main menu's controls page, in the real menu scene, with the mouse, the keys alone and the pad alone.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ControlsPageRebindTests : IDisposable
 {
     private readonly GameEngine _engine;
@@ -20,12 +20,12 @@ public sealed class ControlsPageRebindTests : IDisposable
 
     public ControlsPageRebindTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
     private ControlOptionsPanel Page => Menu.ControlsPanel!.GetComponent<ControlOptionsPanel>()!;

@@ -8,7 +8,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The real main menu has the "ButtonClick" object, so its buttons are heard while the sound switch is on.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MainMenuClickSoundTests : IDisposable
 {
     private readonly GameEngine _engine;
@@ -16,12 +16,12 @@ public sealed class MainMenuClickSoundTests : IDisposable
 
     public MainMenuClickSoundTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private AudioSource Click => _engine.Scene.Find("ButtonClick")!.GetComponent<AudioSource>()!;
 

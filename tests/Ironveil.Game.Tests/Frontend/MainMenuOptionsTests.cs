@@ -13,7 +13,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The main menu's options screen in the real menu scene: its states, its pages and its keys.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MainMenuOptionsTests : IDisposable
 {
     private readonly GameEngine _engine;
@@ -21,12 +21,12 @@ public sealed class MainMenuOptionsTests : IDisposable
 
     public MainMenuOptionsTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
 

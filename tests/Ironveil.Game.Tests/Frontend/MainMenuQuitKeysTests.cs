@@ -9,7 +9,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>In the real menu scene, Escape on the main screen asks whether to quit, and the popup answers to the keys alone.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MainMenuQuitKeysTests : IDisposable
 {
     private readonly GameEngine _engine;
@@ -17,12 +17,12 @@ public sealed class MainMenuQuitKeysTests : IDisposable
 
     public MainMenuQuitKeysTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
 

@@ -11,7 +11,7 @@ using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class CameraTests
 {
     private sealed record Cam(CameraController Controller, CameraEventHandler Handler, SceneObject Wreck, SceneObject Burst, MeshRenderer Body);
@@ -75,7 +75,7 @@ public sealed class CameraTests
 
     private sealed class ActivationProbe : Component
     {
-        public List<string>? Moments;
+        public List<string>? Moments { get; set; }
 
         protected override void onActivate() => Moments?.Add(Name + " on");
         protected override void onDeactivate() => Moments?.Add(Name + " off");

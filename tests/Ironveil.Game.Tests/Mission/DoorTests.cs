@@ -9,7 +9,7 @@ using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class DoorTests
 {
     private static (MissionFixture F, ObjectiveMachine Door, SceneObject Hidden) OpenDoor(Action<GameEngine>? beforeLoad = null)

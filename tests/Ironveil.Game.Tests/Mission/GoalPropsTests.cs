@@ -8,12 +8,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Mission;
 
 /// <summary>The first mission's goal props: the current goal glows, and an intel column never tints the view from inside.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GoalPropsTests : IDisposable
 {
-    public GoalPropsTests() => TestMission.ResetStatics();
+    public GoalPropsTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static SceneObject GlowOf(Ironveil.Engine.Runner.HeadlessRunner runner, int objective)
     {

@@ -11,7 +11,7 @@ using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class InteractionPanelTests
 {
     private const string First = "Congratulation Soldier! \nYour Objective 1 is completed.";

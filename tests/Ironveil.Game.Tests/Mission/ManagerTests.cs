@@ -14,12 +14,12 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ManagerTests : IDisposable
 {
-    public ManagerTests() => TestMission.ResetStatics();
+    public ManagerTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     /// <summary>The first mission's own layout (map, player, manager), without the other builders.</summary>
     private static HeadlessRunner LoadLayout(Action<Ironveil.Engine.Storage.PrefStore>? prepare = null)

@@ -23,7 +23,7 @@ internal sealed class MissionFixture : IDisposable
 
     public MissionFixture(int objectiveCount = 3, Action<MissionFixture>? build = null, Action<GameEngine>? beforeLoad = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Engine = new GameEngine(new EngineOptions { Seed = 7 });
         Runner = new HeadlessRunner(Engine, 1f / 60f);
         beforeLoad?.Invoke(Engine);
@@ -64,13 +64,7 @@ internal sealed class MissionFixture : IDisposable
 
     public GameObjective Objective(int number) => Manager.objectives[number - 1];
 
-    public void Dispose() => ResetStatics();
-
-    public static void ResetStatics()
-    {
-        myGameManager.Instance = null;
-        StatusBar.instance = null;
-    }
+    public void Dispose() => GameStatics.Reset();
 
     // ---- zone events as the physics raises them ----
 

@@ -11,7 +11,7 @@ using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ObjectiveTriggerTests
 {
     private static ObjectiveTrigger AddTrigger(MissionFixture x, string name, bool last = false)

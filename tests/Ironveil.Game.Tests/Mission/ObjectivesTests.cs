@@ -11,7 +11,7 @@ using Ironveil.Game.Persistence;
 using Ironveil.Game.Combat;
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ObjectivesTests
 {
     private static Text RowText(MissionFixture f, int row, int child)

@@ -9,7 +9,7 @@ using Ironveil.Game.Mission;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SecurityUnlockTests
 {
     [Theory]

@@ -17,7 +17,7 @@ namespace Ironveil.Game.Tests.Playtest;
 /// objectives' route, fights whatever it sees, and must reach the end screen alive. The mission is won by
 /// whichever comes first, the fifth intel zone or the gate radio, so each ending has its own route.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01PlaytestTests : IDisposable
 {
     private const float GameSecondsLimit = 20 * 60;
@@ -26,10 +26,10 @@ public sealed class Mission01PlaytestTests : IDisposable
     public Mission01PlaytestTests(ITestOutputHelper output)
     {
         _output = output;
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(true)]

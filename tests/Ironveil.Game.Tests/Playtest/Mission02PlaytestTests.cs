@@ -19,7 +19,7 @@ namespace Ironveil.Game.Tests.Playtest;
 /// whatever it sees, and must reach the end screen alive. As in the first mission, the fifth intel zone or
 /// the pier radio ends it, whichever comes first.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission02PlaytestTests : IDisposable
 {
     private const float GameSecondsLimit = 20 * 60;
@@ -28,10 +28,10 @@ public sealed class Mission02PlaytestTests : IDisposable
     public Mission02PlaytestTests(ITestOutputHelper output)
     {
         _output = output;
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(true)]
