@@ -50,9 +50,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Zone events named by the zone changer's contract.", Scope = "member", Target = "~F:Ironveil.Game.Combat.ZoneChanger.OnExit")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Difficulty record field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Combat.difficulty.Level")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Difficulty record field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Combat.difficulty._button")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.Booster.RiffleAmmo")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.Booster.PistolAmmo")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.Booster.HealthAmount")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Core.Booster.RiffleAmmo")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Core.Booster.PistolAmmo")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Core.Booster.HealthAmount")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The run's booster flag as the key table names it.", Scope = "member", Target = "~F:Ironveil.Game.Core.GameKeys.ActiveBooster")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Key-table entry named by the key table's contract.", Scope = "member", Target = "~F:Ironveil.Game.Core.GameKeys.slotIDKey")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Key-table entry named by the key table's contract.", Scope = "member", Target = "~F:Ironveil.Game.Core.GameKeys.selectedWeapon")]
@@ -250,8 +250,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The skin's unlock action under its contract name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.SkinItem.purchaseSkin")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Booster-card field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.BoosterElement.watchad_btn")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Booster-card field named by its contract.", Scope = "member", Target = "~F:Ironveil.Game.Frontend.BoosterElement.watchad_btn")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The card's fill operation under its contract name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Frontend.Booster)")]
-[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The card's fill operation's parameters under their contract names.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Frontend.Booster)")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The card's fill operation under its contract name.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Core.Booster)")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The card's fill operation's parameters under their contract names.", Scope = "member", Target = "~M:Ironveil.Game.Frontend.BoosterElement.setInformation(System.Boolean,Ironveil.Game.Core.Booster)")]
 
 
 // The second menu family (namespace Tallis) and its brightness effect: field names fixed by the family's scene contract.

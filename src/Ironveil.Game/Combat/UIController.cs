@@ -11,8 +11,12 @@ namespace Ironveil.Game.Combat;
 /// whether some menu is open.
 /// </summary>
 /// <remarks>
-/// The objective screen is the one opening after which the game runs on (the objective zone sets the time
-/// scale back to 1 at once). While it is the only screen open and the game runs
+/// Game time goes through <see cref="GamePause"/>: each opening takes its screen's hold at 0.0001, and a
+/// closing (after which no screen is open) releases every screen's hold, so the time scale is 1 again
+/// unless the ad layer still holds it. The screens' holds go with the mission: when the overlay is
+/// removed (a restart, the main menu, a loaded slot) they are released, and the next scene starts at 1.
+/// The objective screen is the one opening after which the game runs on (the objective zone releases its
+/// hold at once). While it is the only screen open and the game runs
 /// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
 /// aim: standing frozen for five seconds while enemies keep firing was no game.
 /// </remarks>
@@ -29,7 +33,7 @@ public sealed class UIController : Component, IControlsHold
     /// Game time while a menu is open: near zero, never zero, so nothing divides by it; below
     /// <see cref="GameTime.PauseThreshold"/>, so <see cref="GameTime.IsPaused"/> holds.
     /// </summary>
-    public const float PausedTimeScale = 0.0001f;
+    public const float PausedTimeScale = GamePause.MenuTimeScale;
 
     public const int MainMenuBuildIndex = 1;
 
@@ -72,6 +76,12 @@ public sealed class UIController : Component, IControlsHold
 
     protected override void onStart() => StartRoutine(FindFader());
 
+    /// <summary>The screens' holds go with the mission: a restart or the next scene starts in play.</summary>
+    protected override void onRemoved()
+    {
+        if (!usingExternalPause) GamePause.For(Engine).Resume();
+    }
+
     protected override void onTick()
     {
         if (usingExternalPause || !forceCursorOnWhilePause) return;
@@ -83,7 +93,7 @@ public sealed class UIController : Component, IControlsHold
         _objectiveCard = false;
         HideInterface();
         pauseMenu?.SetActive(true);
-        ShowOpened("OpenPauseMenu");
+        ShowOpened("OpenPauseMenu", PauseHold.PauseMenu);
         _pauseMenuOptions?.Init();
         onPause.Invoke(Engine.Log);
         PlayBlur();
@@ -98,16 +108,16 @@ public sealed class UIController : Component, IControlsHold
         onUnpause.Invoke(Engine.Log);
     }
 
-    public void SaveGame() => Open("saveGameUI_open");
+    public void SaveGame() => Open("saveGameUI_open", PauseHold.SaveScreen);
 
-    public void openGameOver() => Open("GameOverOpen");
+    public void openGameOver() => Open("GameOverOpen", PauseHold.EndScreen);
 
     public void closeGameOver() => Close("GameOverClose");
 
     public void openObjective()
     {
         var cardOnly = !isOpen; // over another screen the card keeps that screen's pause
-        Open("OpenObjective");
+        Open("OpenObjective", PauseHold.ObjectiveScreen);
         _objectiveCard = cardOnly;
     }
 
@@ -116,7 +126,7 @@ public sealed class UIController : Component, IControlsHold
     public void ShowPopUp(int j)
     {
         if (PopUpString != null) PopUpString.Value = "You have completed task " + j.ToString(System.Globalization.CultureInfo.InvariantCulture) + " successfully !!!";
-        Open("InGamePopUpOpen");
+        Open("InGamePopUpOpen", PauseHold.TaskPopUp);
     }
 
     public void DismissPopUp()
@@ -140,7 +150,7 @@ public sealed class UIController : Component, IControlsHold
         pauseMenu?.SetActive(false);
     }
 
-    /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
+    /// <summary>Leaves the mission at once; the screens' holds on game time go with it.</summary>
     public void goToMainMenu()
     {
         InterstitialRequest.Request(Engine);
@@ -152,11 +162,11 @@ public sealed class UIController : Component, IControlsHold
     {
     }
 
-    private void Open(string state)
+    private void Open(string state, PauseHold hold)
     {
         _objectiveCard = false;
         HideInterface();
-        ShowOpened(state);
+        ShowOpened(state, hold);
         PlayBlur();
         onPause.Invoke(Engine.Log);
     }
@@ -184,12 +194,12 @@ public sealed class UIController : Component, IControlsHold
         saveMenu?.SetActive(false);
     }
 
-    /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl, open.</summary>
-    private void ShowOpened(string state)
+    /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl (the screen's hold), open.</summary>
+    private void ShowOpened(string state, PauseHold hold)
     {
         PlayClick();
         overlayAnimator?.Play(state);
-        if (!usingExternalPause) Engine.Time.TimeScale = PausedTimeScale;
+        if (!usingExternalPause) GamePause.For(Engine).Take(hold, PausedTimeScale);
         isOpen = true;
     }
 
@@ -198,7 +208,7 @@ public sealed class UIController : Component, IControlsHold
     {
         for (var i = 0; i < allUI.Count; i++)
             if (!allUI[i].SceneObject.IsDestroyed) allUI[i].SceneObject.SetActive(true);
-        if (!usingExternalPause) Engine.Time.TimeScale = 1f;
+        if (!usingExternalPause) GamePause.For(Engine).Resume();
         PlayClick();
         overlayAnimator?.Play(state);
         isOpen = false;

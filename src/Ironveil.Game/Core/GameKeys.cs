@@ -47,7 +47,7 @@ public sealed class GameKeys : Component
     private const string FullscreenKey = SlotKeys.ToggleFullscreen;
 
     /// <summary>The booster earned in the boosters screen, for this run only.</summary>
-    public Frontend.Booster? booster;
+    public Booster? booster;
 
     /// <summary>True once a booster is complete; never reset during a run.</summary>
     public bool ActiveBooster;

@@ -149,7 +149,7 @@ public sealed class GameOptionsPage : Component
     {
         var levels = difficulty?.gameDifficulty;
         if (levels == null || levels.Count == 0) return "-";
-        var stored = Engine.Store.GetInt(DifficultySettings.LevelKey, 0);
+        var stored = DifficultyTable.StoredLevel(Engine.Store);
         return levels[Math.Clamp(stored, 0, levels.Count - 1)].Level;
     }
 

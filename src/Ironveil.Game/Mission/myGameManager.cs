@@ -2,6 +2,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Game.Mission;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Ironveil.Engine;
 using Ironveil.Game.Core;
+using Ironveil.Game.Startup;
 using NetArchTest.Rules;
 
 namespace Ironveil.Desktop.Tests.Architecture;

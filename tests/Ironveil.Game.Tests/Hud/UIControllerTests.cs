@@ -158,9 +158,11 @@ public sealed class UIControllerTests
         f.Ui.openPauseMenu();
         var requests = InterstitialRequest.RequestCount(f.Engine);
         f.Find<Button>("Main Menu").Click();
+        Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
         f.Runner.Step();
         Assert.Equal(1, f.Engine.Scene.BuildIndex);
-        Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
+        // The pause menu's hold went with the mission: even a menu scene that sets nothing plays.
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
     }
 

@@ -70,7 +70,7 @@ public sealed class Mission01PlaytestTests : IDisposable
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);
-        var levels = MainMenuScene.StandardLevels();
+        var levels = DifficultyTable.Levels();
         Button("Difficulty" + levels[level].Level, engine.Scene).Click();
         Assert.Equal(level, engine.Store.GetInt(DifficultySettings.LevelKey, -1));
         Assert.Equal(levels[level].enemySoldierHealth, engine.Store.GetFloat(DifficultySettings.HealthKey, -1f));

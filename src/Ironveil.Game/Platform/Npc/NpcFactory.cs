@@ -65,7 +65,7 @@ public static class NpcFactory
     {
         EnemyType.Dog => FigureLooks.Dog,
         EnemyType.Sniper => FigureLooks.Sniper,
-        _ => FigureLooks.SoldierTier(store?.GetInt(SlotKeys.DifficultyLevel, 0) ?? 1),
+        _ => FigureLooks.SoldierTier(store == null ? 1 : NpcJoints.SoldierLevel(store)),
     };
 
     private static FigureGun GunOf(EnemyType type) => type == EnemyType.Sniper ? FigureGun.SniperRifle : FigureGun.Rifle;

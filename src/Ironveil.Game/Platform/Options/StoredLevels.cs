@@ -1,6 +1,5 @@
-using Ironveil.Game.Platform.Options;
 
-namespace Ironveil.Game.Core;
+namespace Ironveil.Game.Platform.Options;
 
 /// <summary>
 /// The picture's brightness and contrast ("_BrightnessValue", "_ContrastValue", 0.5 to 1.5, the graphics
