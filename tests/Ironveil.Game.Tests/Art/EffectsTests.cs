@@ -10,13 +10,8 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Art;
 
-[Collection(GameStatics.Name)]
-public sealed class EffectsTests : IDisposable
+public sealed class EffectsTests
 {
-    public EffectsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static (int Count, float Glare) Burst(bool reduceFlashes, Action<GameEngine> effect)
     {
         var engine = new GameEngine();
