@@ -62,9 +62,9 @@ public sealed class Mission01PlaytestTests : IDisposable
     }
 
     /// <summary>The menu with the level chosen by its button, then Start Mission.</summary>
-    private static HeadlessRunner StartFromMenu(int level)
+    internal static HeadlessRunner StartFromMenu(int level, int seed = 1)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
         SceneCatalog.RegisterAll(engine.Scenes);
         Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // the bot plays the mission; the intro has tests of its own
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
@@ -88,7 +88,7 @@ public sealed class Mission01PlaytestTests : IDisposable
     }
 
     /// <summary>The objectives in the order the hints give them, each intel zone taken on the way.</summary>
-    private static List<BotStop> Route(myGameManager manager, StatusBar status)
+    internal static List<BotStop> Route(myGameManager manager, StatusBar status)
     {
         var tasks = 0;
         Func<bool> Intel() { var needed = ++tasks; return () => status.TaskCompleted >= needed; }
