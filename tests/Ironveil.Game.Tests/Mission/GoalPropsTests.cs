@@ -1,5 +1,3 @@
-using Ironveil.Engine;
-using Ironveil.Engine.Rendering;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes.MissionProps;

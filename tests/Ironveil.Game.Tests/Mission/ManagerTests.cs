@@ -1,10 +1,4 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Input;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Input;
 using Ironveil.Engine.Runner;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
