@@ -41,7 +41,7 @@ public static class DesktopRun
         return new DesktopResult(exitCode, stdout, stderr, work, null, null);
     }
 
-    /// <summary>A fresh folder for one run; every run's folder goes when the test process ends.</summary>
+    /// <summary>A fresh folder for one run: it goes when its result is disposed, or else when the test process ends.</summary>
     private static string NewWorkFolder()
     {
         var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
@@ -54,7 +54,7 @@ public static class DesktopRun
         var folders = new System.Collections.Concurrent.ConcurrentBag<string>();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            foreach (var folder in folders)
+            foreach (var folder in folders.Where(Directory.Exists))
             {
                 try { Directory.Delete(folder, recursive: true); }
                 catch (IOException) { } // a folder still held open is left for the system's temp clean-up
