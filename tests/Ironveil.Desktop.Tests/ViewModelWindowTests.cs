@@ -13,7 +13,6 @@ namespace Ironveil.Desktop.Tests;
 /// the panel would change them, since no two guns cover it alike. The same holds in both missions for each of
 /// the six guns at rest, in its recoil and in the middle of its reload (the gun dips lowest there).
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ViewModelWindowTests
 {
     // The ammunition panel at 1280x720 (bottom right, 340x96, 20 from the edges) and, inside it, the boxes that

@@ -97,7 +97,7 @@ internal static class StateDump
         WriteVector(json, "position", obj.Transform.Position);
         json.WritePropertyName("components");
         json.WriteStartArray();
-        foreach (var c in obj.Components) WriteComponent(json, c);
+        foreach (var c in obj.AttachedComponents) WriteComponent(json, c);
         json.WriteEndArray();
         json.WritePropertyName("children");
         json.WriteStartArray();
