@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// "RESUME", and a hopeless stand in the yard that ends on the "Game Over" screen; the dumped state and the
 /// screenshot are checked.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class HudPlayTests
 {
     [RequiresDisplayFact]
@@ -47,6 +46,33 @@ public sealed class HudPlayTests
         Assert.Equal(1f, TimeScale(resumed));
         Assert.True(Active(resumed, "HUD"));
         Assert.Equal(new[] { "OpenPauseMenu", "ClosePauseMenu" }, OverlayStates(resumed));
+    }
+
+    /// <summary>
+    /// Esc, "SAVE GAME", slot 3, "SAVE", "BACK": back in play the whole HUD is up again (the HUD, the crosshair's
+    /// canvas, the objective button's and the guide card's canvas), time runs, and Tab opens the objective screen.
+    /// </summary>
+    [RequiresDisplayFact]
+    public void Saving_into_slot_three_from_the_pause_menu_and_going_back_leaves_the_hud_whole_and_tab_working()
+    {
+        const string script = """
+            at 1.0 press Escape
+            at 1.7 click 640 335
+            at 2.4 click 640 428
+            at 3.1 click 540 411
+            at 3.8 click 640 517
+            at 5.0 press Tab
+            """;
+        using var run = Play(script, frames: 330);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(3, run.Dump!.RootElement.GetProperty("store").GetProperty("slot_3").GetInt32());
+        Assert.Equal(1f, TimeScale(run));
+        Assert.False(run.Component("UIController").GetProperty("isOpen").GetBoolean());
+        foreach (var canvas in new[] { "HUD", "PlayerCanvas", "ObjectiveUI" }) Assert.True(Active(run, canvas), canvas + " is hidden\n" + run.Describe());
+        Assert.False(Active(run, "SaveMenu"));
+        Assert.False(Active(run, "PauseMenu"));
+        Assert.True(Active(run, "scrn_Objectives"), "Tab did not open the objective screen\n" + run.Describe());
     }
 
     /// <summary>

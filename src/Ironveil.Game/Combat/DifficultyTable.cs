@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Npc;
 
 namespace Ironveil.Game.Combat;
 
@@ -8,7 +9,8 @@ namespace Ironveil.Game.Combat;
 /// rank the mission-end screen names after each, and the writing of a chosen level into the store. The main
 /// menu's <see cref="DifficultySettings"/> gets its records from <see cref="Levels"/>; start-up applies the
 /// stored level with <see cref="ApplyStored"/> (no component needed); the end screen asks
-/// <see cref="RankName"/>; the NPC kit dresses soldiers by <see cref="LevelInTable"/> through its joints.
+/// <see cref="RankName"/>; the NPC kit dresses soldiers by <see cref="LevelInTable"/> and fights by
+/// <see cref="NpcTuning"/> through its joints.
 /// </summary>
 public static class DifficultyTable
 {
@@ -29,6 +31,22 @@ public static class DifficultyTable
         new() { Level = Ranks[2], enemySoldierHealth = 150f, enemySoldierAttackRange = 40f, enemySoldierListenRange = 28f, enemySoldierDamage = 6f },
         new() { Level = Ranks[3], enemySoldierHealth = 220f, enemySoldierAttackRange = 50f, enemySoldierListenRange = 36f, enemySoldierDamage = 9f },
     };
+
+    /// <summary>
+    /// Beside each level's fixed values, how its enemies fight: the enemy kit's own choices (reaction, aim,
+    /// bursts, how many fire at once). Recruit is tuned for a first evening: a player who reacts in about 0.6 s
+    /// and aims a few degrees off finishes the first mission in most runs; Veteran keeps the sharpest values.
+    /// </summary>
+    private static readonly NpcCombatTuning[] Tunings =
+    {
+        new() { ReactionSeconds = 1.5f, Aim = 0.35f, BurstShots = 2, BurstPause = 2.6f, SniperPause = 7f, MaxShooters = 1 },
+        new() { ReactionSeconds = 1.0f, Aim = 0.5f, BurstShots = 3, BurstPause = 2.0f, SniperPause = 5f, MaxShooters = 2 },
+        new() { ReactionSeconds = 0.8f, Aim = 0.6f, BurstShots = 3, BurstPause = 1.9f, SniperPause = 4f, MaxShooters = 2 },
+        new() { ReactionSeconds = 0.6f, Aim = 0.65f, BurstShots = 3, BurstPause = 1.8f, SniperPause = 3f, MaxShooters = 2 },
+    };
+
+    /// <summary>How enemies fight at <paramref name="level"/>; a level outside the table takes the nearest.</summary>
+    public static NpcCombatTuning NpcTuning(int level) => Tunings[Math.Clamp(level, 0, Tunings.Length - 1)];
 
     /// <summary>The rank named after <paramref name="level"/>; null for a level outside 0 to 3 (the screen then keeps its text).</summary>
     public static string? RankName(int level) => level >= 0 && level < Ranks.Length ? Ranks[level] : null;

@@ -15,6 +15,12 @@ namespace Ironveil.Game.Combat;
 /// closing (after which no screen is open) releases every screen's hold, so the time scale is 1 again
 /// unless the ad layer still holds it. The screens' holds go with the mission: when the overlay is
 /// removed (a restart, the main menu, a loaded slot) they are released, and the next scene starts at 1.
+/// Each opening snapshots what is on screen (<see cref="allUI"/>) and each closing brings that back. One
+/// more thing is kept: the interface as it was before the first screen opened. A second opening before a
+/// closing (the save screen over the pause menu, the pause menu over the objective card) snapshots an
+/// interface that is already hidden, so closing the last open screen (any closing, or the save panel's own
+/// back) also brings back that first interface: the HUD, the crosshair and the objective button never
+/// stay hidden for the rest of the mission.
 /// The objective screen is the one opening after which the game runs on (the objective zone releases its
 /// hold at once). While it is the only screen open and the game runs
 /// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
@@ -65,6 +71,9 @@ public sealed class UIController : Component, IControlsHold
     public bool IsObjectiveCardOpen => _objectiveCard && isOpen && !Engine.Time.IsPaused;
 
     private bool _objectiveCard;
+
+    // What was on screen before the first of the open screens opened; brought back when the last one closes.
+    private readonly List<Canvas> _beforeScreens = new();
 
     private PauseMenuOptions? _pauseMenuOptions;
 
@@ -179,6 +188,19 @@ public sealed class UIController : Component, IControlsHold
         PlayBlur();
     }
 
+    /// <summary>
+    /// The save panel has closed by its own back button: no screen is open any more, the interface before the
+    /// first screen comes back and the listeners hear that play goes on.
+    /// </summary>
+    public void SaveScreenClosed()
+    {
+        _objectiveCard = false;
+        BringBack(_beforeScreens);
+        _beforeScreens.Clear();
+        isOpen = false;
+        onUnpause.Invoke(Engine.Log);
+    }
+
     /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screens), hide the save panel.</summary>
     private void HideInterface()
     {
@@ -186,6 +208,11 @@ public sealed class UIController : Component, IControlsHold
         var canvases = Engine.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) allUI.Add(canvases[i]);
+        if (!isOpen)
+        {
+            _beforeScreens.Clear();
+            _beforeScreens.AddRange(allUI);
+        }
         for (var i = 0; i < allUI.Count; i++)
         {
             var name = allUI[i].SceneObject.Name;
@@ -203,15 +230,25 @@ public sealed class UIController : Component, IControlsHold
         isOpen = true;
     }
 
-    /// <summary>Closing steps 1 to 5: bring back the last snapshot, game time, click, the screen's state, closed.</summary>
+    /// <summary>
+    /// Closing steps 1 to 5: bring back the last snapshot (and, as no screen stays open, the interface before
+    /// the first one), game time, click, the screen's state, closed.
+    /// </summary>
     private void RestoreInterface(string state)
     {
-        for (var i = 0; i < allUI.Count; i++)
-            if (!allUI[i].SceneObject.IsDestroyed) allUI[i].SceneObject.SetActive(true);
+        BringBack(allUI);
+        BringBack(_beforeScreens);
+        _beforeScreens.Clear();
         if (!usingExternalPause) GamePause.For(Engine).Resume();
         PlayClick();
         overlayAnimator?.Play(state);
         isOpen = false;
+    }
+
+    private static void BringBack(List<Canvas> canvases)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+            if (!canvases[i].SceneObject.IsDestroyed) canvases[i].SceneObject.SetActive(true);
     }
 
     private void PlayClick() => menuClick?.Play();

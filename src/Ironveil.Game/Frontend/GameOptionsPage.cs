@@ -73,7 +73,6 @@ public sealed class GameOptionsPage : Component
     public void SetVolume(float value)
     {
         Options.MasterVolume = value;
-        Engine.Audio.ListenerVolume = Options.MasterVolume;
         Refresh();
     }
 
@@ -117,7 +116,6 @@ public sealed class GameOptionsPage : Component
     public void ResetToDefaults()
     {
         Options.ResetToDefaults();
-        Engine.Audio.ListenerVolume = Options.MasterVolume;
         Refresh();
     }
 

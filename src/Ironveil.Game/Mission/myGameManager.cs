@@ -55,7 +55,7 @@ public sealed partial class myGameManager : Component
         if (Instance != null && Instance.IsLive) SceneObject.RemoveComponent(this);
         else Instance = this;
         btn_Objective?.OnClick.AddListener(OnObjectiveScreen);
-        Engine.Audio.ListenerVolume = (Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1 ? 1f : 0f) * StoredLevels.Sounds(Engine);
+        GameOptions.For(Engine).HeedSoundSwitch(Scene);
     }
 
     protected override void onStart()

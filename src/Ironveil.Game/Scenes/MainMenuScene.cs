@@ -103,8 +103,8 @@ public static class MainMenuScene
     /// <summary>
     /// A menu runs at normal speed with a free cursor, whatever the mission before it left, and plays the
     /// background music "BG" while "gameMusic" is 1. The listener is at the master sound level here
-    /// ("_SoundsValue"): a mission with its sound switched off sets it to 0, and the menu's music answers to
-    /// the music switch and the master level alone.
+    /// (<c>GameOptions.ApplyListener</c>): a mission with its sound switched off silences it, and the menu's music
+    /// answers to the music switch and the master level alone.
     /// </summary>
     private sealed class MenuStart : Component
     {
@@ -114,7 +114,7 @@ public static class MainMenuScene
             Engine.Store.SetInt(SlotKeys.QuickSaveSlot, Hud.SlotRows.QuickSaveSlotID);
             Engine.Application.CursorLocked = false;
             Engine.Application.CursorVisible = true;
-            Engine.Audio.ListenerVolume = StoredLevels.Sounds(Engine);
+            GameOptions.For(Engine).ApplyListener();
             var board = SoundBoard.For(Scene);
             if (Engine.Store.GetInt("gameMusic", 0) == 1) board.Play(SoundBoard.MusicName);
             else board.Stop(SoundBoard.MusicName);

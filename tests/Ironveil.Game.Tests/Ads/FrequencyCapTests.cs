@@ -10,7 +10,7 @@ namespace Ironveil.Game.Tests.Ads;
 /// full-screen formats counted across the three networks, a fill rate drawn from the engine's seed, and
 /// app-open ads only after a real absence from the window. Each shown card stays up one second.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class FrequencyCapTests
 {
     /// <summary>

@@ -6,7 +6,7 @@ using Ironveil.Game.Platform.SaveKit;
 
 namespace Ironveil.Game.Tests.Hud;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class UIControllerTests
 {
     private static (List<string> Log, Animator Blur) RecordPauseEvents(HudFixture f)
@@ -73,7 +73,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void Two_openings_in_a_row_leave_what_the_first_hid_hidden_after_the_close()
+    public void Two_openings_in_a_row_snapshot_what_the_first_left_and_the_close_brings_back_the_first_interface_too()
     {
         using var f = new HudFixture();
         f.Ui.openPauseMenu();
@@ -82,7 +82,8 @@ public sealed class UIControllerTests
         Assert.DoesNotContain(f.Ui.allUI, c => c.SceneObject.Name == "HUD");
         f.Ui.closeGameOver();
         Assert.True(f.Ui.pauseMenu.ActiveSelf);
-        Assert.False(f.Canvas("HUD").ActiveSelf);
+        // Closing the last open screen brings back what was on screen before the first one opened.
+        Assert.True(f.Canvas("HUD").ActiveSelf);
     }
 
     [Fact]

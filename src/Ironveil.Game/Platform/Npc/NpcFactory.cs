@@ -116,7 +116,7 @@ public static class NpcFactory
                 strike.muzzleOffset = new Vector3(0.25f, 1.35f, -0.95f);
                 break;
             default:
-                strike.fireInterval = 0.8f; strike.accuracy = 0.75f; strike.minAccuracy = 0.12f;
+                strike.fireInterval = 0.3f; strike.accuracy = 0.75f; strike.minAccuracy = 0.12f;
                 strike.closeRange = 5f; strike.maxRange = 40f;
                 break;
         }

@@ -30,4 +30,7 @@ internal static class NpcJoints
 
     /// <summary>The chosen difficulty level a Soldier dresses for (a stored level outside the table takes the nearest).</summary>
     public static int SoldierLevel(PrefStore store) => DifficultyTable.LevelInTable(store);
+
+    /// <summary>How enemies fight at the chosen level (the level's own tuning beside its fixed values).</summary>
+    public static NpcCombatTuning CombatTuning(PrefStore store) => DifficultyTable.NpcTuning(DifficultyTable.LevelInTable(store));
 }
