@@ -17,7 +17,7 @@ public sealed class SkinWindowTests
     [RequiresDisplayFact]
     public void A_skin_unlocked_in_the_menu_is_worn_by_the_gun_in_the_mission()
     {
-        var spots = new MenuSpots().Raised("LevelSelectPanel").Raised("GunSelectionPanel").Raised("StorePanel")
+        var spots = new MenuSpots().WithBanner().Raised("LevelSelectPanel").Raised("GunSelectionPanel").Raised("StorePanel")
             .AtGun(1);
         var script = $"""
             at 0.8 click {Accept}

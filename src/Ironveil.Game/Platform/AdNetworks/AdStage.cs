@@ -16,6 +16,9 @@ public sealed class AdStage : Component
     /// <summary>The store key that remembers an app-open card has greeted this player once (so later ones say "Welcome back").</summary>
     public const string GreetedKey = "ads.greeted";
 
+    /// <summary>The strip a standard banner takes along the bottom, with its margins, that every other screen keeps free while it shows.</summary>
+    public static readonly float BannerStrip = AdSize.Banner.Height + 2 * Anchors.Margin;
+
     /// <summary>An ad card's panel and its close control, in canvas units.</summary>
     public static readonly Vector2 CardSize = new(1000, 600);
     public static readonly Vector2 CloseSize = new(340, 80);
@@ -101,17 +104,15 @@ public sealed class AdStage : Component
             if (!_bannerWidgets[i].IsDestroyed) _bannerWidgets[i].Fit(width);
     }
 
-    /// <summary>The strip a visible standard banner takes along the bottom, with its margins; 0 without one.</summary>
+    /// <summary>The strip kept while a standard banner shows along the bottom; 0 without one.</summary>
     private float BottomStrip()
     {
-        var strip = 0f;
         for (var i = 0; i < _bannerWidgets.Count; i++)
         {
             var banner = _bannerWidgets[i];
-            if (banner.IsVisible && banner.Size.Height <= AdSize.Banner.Height && Anchors.IsAlongTheBottom(banner.Position))
-                strip = MathF.Max(strip, banner.Size.Height + 2 * Anchors.Margin);
+            if (banner.IsVisible && banner.Size.Height <= AdSize.Banner.Height && Anchors.IsAlongTheBottom(banner.Position)) return BannerStrip;
         }
-        return strip;
+        return 0f;
     }
 
     protected override void onRemoved() => Engine.UI.BottomReserve = 0f;
