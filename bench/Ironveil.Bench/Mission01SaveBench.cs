@@ -7,6 +7,7 @@ using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Bench;
 

@@ -13,6 +13,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
+using Ironveil.Game.Startup;
 using Raylib_cs;
 using EngineCamera = Ironveil.Engine.Rendering.Camera;
 

@@ -8,6 +8,7 @@ using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Desktop;
 

@@ -50,6 +50,33 @@ public sealed class HudPlayTests
     }
 
     /// <summary>
+    /// Esc, "SAVE GAME", slot 3, "SAVE", "BACK": back in play the whole HUD is up again (the HUD, the crosshair's
+    /// canvas, the objective button's and the guide card's canvas), time runs, and Tab opens the objective screen.
+    /// </summary>
+    [RequiresDisplayFact]
+    public void Saving_into_slot_three_from_the_pause_menu_and_going_back_leaves_the_hud_whole_and_tab_working()
+    {
+        const string script = """
+            at 1.0 press Escape
+            at 1.7 click 640 335
+            at 2.4 click 640 428
+            at 3.1 click 540 411
+            at 3.8 click 640 517
+            at 5.0 press Tab
+            """;
+        using var run = Play(script, frames: 330);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(3, run.Dump!.RootElement.GetProperty("store").GetProperty("slot_3").GetInt32());
+        Assert.Equal(1f, TimeScale(run));
+        Assert.False(run.Component("UIController").GetProperty("isOpen").GetBoolean());
+        foreach (var canvas in new[] { "HUD", "PlayerCanvas", "ObjectiveUI" }) Assert.True(Active(run, canvas), canvas + " is hidden\n" + run.Describe());
+        Assert.False(Active(run, "SaveMenu"));
+        Assert.False(Active(run, "PauseMenu"));
+        Assert.True(Active(run, "scrn_Objectives"), "Tab did not open the objective screen\n" + run.Describe());
+    }
+
+    /// <summary>
     /// From the main menu, as a player starts: choose "Veteran", start the mission, walk up the yard into its
     /// guards and stand there without firing back until the health runs out.
     /// </summary>

@@ -7,6 +7,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.SaveKit;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 
 // Usage: Ironveil.SaveProbe <data directory> [rounds]
 // Plays the first mission headless on the store in the directory and saves it again and again into

@@ -94,6 +94,7 @@ internal sealed class HostSettings
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddCommandLine(overrides.Select(o => o).ToArray())
                 .Build();
+            SettingsShape.Program().Check(configuration);
             var settings = new HostSettings(configuration);
             _ = settings.UncappedFrameRate; // malformed values are found now, not mid-game
             _ = settings.TouchButtons;
@@ -145,8 +146,9 @@ internal sealed class HostSettings
             var json = new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
             builder.AddInMemoryCollection(json.AsEnumerable());
         }
-        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string that is not whole UTF-16 (a lone surrogate such as \ud800).
             throw new UsageException($"The settings file {LogText.Quote(path)} is not valid JSON: {LogText.Piece(e.InnerException?.Message ?? e.Message)}");
         }
     }

@@ -3,15 +3,10 @@ using Ironveil.Game.Platform.AdNetworks;
 namespace Ironveil.Game.Ads;
 
 /// <summary>
-/// Banners: two small slots and the medium rectangle, each with a medium-price and a low-price unit, and
-/// the mediation banner that takes slot 2's place once it has loaded.
+/// Banners: two small slots and the medium rectangle, each a <see cref="BannerPlacement"/> with a medium-price
+/// and a low-price unit, and the mediation banner that takes slot 2's place once it has loaded. Slot 1 is
+/// loaded by <see cref="Show_Banner1"/> when its current tier has no view.
 /// </summary>
-/// <remarks>
-/// How the low tiers work here: when a placement's medium tier fails, its failed view is destroyed and its
-/// field emptied, so the low tier owns the placement from then on; the loader, run again with the low tier
-/// current, requests the low unit into the low-tier view, and the show operations show the low-tier view
-/// when there is no medium one. Slot 1 is loaded by <see cref="Show_Banner1"/> when its current tier has no view.
-/// </remarks>
 public sealed partial class AdsManager
 {
     private const string ShowLargeBannerMarker = "ShowLargeBanner called";
@@ -58,288 +53,66 @@ public sealed partial class AdsManager
 
     public bool IsBanner_MReady() => isMediumBannerLoaded;
 
-    public void Load_Banner1()
-    {
-        if (isSmallBannerLoadedFirst || smallBannerStatus == AdsStatus.Loading) return;
-        if (!Reachable || Primary == null) return;
-        if (FirstBanner_Medium_Ecpm)
-        {
-            SmallBanner_L_Medium_Ecpm = Primary.CreateBanner(PRIMARY_ID.Banner_1_ME, AdSize.Banner, banner1);
-            First_Small_Banner_Low_Ecpm.Add(Load_Banner1);
-            BindSmallBannerFirstMediumEcpm();
-            Log("Loading banner ad.");
-            SmallBanner_L_Medium_Ecpm.LoadAd(new AdRequest());
-        }
-        else if (FirstBanner_Low_Ecpm)
-        {
-            Log("Loading banner ad.");
-            SmallBanner_L_Low_ECPM = Primary.CreateBanner(PRIMARY_ID.Banner_1_LE, AdSize.Banner, banner1);
-            BindSmallBannerFirst();
-            SmallBanner_L_Low_ECPM.LoadAd(new AdRequest());
-        }
-    }
+    public void Load_Banner1() => _slot1.Load();
 
-    public void Load_Banner2()
-    {
-        if (isSmallBannerLoadedSecond || small2ndBannerStatus == AdsStatus.Loading) return;
-        if (!Reachable || Primary == null) return;
-        if (SecondBanner_Medium_Ecpm)
-        {
-            var view = SmallBanner_R_Medium_Ecpm = Primary.CreateBanner(PRIMARY_ID.Banner_2_ME, AdSize.Banner, banner2);
-            Second_Small_banner_Low_Ecpm.Add(Load_Banner2);
-            BindSmallBannerSecondMediumEcpm();
-            view.LoadAd(new AdRequest());
-            view.Hide();
-        }
-        else if (SecondBanner_Low_Ecpm)
-        {
-            var view = SmallBanner_R_Low_ECPM = Primary.CreateBanner(PRIMARY_ID.Banner_2_LE, AdSize.Banner, banner2);
-            BindSmallBannerSecondEcpm();
-            view.LoadAd(new AdRequest());
-            view.Hide();
-        }
-    }
+    public void Load_Banner2() => _slot2.Load();
 
-    public void Load_M_Banner()
-    {
-        if (isMediumBannerLoaded || mediumBannerStatus == AdsStatus.Loading) return;
-        if (!Reachable || Primary == null) return;
-        if (Big_Banner_ME)
-        {
-            MediumbannerLowEcpm.Add(Load_M_Banner);
-            var view = MediumBannerMediumEcpm = Primary.CreateBanner(PRIMARY_ID.Big_Banner_ME, AdSize.MediumRectangle, AdPosition.BottomLeft);
-            BindMediumBannerEvents_M_Ecpm();
-            view.LoadAd(new AdRequest());
-            view.Hide();
-        }
-        else if (Big_Banner_LE)
-        {
-            var view = MediumBannerLowEcpm = Primary.CreateBanner(PRIMARY_ID.Big_Banner_LE, AdSize.MediumRectangle, AdPosition.BottomLeft);
-            BindMediumBannerEvents_L_Ecpm();
-            view.LoadAd(new AdRequest());
-            view.Hide();
-        }
-    }
+    public void Load_M_Banner() => _medium.Load();
 
-    public void BindSmallBannerFirstMediumEcpm() => Primary?.ExecuteInUpdate(() =>
-    {
-        var view = SmallBanner_L_Medium_Ecpm;
-        if (view == null) return;
-        view.OnBannerAdLoaded += () => OnMain(() =>
-        {
-            if (!FirstBanner_Medium_Ecpm) return;
-            smallBannerStatus = AdsStatus.Loaded;
-            First_Small_Banner_Low_Ecpm.Remove(Load_Banner1);
-            isSmallBannerLoadedFirst = true;
-            (FirstBanner_Medium_Ecpm, FirstBanner_Low_Ecpm) = (true, false);
-        });
-        view.OnBannerAdLoadFailed += error => OnMain(() =>
-        {
-            if (FirstBanner_Medium_Ecpm)
-            {
-                isSmallBannerLoadedFirst = false;
-                smallBannerStatus = AdsStatus.NoInventory;
-                (FirstBanner_Medium_Ecpm, FirstBanner_Low_Ecpm) = (false, true);
-                DropFailed(ref SmallBanner_L_Medium_Ecpm, view);
-            }
-            Log("Banner view failed to load an ad with error : " + error);
-        });
-    });
+    public void BindSmallBannerFirstMediumEcpm() => _slot1.Bind(medium: true);
 
-    public void BindSmallBannerFirst() => Primary?.ExecuteInUpdate(() =>
-    {
-        var view = SmallBanner_L_Low_ECPM;
-        if (view == null) return;
-        view.OnBannerAdLoaded += () => OnMain(() =>
-        {
-            if (!FirstBanner_Low_Ecpm) return;
-            smallBannerStatus = AdsStatus.Loaded;
-            isSmallBannerLoadedFirst = true;
-            (FirstBanner_Medium_Ecpm, FirstBanner_Low_Ecpm) = (false, true);
-        });
-        view.OnBannerAdLoadFailed += _ => OnMain(() =>
-        {
-            smallBannerStatus = AdsStatus.NoInventory;
-            isSmallBannerLoadedFirst = false;
-        });
-    });
+    public void BindSmallBannerFirst() => _slot1.Bind(medium: false);
 
-    public void BindSmallBannerSecondMediumEcpm()
-    {
-        var view = SmallBanner_R_Medium_Ecpm;
-        if (view == null) return;
-        view.OnBannerAdLoaded += () => OnMain(() =>
-        {
-            if (!SecondBanner_Medium_Ecpm) return;
-            small2ndBannerStatus = AdsStatus.Loaded;
-            Second_Small_banner_Low_Ecpm.Remove(Load_Banner2);
-            isSmallBannerLoadedSecond = true;
-            (SecondBanner_Medium_Ecpm, SecondBanner_Low_Ecpm) = (true, false);
-        });
-        view.OnBannerAdLoadFailed += _ => OnMain(() =>
-        {
-            if (!SecondBanner_Medium_Ecpm) return;
-            isSmallBannerLoadedSecond = false;
-            small2ndBannerStatus = AdsStatus.NoInventory;
-            (SecondBanner_Medium_Ecpm, SecondBanner_Low_Ecpm) = (false, true);
-            DropFailed(ref SmallBanner_R_Medium_Ecpm, view);
-            Second_Small_banner_Low_Ecpm.Fire();
-        });
-    }
+    public void BindSmallBannerSecondMediumEcpm() => _slot2.Bind(medium: true);
 
-    public void BindSmallBannerSecondEcpm()
-    {
-        var view = SmallBanner_R_Low_ECPM;
-        if (view == null) return;
-        view.OnBannerAdLoaded += () => OnMain(() =>
-        {
-            if (!SecondBanner_Low_Ecpm) return;
-            small2ndBannerStatus = AdsStatus.Loaded;
-            Second_Small_banner_Low_Ecpm.Remove(Load_Banner2);
-            isSmallBannerLoadedSecond = true;
-            (SecondBanner_Medium_Ecpm, SecondBanner_Low_Ecpm) = (false, true);
-        });
-        view.OnBannerAdLoadFailed += _ => OnMain(() =>
-        {
-            if (!SecondBanner_Low_Ecpm) return;
-            isSmallBannerLoadedSecond = false;
-            small2ndBannerStatus = AdsStatus.NoInventory;
-        });
-    }
+    public void BindSmallBannerSecondEcpm() => _slot2.Bind(medium: false);
 
-    public void BindMediumBannerEvents_M_Ecpm() => Primary?.ExecuteInUpdate(() =>
-    {
-        var view = MediumBannerMediumEcpm;
-        if (view == null) return;
-        view.OnBannerAdLoaded += () => OnMain(() =>
-        {
-            if (!Big_Banner_ME) return;
-            mediumBannerStatus = AdsStatus.Loaded;
-            MediumbannerLowEcpm.Remove(Load_M_Banner);
-            isMediumBannerLoaded = true;
-        });
-        view.OnBannerAdLoadFailed += _ => OnMain(() =>
-        {
-            if (!Big_Banner_ME) return;
-            mediumBannerStatus = AdsStatus.NotLoaded;
-            (Big_Banner_ME, Big_Banner_LE) = (false, true);
-            isMediumBannerLoaded = false;
-            DropFailed(ref MediumBannerMediumEcpm, view);
-            MediumbannerLowEcpm.Fire();
-        });
-        view.OnAdFullScreenContentOpened += () => OnMain(() =>
-        {
-            if (Big_Banner_ME) MediumbannerLowEcpm.Remove(Load_M_Banner);
-            Log("Banner view full screen content opened.");
-        });
-        view.OnAdFullScreenContentClosed += () => OnMain(() =>
-        {
-            MediumbannerLowEcpm.Remove(Load_M_Banner);
-            Log("Banner view full screen content closed.");
-        });
-    });
+    public void BindMediumBannerEvents_M_Ecpm() => _medium.Bind(medium: true);
 
-    public void BindMediumBannerEvents_L_Ecpm() => Primary?.ExecuteInUpdate(() =>
-    {
-        var view = MediumBannerLowEcpm;
-        if (view != null)
-        {
-            view.OnBannerAdLoaded += () => OnMain(() =>
-            {
-                if (!Big_Banner_LE) return;
-                mediumBannerStatus = AdsStatus.Loaded;
-                isMediumBannerLoaded = true;
-            });
-            view.OnBannerAdLoadFailed += _ => OnMain(() =>
-            {
-                if (!Big_Banner_LE) return;
-                mediumBannerStatus = AdsStatus.NotLoaded;
-                isMediumBannerLoaded = false;
-            });
-        }
-        if (MediumBannerMediumEcpm != null) MediumBannerMediumEcpm.OnAdFullScreenContentOpened += () => { };
-    });
+    public void BindMediumBannerEvents_L_Ecpm() => _medium.Bind(medium: false);
 
     public void Show_Banner1()
     {
-        (SmallBanner_L_Medium_Ecpm ?? SmallBanner_L_Low_ECPM)?.Hide();
-        try
+        _slot1.Hide();
+        ShowSafely(() =>
         {
-            if (!isPrimaryInitialized) return;
-            if (FirstBanner_Medium_Ecpm) ShowOrLoad(SmallBanner_L_Medium_Ecpm, banner1, Load_Banner1);
-            else if (FirstBanner_Low_Ecpm) ShowOrLoad(SmallBanner_L_Low_ECPM, banner1, Load_Banner1);
+            var view = _slot1.CurrentTierView;
+            if (view != null) ShowAt(view, banner1);
             else Load_Banner1();
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
-        {
-            // a banner that cannot be shown is simply not shown
-        }
+        });
     }
 
     public void Show_Banner2()
     {
         Hide_Banner2();
-        try
+        ShowSafely(() =>
         {
-            if (!isPrimaryInitialized) return;
-            if (SmallBanner_R_Medium_Ecpm != null) ShowAt(SmallBanner_R_Medium_Ecpm, banner2);
-            else if (SecondBanner_Low_Ecpm && SmallBanner_R_Low_ECPM != null) ShowAt(SmallBanner_R_Low_ECPM, banner2);
+            var view = SmallBanner_R_Medium_Ecpm ?? (SecondBanner_Low_Ecpm ? SmallBanner_R_Low_ECPM : null);
+            if (view != null) ShowAt(view, banner2);
             else Load_Banner2();
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
-        {
-            // a banner that cannot be shown is simply not shown
-        }
+        });
     }
 
-    public void ShowMediumBanner(AdPosition position)
+    public void ShowMediumBanner(AdPosition position) => ShowSafely(() =>
     {
-        try
-        {
-            if (!isPrimaryInitialized) return;
-            Log("Outside MediumBanner");
-            var view = MediumBannerMediumEcpm ?? (Big_Banner_LE ? MediumBannerLowEcpm : null);
-            if (view == null) return;
-            Log("Inside MediumBanner");
-            ShowAt(view, position);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
-        {
-            // a banner that cannot be shown is simply not shown
-        }
-    }
+        Log("Outside MediumBanner");
+        var view = MediumBannerMediumEcpm ?? (Big_Banner_LE ? MediumBannerLowEcpm : null);
+        if (view == null) return;
+        Log("Inside MediumBanner");
+        ShowAt(view, position);
+    });
 
-    public void Hide_Banner1() => (SmallBanner_L_Medium_Ecpm ?? SmallBanner_L_Low_ECPM)?.Hide();
+    public void Hide_Banner1() => _slot1.Hide();
 
-    public void Hide_Banner2()
-    {
-        SmallBanner_R_Medium_Ecpm?.Hide();
-        SmallBanner_R_Low_ECPM?.Hide();
-    }
+    public void Hide_Banner2() => _slot2.Hide();
 
-    public void HideMediumBannerEvent()
-    {
-        MediumBannerMediumEcpm?.Hide();
-        MediumBannerLowEcpm?.Hide();
-    }
+    public void HideMediumBannerEvent() => _medium.Hide();
 
-    public void Destroy_Banner1()
-    {
-        if (SmallBanner_L_Medium_Ecpm != null) DropFailed(ref SmallBanner_L_Medium_Ecpm, SmallBanner_L_Medium_Ecpm);
-        else if (SmallBanner_L_Low_ECPM != null) DropFailed(ref SmallBanner_L_Low_ECPM, SmallBanner_L_Low_ECPM);
-    }
+    public void Destroy_Banner1() => _slot1.Destroy();
 
-    public void Destroy_Banner2()
-    {
-        if (SmallBanner_R_Medium_Ecpm != null) DropFailed(ref SmallBanner_R_Medium_Ecpm, SmallBanner_R_Medium_Ecpm);
-        if (SmallBanner_R_Low_ECPM != null) DropFailed(ref SmallBanner_R_Low_ECPM, SmallBanner_R_Low_ECPM);
-    }
+    public void Destroy_Banner2() => _slot2.Destroy();
 
-    public void DestroyMediumBanner()
-    {
-        if (MediumBannerMediumEcpm != null) DropFailed(ref MediumBannerMediumEcpm, MediumBannerMediumEcpm);
-        if (MediumBannerLowEcpm != null) DropFailed(ref MediumBannerLowEcpm, MediumBannerLowEcpm);
-    }
+    public void DestroyMediumBanner() => _medium.Destroy();
 
     public void LoadMedBannerAd()
     {
@@ -361,10 +134,17 @@ public sealed partial class AdsManager
 
     public void HideMedBannerAd() => bannerAd?.HideAd();
 
-    private void ShowOrLoad(PrimaryBannerView? view, AdPosition position, Action load)
+    /// <summary>A show runs only once the primary network is up; a banner that cannot be shown is simply not shown.</summary>
+    private void ShowSafely(Action show)
     {
-        if (view != null) ShowAt(view, position);
-        else load();
+        try
+        {
+            if (isPrimaryInitialized) show();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            // nothing to tell the player: the banner stays off
+        }
     }
 
     private static void ShowAt(PrimaryBannerView view, AdPosition position)
@@ -372,12 +152,5 @@ public sealed partial class AdsManager
         view.Hide();
         view.Show();
         view.SetPosition(position);
-    }
-
-    /// <summary>Destroys a view and empties its field, if the field still holds that view.</summary>
-    private static void DropFailed(ref PrimaryBannerView? field, PrimaryBannerView view)
-    {
-        view.Destroy();
-        if (field == view) field = null;
     }
 }

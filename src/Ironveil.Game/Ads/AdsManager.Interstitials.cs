@@ -36,7 +36,7 @@ public sealed partial class AdsManager
 
     public void ShowMedInterstitialAd() => interstitialAd?.ShowAd(null);
 
-    public bool InterAdReady() => Interstitial_High_Ecpm != null && Interstitial_High_Ecpm.CanShowAd();
+    public bool InterAdReady() => _interstitial.IsReady;
 
     public void InterAd_Show()
     {
@@ -46,52 +46,10 @@ public sealed partial class AdsManager
         {
             if (InterAdReady()) Interstitial_High_Ecpm!.Show();
         }
-        else if (FallbackAds)
-        {
-            Fallback?.Show(PRIMARY_ID.Fallback_Interstitial_ID, this);
-        }
+        else if (FallbackAds) _interstitial.ShowSecond();
     }
 
-    public void LoadInterAd()
-    {
-        if (!isPrimaryInitialized) return;
-        if (InterAdReady()) return;
-        if (iAdStatus == AdsStatus.Loading) return;
-        if (!Reachable) return;
-        if (Interstitial_HighEcpm)
-        {
-            Primary?.ExecuteInUpdate(() =>
-            {
-                var request = new AdRequest();
-                Int_Fallback.Add(LoadInterAd);
-                iAdStatus = AdsStatus.Loading;
-                Primary.LoadInterstitial(PRIMARY_ID.Intersitial, request, (ad, error) => OnMain(() => OnInterstitialLoaded(ad, error)));
-            });
-        }
-        else if (FallbackAds)
-        {
-            Fallback?.Load(PRIMARY_ID.Fallback_Interstitial_ID, this);
-        }
-    }
-
-    private void OnInterstitialLoaded(PrimaryFullScreenAd? ad, AdError? error)
-    {
-        if (ad == null || error != null)
-        {
-            Log("interstitial ad failed to load an ad with error : " + error);
-            iAdStatus = AdsStatus.NoInventory;
-            (Interstitial_HighEcpm, FallbackAds) = (false, true);
-            Int_Fallback.Fire();
-            ScheduleCall(nameof(LoadInterAd), 3f, LoadInterAd);
-            return;
-        }
-        Log("Interstitial ad loaded with response : " + ad.ResponseInfo);
-        Interstitial_High_Ecpm = ad;
-        BindIntersititialHighEcpmEvents();
-        iAdStatus = AdsStatus.Loaded;
-        Int_Fallback.Remove(LoadInterAd);
-        (Interstitial_HighEcpm, FallbackAds) = (true, false);
-    }
+    public void LoadInterAd() => _interstitial.Load();
 
     public void BindIntersititialHighEcpmEvents() => Primary?.ExecuteInUpdate(() =>
     {
@@ -100,7 +58,7 @@ public sealed partial class AdsManager
         ad.OnAdFullScreenContentOpened += () => OnMain(() =>
         {
             iAdStatus = AdsStatus.NotLoaded;
-            if (Interstitial_HighEcpm) Int_Fallback.Remove(LoadInterAd);
+            if (Interstitial_HighEcpm) _interstitial.ForgetEntry();
         });
         ad.OnAdFullScreenContentClosed += () => OnMain(() =>
         {
@@ -108,8 +66,7 @@ public sealed partial class AdsManager
             if (!Interstitial_HighEcpm) return;
             Interstitial_High_Ecpm?.Destroy();
             Interstitial_High_Ecpm = null;
-            Int_Fallback.Remove(LoadInterAd);
-            (Interstitial_HighEcpm, FallbackAds) = (true, false);
+            _interstitial.ForgetEntry();
             ScheduleCall(nameof(LoadInterAd), 3f, LoadInterAd);
         });
     });

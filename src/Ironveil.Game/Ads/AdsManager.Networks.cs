@@ -18,48 +18,22 @@ public sealed partial class AdsManager
 
     public void OnFallbackAdLoaded(string placementId) => OnMain(() =>
     {
-        if (placementId == PRIMARY_ID.Fallback_Interstitial_ID)
-        {
-            iAdStatus = AdsStatus.Loaded;
-            (Interstitial_HighEcpm, FallbackAds) = (false, true);
-        }
-        else if (placementId == PRIMARY_ID.Fallback_Rewarded_Ad)
-        {
-            rAdStatus = AdsStatus.Loaded;
-            (RewardVideo_High_Ecpm, FallbackRewarded) = (false, true);
-        }
+        SecondNetworkFormat(placementId)?.SecondLoaded();
         Log("Enter1  " + placementId + "   " + Bool(FallbackAds) + "   " + Bool(FallbackRewarded));
     });
 
     public void OnFallbackFailedToLoad(string placementId, FallbackError error, string message) => OnMain(() =>
     {
         Log("Error loading Ad Unit: " + placementId + " - " + error + " - " + message);
-        if (placementId == PRIMARY_ID.Fallback_Interstitial_ID)
-        {
-            iAdStatus = AdsStatus.NoInventory;
-            (Interstitial_HighEcpm, FallbackAds) = (false, true);
-        }
-        else if (placementId == PRIMARY_ID.Fallback_Rewarded_Ad)
-        {
-            (RewardVideo_High_Ecpm, FallbackRewarded) = (false, true);
-            rAdStatus = AdsStatus.NoInventory;
-            Log("Ad_Failed");
-        }
+        var format = SecondNetworkFormat(placementId);
+        format?.SecondFailedToLoad();
+        if (format == _rewarded) Log("Ad_Failed");
     });
 
     public void OnFallbackShowFailure(string placementId, FallbackError error, string message) => OnMain(() =>
     {
         Log("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
-        if (placementId == PRIMARY_ID.Fallback_Interstitial_ID)
-        {
-            iAdStatus = AdsStatus.NotLoaded;
-            (Interstitial_HighEcpm, FallbackAds) = (true, false);
-        }
-        else if (placementId == PRIMARY_ID.Fallback_Rewarded_Ad)
-        {
-            rAdStatus = AdsStatus.NotLoaded;
-            (RewardVideo_High_Ecpm, FallbackRewarded) = (true, false);
-        }
+        SecondNetworkFormat(placementId)?.SecondDone();
     });
 
     public void OnFallbackShowStart(string placementId)
@@ -72,20 +46,24 @@ public sealed partial class AdsManager
 
     public void OnFallbackShowComplete(string placementId, FallbackShowCompletionState state) => OnMain(() =>
     {
-        if (placementId == PRIMARY_ID.Fallback_Interstitial_ID)
+        var format = SecondNetworkFormat(placementId);
+        if (format == _interstitial)
         {
-            (Interstitial_HighEcpm, FallbackAds) = (true, false);
-            iAdStatus = AdsStatus.NotLoaded;
+            _interstitial.SecondDone();
             Log("Ad_completed");
             return;
         }
-        if (placementId != PRIMARY_ID.Fallback_Rewarded_Ad || state != FallbackShowCompletionState.COMPLETED) return;
+        if (format != _rewarded || state != FallbackShowCompletionState.COMPLETED) return;
         Log("Fallback rewarded ad completed: the reward is paid");
-        (RewardVideo_High_Ecpm, FallbackRewarded) = (true, false);
+        RewardedTiers.MoveToFirst();
         NotifyReward?.Invoke();
         Log("Ad_completed");
         Fallback?.Load(PRIMARY_ID.Fallback_Rewarded_Ad, this);
     });
+
+    /// <summary>The format a second-network placement serves (the interstitial is tested first), or null.</summary>
+    private TieredAd? SecondNetworkFormat(string placementId)
+        => _interstitial.Serves(placementId) ? _interstitial : _rewarded.Serves(placementId) ? _rewarded : null;
 
     public void LoadMedRewardedAd()
     {

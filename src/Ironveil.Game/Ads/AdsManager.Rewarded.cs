@@ -9,12 +9,9 @@ namespace Ironveil.Game.Ads;
 /// </summary>
 public sealed partial class AdsManager
 {
-    public bool IsRewardedAvailable()
-        => isMedRewardedAvailable()
-            || (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
-            || (rewardedInterstitialAd != null && rewardedInterstitialHighECPMLoaded);
+    public bool IsRewardedAvailable() => isMedRewardedAvailable() || IsRewardedAdReady() || IsRewardedInterstitialAdReady();
 
-    public bool IsRewardedAdReady() => rewardBasedVideo != null && rewardBasedVideo.CanShowAd();
+    public bool IsRewardedAdReady() => _rewarded.IsReady;
 
     public bool IsRewardedInterstitialAdReady() => rewardedInterstitialAd != null && rewardedInterstitialHighECPMLoaded;
 
@@ -28,18 +25,10 @@ public sealed partial class AdsManager
             ShowMedRewardedVideo(reward);
             return;
         }
-        if (a == 1)
-        {
-            ShowRewardedInterstitialAd(reward);
-            Mediation?.LoadRewardedVideo();
-            a = 0;
-        }
-        else
-        {
-            ShowRewardedAd(reward);
-            Mediation?.LoadRewardedVideo();
-            a = 1;
-        }
+        if (a == 1) ShowRewardedInterstitialAd(reward);
+        else ShowRewardedAd(reward);
+        Mediation?.LoadRewardedVideo();
+        a = a == 1 ? 0 : 1;
     }
 
     public void ShowRewardedAd(Delegate_Reward? reward)
@@ -47,13 +36,12 @@ public sealed partial class AdsManager
         if (RewardVideo_High_Ecpm)
         {
             NotifyReward = reward;
-            if (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
-                rewardBasedVideo.Show(() => OnMain(EarnedReward));
+            if (IsRewardedAdReady()) rewardBasedVideo!.Show(() => OnMain(EarnedReward));
         }
         else if (FallbackRewarded)
         {
             NotifyReward = reward;
-            Fallback?.Show(PRIMARY_ID.Fallback_Rewarded_Ad, this);
+            _rewarded.ShowSecond();
         }
     }
 
@@ -64,10 +52,7 @@ public sealed partial class AdsManager
         {
             if (rewardedInterstitialHighECPMLoaded) rewardedInterstitialAd.Show(() => OnMain(() => userEarnedRewardCallback(null)));
         }
-        else if (FallbackRewarded)
-        {
-            Fallback?.Show(PRIMARY_ID.Fallback_Rewarded_Ad, this);
-        }
+        else if (FallbackRewarded) _rewarded.ShowSecond();
     }
 
     /// <summary>The rewarded interstitial pays on close; its earned-reward report does nothing.</summary>
@@ -75,47 +60,7 @@ public sealed partial class AdsManager
     {
     }
 
-    public void LoadRewarded_Ad()
-    {
-        if (!isPrimaryInitialized) return;
-        if (IsRewardedAdReady()) return;
-        if (rAdStatus == AdsStatus.Loading) return;
-        if (!Reachable) return;
-        if (RewardVideo_High_Ecpm)
-        {
-            Primary?.ExecuteInUpdate(() =>
-            {
-                var request = new AdRequest();
-                RewardVideo_Fallback.Add(LoadRewarded_Ad);
-                rAdStatus = AdsStatus.Loading;
-                Primary.LoadRewarded(PRIMARY_ID.Rewarded_Ad, request, (ad, error) => OnMain(() => OnRewardedLoaded(ad, error)));
-            });
-        }
-        else if (FallbackRewarded)
-        {
-            Fallback?.Load(PRIMARY_ID.Fallback_Rewarded_Ad, this);
-        }
-    }
-
-    private void OnRewardedLoaded(PrimaryFullScreenAd? ad, AdError? error)
-    {
-        if (ad == null || error != null)
-        {
-            Log("Rewarded ad failed to load an ad with error : " + error);
-            if (!RewardVideo_High_Ecpm) return;
-            rAdStatus = AdsStatus.NoInventory;
-            (RewardVideo_High_Ecpm, FallbackRewarded) = (false, true);
-            RewardVideo_Fallback.Fire();
-            return;
-        }
-        Log("Rewarded ad loaded with response : " + ad.ResponseInfo);
-        rewardBasedVideo = ad;
-        BindRewardedEvents_H_Ecpm();
-        if (!RewardVideo_High_Ecpm) return;
-        RewardVideo_Fallback.Remove(LoadRewarded_Ad);
-        rAdStatus = AdsStatus.Loaded;
-        FallbackRewarded = false;
-    }
+    public void LoadRewarded_Ad() => _rewarded.Load();
 
     public void BindRewardedEvents_H_Ecpm() => Primary?.ExecuteInUpdate(() =>
     {
@@ -125,7 +70,7 @@ public sealed partial class AdsManager
         {
             if (RewardVideo_High_Ecpm)
             {
-                RewardVideo_Fallback.Remove(LoadRewarded_Ad);
+                _rewarded.ForgetEntry();
                 rAdStatus = AdsStatus.NotLoaded;
             }
             Log("Rewarded ad full screen content opened.");
@@ -134,7 +79,7 @@ public sealed partial class AdsManager
         {
             if (RewardVideo_High_Ecpm)
             {
-                RewardVideo_Fallback.Remove(LoadRewarded_Ad);
+                _rewarded.ForgetEntry();
                 rewardBasedVideo = null;
                 rAdStatus = AdsStatus.NotLoaded;
                 LoadRewarded_Ad();
@@ -152,7 +97,7 @@ public sealed partial class AdsManager
     {
         if (!RewardVideo_High_Ecpm) return;
         NotifyReward?.Invoke();
-        RewardVideo_Fallback.Remove(LoadRewarded_Ad);
+        _rewarded.ForgetEntry();
     }
 
     public void LoadRewardedInterstitial()

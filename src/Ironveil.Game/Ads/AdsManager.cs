@@ -6,7 +6,10 @@ namespace Ironveil.Game.Ads;
 /// <summary>
 /// The one long-lived owner of all advertising: three networks, their statuses, tier flags and retry hooks,
 /// the start-up sequence and the operations the game calls (readiness, rewarded show, interstitial request,
-/// banners). The per-format logic sits in the other parts of this class, one file per format.
+/// banners). The per-format logic sits in the other parts of this class, one file per format; the state machine
+/// that formats with two tiers share is carried once, by <see cref="BannerPlacement"/> (the three banner placements)
+/// and <see cref="TieredAd"/> (the interstitial and the rewarded video), over the class-wide <see cref="TierState"/>
+/// records that the contract's static fields read and write.
 /// </summary>
 /// <remarks>
 /// <para><see cref="Instance"/> is the game's contract: the first manager binds itself in onCreate, a second
@@ -31,14 +34,14 @@ public sealed partial class AdsManager : Component, IFallbackInitializationListe
     public MediationBannerPosition medBannerPosition = MediationBannerPosition.BottomCenter;
     public string bannerMedId = string.Empty;
     public string interMedId = string.Empty;
-    public PrimaryFullScreenAd? Interstitial_High_Ecpm;
-    public PrimaryBannerView? SmallBanner_L_Low_ECPM;
-    public PrimaryBannerView? SmallBanner_L_Medium_Ecpm;
-    public PrimaryBannerView? SmallBanner_R_Low_ECPM;
-    public PrimaryBannerView? SmallBanner_R_Medium_Ecpm;
-    public PrimaryBannerView? MediumBannerMediumEcpm;
-    public PrimaryBannerView? MediumBannerLowEcpm;
-    public PrimaryFullScreenAd? rewardBasedVideo;
+    public PrimaryFullScreenAd? Interstitial_High_Ecpm { get => _interstitial.Ad; set => _interstitial.Ad = value; }
+    public PrimaryBannerView? SmallBanner_L_Low_ECPM { get => _slot1.LowView; set => _slot1.LowView = value; }
+    public PrimaryBannerView? SmallBanner_L_Medium_Ecpm { get => _slot1.MediumView; set => _slot1.MediumView = value; }
+    public PrimaryBannerView? SmallBanner_R_Low_ECPM { get => _slot2.LowView; set => _slot2.LowView = value; }
+    public PrimaryBannerView? SmallBanner_R_Medium_Ecpm { get => _slot2.MediumView; set => _slot2.MediumView = value; }
+    public PrimaryBannerView? MediumBannerMediumEcpm { get => _medium.MediumView; set => _medium.MediumView = value; }
+    public PrimaryBannerView? MediumBannerLowEcpm { get => _medium.LowView; set => _medium.LowView = value; }
+    public PrimaryFullScreenAd? rewardBasedVideo { get => _rewarded.Ad; set => _rewarded.Ad = value; }
     public PrimaryFullScreenAd? rewardedInterstitialAd;
     public bool rewardedInterstitialHighECPMLoaded;
     public MediationBanner? bannerAd;
@@ -52,37 +55,82 @@ public sealed partial class AdsManager : Component, IFallbackInitializationListe
     public int a;
 
     public static AdsManager? Instance;
-    public static bool isSmallBannerLoadedFirst;
-    public static bool isSmallBannerLoadedSecond;
-    public static bool isMediumBannerLoaded;
+    public static bool isSmallBannerLoadedFirst { get => Slot1Tiers.IsLoaded; set => Slot1Tiers.IsLoaded = value; }
+    public static bool isSmallBannerLoadedSecond { get => Slot2Tiers.IsLoaded; set => Slot2Tiers.IsLoaded = value; }
+    public static bool isMediumBannerLoaded { get => MediumTiers.IsLoaded; set => MediumTiers.IsLoaded = value; }
     public static bool Logs;
-    public static AdsStatus rAdStatus;
+    public static AdsStatus rAdStatus { get => RewardedTiers.Status; set => RewardedTiers.Status = value; }
     public static AdsStatus riAdStatus;
-    public static AdsStatus iAdStatus;
-    public static AdsStatus smallBannerStatus;
-    public static AdsStatus small2ndBannerStatus;
-    public static AdsStatus mediumBannerStatus;
+    public static AdsStatus iAdStatus { get => InterstitialTiers.Status; set => InterstitialTiers.Status = value; }
+    public static AdsStatus smallBannerStatus { get => Slot1Tiers.Status; set => Slot1Tiers.Status = value; }
+    public static AdsStatus small2ndBannerStatus { get => Slot2Tiers.Status; set => Slot2Tiers.Status = value; }
+    public static AdsStatus mediumBannerStatus { get => MediumTiers.Status; set => MediumTiers.Status = value; }
     public static readonly RetryHook<InterstitialFallback> Int_Fallback = new(h => h());
-    public static bool Interstitial_HighEcpm = true;
-    public static bool FallbackAds;
+    public static bool Interstitial_HighEcpm { get => InterstitialTiers.First; set => InterstitialTiers.First = value; }
+    public static bool FallbackAds { get => InterstitialTiers.Second; set => InterstitialTiers.Second = value; }
     public static readonly RetryHook<SmallBannerFirstMediumEcpm> First_Small_Banner_Medium_Ecpm = new(h => h());
     public static readonly RetryHook<SmallFirstBannerLow> First_Small_Banner_Low_Ecpm = new(h => h());
-    public static bool FirstBanner_Medium_Ecpm = true;
-    public static bool FirstBanner_Low_Ecpm;
+    public static bool FirstBanner_Medium_Ecpm { get => Slot1Tiers.First; set => Slot1Tiers.First = value; }
+    public static bool FirstBanner_Low_Ecpm { get => Slot1Tiers.Second; set => Slot1Tiers.Second = value; }
     public static readonly RetryHook<SmallBanner2ndMediumEcpm> Second_Small_banner_Medium_Ecpm = new(h => h());
     public static readonly RetryHook<SmallBannr2ndLowEcmp> Second_Small_banner_Low_Ecpm = new(h => h());
-    public static bool SecondBanner_Medium_Ecpm = true;
-    public static bool SecondBanner_Low_Ecpm;
+    public static bool SecondBanner_Medium_Ecpm { get => Slot2Tiers.First; set => Slot2Tiers.First = value; }
+    public static bool SecondBanner_Low_Ecpm { get => Slot2Tiers.Second; set => Slot2Tiers.Second = value; }
     public static readonly RetryHook<MediumBannerMediumECPM> MediumbannerMediumEcpm = new(h => h());
     public static readonly RetryHook<MediumBannerLowECPM> MediumbannerLowEcpm = new(h => h());
-    public static bool Big_Banner_ME = true;
-    public static bool Big_Banner_LE;
+    public static bool Big_Banner_ME { get => MediumTiers.First; set => MediumTiers.First = value; }
+    public static bool Big_Banner_LE { get => MediumTiers.Second; set => MediumTiers.Second = value; }
     public static Delegate_Reward? NotifyReward;
     public static readonly RetryHook<RewardVideoFallback> RewardVideo_Fallback = new(h => h());
-    public static bool RewardVideo_High_Ecpm = true;
-    public static bool FallbackRewarded;
+    public static bool RewardVideo_High_Ecpm { get => RewardedTiers.First; set => RewardedTiers.First = value; }
+    public static bool FallbackRewarded { get => RewardedTiers.Second; set => RewardedTiers.Second = value; }
 
+    // The class-wide state behind the fields above, one record per format with two tiers.
+    private static readonly TierState InterstitialTiers = new();
+    private static readonly TierState RewardedTiers = new();
+    private static readonly TierState Slot1Tiers = new();
+    private static readonly TierState Slot2Tiers = new();
+    private static readonly TierState MediumTiers = new();
+
+    private readonly BannerPlacement _slot1;
+    private readonly BannerPlacement _slot2;
+    private readonly BannerPlacement _medium;
+    private readonly TieredAd _interstitial;
+    private readonly TieredAd _rewarded;
     private int _mainThread;
+
+    /// <summary>Each placement and tiered format with the rules in which it differs from the others of its kind.</summary>
+    public AdsManager()
+    {
+        _slot1 = new BannerPlacement(this, Slot1Tiers, HookEntry.Of(First_Small_Banner_Low_Ecpm, new SmallFirstBannerLow(Load_Banner1)))
+        {
+            Units = ids => (ids.Banner_1_ME, ids.Banner_1_LE), Position = () => banner1, Size = AdSize.Banner,
+            BindsNextFrame = true, LogsRequests = true,
+        };
+        _slot2 = new BannerPlacement(this, Slot2Tiers, HookEntry.Of(Second_Small_banner_Low_Ecpm, new SmallBannr2ndLowEcmp(Load_Banner2)))
+        {
+            Units = ids => (ids.Banner_2_ME, ids.Banner_2_LE), Position = () => banner2, Size = AdSize.Banner,
+            LoadsHidden = true, RetriesOnFailure = true, LowFillRemovesEntry = true, ActsOnBothViews = true,
+        };
+        _medium = new BannerPlacement(this, MediumTiers, HookEntry.Of(MediumbannerLowEcpm, new MediumBannerLowECPM(Load_M_Banner)))
+        {
+            Units = ids => (ids.Big_Banner_ME, ids.Big_Banner_LE), Position = () => AdPosition.BottomLeft, Size = AdSize.MediumRectangle,
+            BindsNextFrame = true, LoadsHidden = true, FailedStatus = AdsStatus.NotLoaded, RetriesOnFailure = true,
+            ActsOnBothViews = true, WatchesFullScreen = true,
+        };
+        _interstitial = new TieredAd(this, InterstitialTiers, HookEntry.Of(Int_Fallback, new InterstitialFallback(LoadInterAd)))
+        {
+            LogName = "interstitial", PrimaryUnit = ids => ids.Intersitial, SecondPlacement = ids => ids.Fallback_Interstitial_ID,
+            RequestPrimary = (network, unit, request, answer) => network.LoadInterstitial(unit, request, answer),
+            BindHandlers = BindIntersititialHighEcpmEvents, RetryAfterFailure = (nameof(LoadInterAd), LoadInterAd),
+        };
+        _rewarded = new TieredAd(this, RewardedTiers, HookEntry.Of(RewardVideo_Fallback, new RewardVideoFallback(LoadRewarded_Ad)))
+        {
+            LogName = "Rewarded", PrimaryUnit = ids => ids.Rewarded_Ad, SecondPlacement = ids => ids.Fallback_Rewarded_Ad,
+            RequestPrimary = (network, unit, request, answer) => network.LoadRewarded(unit, request, answer),
+            BindHandlers = BindRewardedEvents_H_Ecpm, AnswerNeedsPrimaryTier = true,
+        };
+    }
 
     /// <summary>The networks and services this manager drives.</summary>
     public IPrimaryAdNetwork? Primary { get; private set; }
@@ -108,29 +156,18 @@ public sealed partial class AdsManager : Component, IFallbackInitializationListe
     public static void ResetStatics()
     {
         Instance = null;
-        isSmallBannerLoadedFirst = isSmallBannerLoadedSecond = isMediumBannerLoaded = false;
         Logs = false;
-        rAdStatus = riAdStatus = iAdStatus = AdsStatus.NotLoaded;
-        smallBannerStatus = small2ndBannerStatus = mediumBannerStatus = AdsStatus.NotLoaded;
+        riAdStatus = AdsStatus.NotLoaded;
+        foreach (var tiers in new[] { InterstitialTiers, RewardedTiers, Slot1Tiers, Slot2Tiers, MediumTiers }) tiers.Reset();
         Int_Fallback.Clear();
-        Interstitial_HighEcpm = true;
-        FallbackAds = false;
         First_Small_Banner_Medium_Ecpm.Clear();
         First_Small_Banner_Low_Ecpm.Clear();
-        FirstBanner_Medium_Ecpm = true;
-        FirstBanner_Low_Ecpm = false;
         Second_Small_banner_Medium_Ecpm.Clear();
         Second_Small_banner_Low_Ecpm.Clear();
-        SecondBanner_Medium_Ecpm = true;
-        SecondBanner_Low_Ecpm = false;
         MediumbannerMediumEcpm.Clear();
         MediumbannerLowEcpm.Clear();
-        Big_Banner_ME = true;
-        Big_Banner_LE = false;
         NotifyReward = null;
         RewardVideo_Fallback.Clear();
-        RewardVideo_High_Ecpm = true;
-        FallbackRewarded = false;
     }
 
     protected override void onCreate()

@@ -1,10 +1,9 @@
-using System.Globalization;
 using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Combat;
 
 /// <summary>
-/// The difficulty table of the main menu. It marks the chosen level's button (red, not clickable) and
+/// The main menu's difficulty panel, over the levels of <see cref="DifficultyTable"/>. It marks the chosen level's button (red, not clickable) and
 /// writes the chosen level and its four Soldier values to the store, where every mission reads them.
 /// </summary>
 public sealed class DifficultySettings : Component
@@ -27,21 +26,14 @@ public sealed class DifficultySettings : Component
             Engine.Log.Error($"Difficulty level {difficultyLevel} does not exist (levels 0 to {gameDifficulty.Count - 1}); the choice is ignored.");
             return;
         }
-        var store = Engine.Store;
         var before = StoredLevel();
         foreach (var record in gameDifficulty)
         {
             MakeClickable(record);
             Paint(before, UnchosenColor);
         }
-        store.SetInt(LevelKey, difficultyLevel);
         MarkChosen(difficultyLevel);
-        var chosen = gameDifficulty[difficultyLevel];
-        store.SetFloat(HealthKey, chosen.enemySoldierHealth);
-        store.SetFloat(AttackRangeKey, chosen.enemySoldierAttackRange);
-        store.SetFloat(ListenRangeKey, chosen.enemySoldierListenRange);
-        store.SetFloat(DamageKey, chosen.enemySoldierDamage);
-        LogChoice();
+        DifficultyTable.Write(Engine, difficultyLevel, gameDifficulty[difficultyLevel]);
         SoundBoard.For(Scene).Play("Click");
     }
 
@@ -70,7 +62,7 @@ public sealed class DifficultySettings : Component
         setDifficulty(stored);
     }
 
-    private int StoredLevel() => Engine.Store.GetInt(LevelKey, 0);
+    private int StoredLevel() => DifficultyTable.StoredLevel(Engine.Store);
 
     private bool IsLevel(int level) => level >= 0 && level < gameDifficulty.Count;
 
@@ -90,17 +82,4 @@ public sealed class DifficultySettings : Component
         if (!IsLevel(level)) return;
         if (gameDifficulty[level]._button?.Graphic is { } image) image.Color = color;
     }
-
-    private void LogChoice()
-    {
-        var store = Engine.Store;
-        var log = Engine.Log;
-        log.Info("difficultlevel " + store.GetInt(LevelKey, 0).ToString(CultureInfo.InvariantCulture));
-        log.Info("enemy hit points :  " + Format(store.GetFloat(HealthKey, 0f)));
-        log.Info("enemy attack range :  " + Format(store.GetFloat(AttackRangeKey, 0f)));
-        log.Info("enemy listen range :  " + Format(store.GetFloat(ListenRangeKey, 0f)));
-        log.Info("enemy damage :  " + Format(store.GetFloat(DamageKey, 0f)));
-    }
-
-    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

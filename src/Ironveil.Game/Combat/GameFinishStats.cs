@@ -21,8 +21,6 @@ public sealed class GameFinishStats : Component
     public const string WonSubTitle = "Congrats!";
     public const string WonDescription = "Congratulation you have cleared the mission successfully.for next mission download next part from app store.";
 
-    private static readonly string[] Ranks = { "Recruit", "Regular", "Hardened", "Veteran" };
-
     public Text? Title;
     public Text? SubTitle;
     public Text? Discription;
@@ -91,8 +89,7 @@ public sealed class GameFinishStats : Component
         SetText(reward_enenmyKilled, Number(enemyKilled));
         SetText(reward_headShoot, Number(headShoots));
         SetText(reward_remainingHealth, Number(remainingHealth));
-        var level = Engine.Store.GetInt(SlotKeys.DifficultyLevel, 0);
-        if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
+        if (DifficultyTable.RankName(DifficultyTable.StoredLevel(Engine.Store)) is { } rank) SetText(Total, rank);
     }
 
     private void SetTexts(string title, string subTitle, string description)

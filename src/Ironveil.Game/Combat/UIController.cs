@@ -11,8 +11,18 @@ namespace Ironveil.Game.Combat;
 /// whether some menu is open.
 /// </summary>
 /// <remarks>
-/// The objective screen is the one opening after which the game runs on (the objective zone sets the time
-/// scale back to 1 at once). While it is the only screen open and the game runs
+/// Game time goes through <see cref="GamePause"/>: each opening takes its screen's hold at 0.0001, and a
+/// closing (after which no screen is open) releases every screen's hold, so the time scale is 1 again
+/// unless the ad layer still holds it. The screens' holds go with the mission: when the overlay is
+/// removed (a restart, the main menu, a loaded slot) they are released, and the next scene starts at 1.
+/// Each opening snapshots what is on screen (<see cref="allUI"/>) and each closing brings that back. One
+/// more thing is kept: the interface as it was before the first screen opened. A second opening before a
+/// closing (the save screen over the pause menu, the pause menu over the objective card) snapshots an
+/// interface that is already hidden, so closing the last open screen (any closing, or the save panel's own
+/// back) also brings back that first interface: the HUD, the crosshair and the objective button never
+/// stay hidden for the rest of the mission.
+/// The objective screen is the one opening after which the game runs on (the objective zone releases its
+/// hold at once). While it is the only screen open and the game runs
 /// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
 /// aim: standing frozen for five seconds while enemies keep firing was no game.
 /// </remarks>
@@ -29,7 +39,7 @@ public sealed class UIController : Component, IControlsHold
     /// Game time while a menu is open: near zero, never zero, so nothing divides by it; below
     /// <see cref="GameTime.PauseThreshold"/>, so <see cref="GameTime.IsPaused"/> holds.
     /// </summary>
-    public const float PausedTimeScale = 0.0001f;
+    public const float PausedTimeScale = GamePause.MenuTimeScale;
 
     public const int MainMenuBuildIndex = 1;
 
@@ -62,6 +72,9 @@ public sealed class UIController : Component, IControlsHold
 
     private bool _objectiveCard;
 
+    // What was on screen before the first of the open screens opened; brought back when the last one closes.
+    private readonly List<Canvas> _beforeScreens = new();
+
     private PauseMenuOptions? _pauseMenuOptions;
 
     protected override void onCreate()
@@ -71,6 +84,12 @@ public sealed class UIController : Component, IControlsHold
     }
 
     protected override void onStart() => StartRoutine(FindFader());
+
+    /// <summary>The screens' holds go with the mission: a restart or the next scene starts in play.</summary>
+    protected override void onRemoved()
+    {
+        if (!usingExternalPause) GamePause.For(Engine).Resume();
+    }
 
     protected override void onTick()
     {
@@ -83,7 +102,7 @@ public sealed class UIController : Component, IControlsHold
         _objectiveCard = false;
         HideInterface();
         pauseMenu?.SetActive(true);
-        ShowOpened("OpenPauseMenu");
+        ShowOpened("OpenPauseMenu", PauseHold.PauseMenu);
         _pauseMenuOptions?.Init();
         onPause.Invoke(Engine.Log);
         PlayBlur();
@@ -98,16 +117,16 @@ public sealed class UIController : Component, IControlsHold
         onUnpause.Invoke(Engine.Log);
     }
 
-    public void SaveGame() => Open("saveGameUI_open");
+    public void SaveGame() => Open("saveGameUI_open", PauseHold.SaveScreen);
 
-    public void openGameOver() => Open("GameOverOpen");
+    public void openGameOver() => Open("GameOverOpen", PauseHold.EndScreen);
 
     public void closeGameOver() => Close("GameOverClose");
 
     public void openObjective()
     {
         var cardOnly = !isOpen; // over another screen the card keeps that screen's pause
-        Open("OpenObjective");
+        Open("OpenObjective", PauseHold.ObjectiveScreen);
         _objectiveCard = cardOnly;
     }
 
@@ -116,7 +135,7 @@ public sealed class UIController : Component, IControlsHold
     public void ShowPopUp(int j)
     {
         if (PopUpString != null) PopUpString.Value = "You have completed task " + j.ToString(System.Globalization.CultureInfo.InvariantCulture) + " successfully !!!";
-        Open("InGamePopUpOpen");
+        Open("InGamePopUpOpen", PauseHold.TaskPopUp);
     }
 
     public void DismissPopUp()
@@ -140,7 +159,7 @@ public sealed class UIController : Component, IControlsHold
         pauseMenu?.SetActive(false);
     }
 
-    /// <summary>Leaves the mission at once; the main menu sets the time scale back itself.</summary>
+    /// <summary>Leaves the mission at once; the screens' holds on game time go with it.</summary>
     public void goToMainMenu()
     {
         InterstitialRequest.Request(Engine);
@@ -152,11 +171,11 @@ public sealed class UIController : Component, IControlsHold
     {
     }
 
-    private void Open(string state)
+    private void Open(string state, PauseHold hold)
     {
         _objectiveCard = false;
         HideInterface();
-        ShowOpened(state);
+        ShowOpened(state, hold);
         PlayBlur();
         onPause.Invoke(Engine.Log);
     }
@@ -169,6 +188,19 @@ public sealed class UIController : Component, IControlsHold
         PlayBlur();
     }
 
+    /// <summary>
+    /// The save panel has closed by its own back button: no screen is open any more, the interface before the
+    /// first screen comes back and the listeners hear that play goes on.
+    /// </summary>
+    public void SaveScreenClosed()
+    {
+        _objectiveCard = false;
+        BringBack(_beforeScreens);
+        _beforeScreens.Clear();
+        isOpen = false;
+        onUnpause.Invoke(Engine.Log);
+    }
+
     /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screens), hide the save panel.</summary>
     private void HideInterface()
     {
@@ -176,6 +208,11 @@ public sealed class UIController : Component, IControlsHold
         var canvases = Engine.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) allUI.Add(canvases[i]);
+        if (!isOpen)
+        {
+            _beforeScreens.Clear();
+            _beforeScreens.AddRange(allUI);
+        }
         for (var i = 0; i < allUI.Count; i++)
         {
             var name = allUI[i].SceneObject.Name;
@@ -184,24 +221,34 @@ public sealed class UIController : Component, IControlsHold
         saveMenu?.SetActive(false);
     }
 
-    /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl, open.</summary>
-    private void ShowOpened(string state)
+    /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl (the screen's hold), open.</summary>
+    private void ShowOpened(string state, PauseHold hold)
     {
         PlayClick();
         overlayAnimator?.Play(state);
-        if (!usingExternalPause) Engine.Time.TimeScale = PausedTimeScale;
+        if (!usingExternalPause) GamePause.For(Engine).Take(hold, PausedTimeScale);
         isOpen = true;
     }
 
-    /// <summary>Closing steps 1 to 5: bring back the last snapshot, game time, click, the screen's state, closed.</summary>
+    /// <summary>
+    /// Closing steps 1 to 5: bring back the last snapshot (and, as no screen stays open, the interface before
+    /// the first one), game time, click, the screen's state, closed.
+    /// </summary>
     private void RestoreInterface(string state)
     {
-        for (var i = 0; i < allUI.Count; i++)
-            if (!allUI[i].SceneObject.IsDestroyed) allUI[i].SceneObject.SetActive(true);
-        if (!usingExternalPause) Engine.Time.TimeScale = 1f;
+        BringBack(allUI);
+        BringBack(_beforeScreens);
+        _beforeScreens.Clear();
+        if (!usingExternalPause) GamePause.For(Engine).Resume();
         PlayClick();
         overlayAnimator?.Play(state);
         isOpen = false;
+    }
+
+    private static void BringBack(List<Canvas> canvases)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+            if (!canvases[i].SceneObject.IsDestroyed) canvases[i].SceneObject.SetActive(true);
     }
 
     private void PlayClick() => menuClick?.Play();

@@ -16,11 +16,11 @@ namespace Ironveil.Game.Core;
 /// <c>GraphicsOptions</c> ("toggleFullscreenBrell", "GraphicsQuality", "_BrightnessValue", "_ContrastValue",
 /// "ReduceFlashes"; the display and HUD block: "WindowResolution" as text "1600x900", "VSync", "FrameRateCap",
 /// "ShowFrameRate", "CrosshairStyle", "CrosshairColor"), <c>ControlOptions</c> ("MouseSensitivity", "InvertY",
-/// "AimSensitivity", "StickDeadZone", "PadLookSpeed") and <c>SoundVolume</c> ("_SoundsValue").</para>
+/// "AimSensitivity", "StickDeadZone", "PadLookSpeed").</para>
 /// <para>Key bindings (<c>KeyBindings</c>): "Binding_" + action for the key or mouse input and "PadBinding_" +
 /// action for the gamepad button, one pair per rebindable action (e.g. "Binding_NightVision" = "J",
 /// "PadBinding_Fire" = "PadRightTrigger"); a missing key means the action's default.</para>
-/// <para><c>GameOptions</c> (the game page): "_SoundsValue" is its master volume (float 0..1, default 1),
+/// <para><c>GameOptions</c> (the game page and the second menu family's sound slider): "_SoundsValue" is its master volume (float 0..1, default 1),
 /// "MusicVolume" and "EffectsVolume" (float 0..1, default 1), "FieldOfView" (float, whole degrees 60..110,
 /// default 65), "HeadBob" (int 1/0, default 1), "SoundCaptions" (int 1/0, default 0); its flash reduction is
 /// "ReduceFlashes" above, the one key both pages show. A value out of range is clamped, one of the wrong
@@ -47,7 +47,7 @@ public sealed class GameKeys : Component
     private const string FullscreenKey = SlotKeys.ToggleFullscreen;
 
     /// <summary>The booster earned in the boosters screen, for this run only.</summary>
-    public Frontend.Booster? booster;
+    public Booster? booster;
 
     /// <summary>True once a booster is complete; never reset during a run.</summary>
     public bool ActiveBooster;

@@ -1,4 +1,5 @@
 using Ironveil.Game.Ads;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Frontend;
 
@@ -30,7 +31,7 @@ public sealed class BoosterElement : Component
     public Booster? booster;
 
     /// <summary>The store key counting this card's watched videos.</summary>
-    public string CounterKey => "BV" + sku;
+    public string CounterKey => SlotKeys.BoosterVideos(sku);
 
     /// <summary>Fills the card from <paramref name="_booster"/>; <paramref name="_image"/> marks the row's last card.</summary>
     public void setInformation(bool _image, Booster _booster)

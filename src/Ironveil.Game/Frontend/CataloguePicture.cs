@@ -1,14 +1,26 @@
-using System.Buffers.Binary;
+using Ironveil.Engine.Services;
 using StbImageSharp;
 
 namespace Ironveil.Game.Frontend;
 
 /// <summary>
-/// Turns a downloaded tile picture into a texture, or says why not. The bytes come from outside and the decoder
-/// is translated C working on raw pointers, so the checks before it are the real guard: the picture must start
-/// with the PNG or JPEG signature, and the size its header declares must be at most <see cref="MaxSide"/> pixels a
-/// side before a single pixel is decoded (a small file can declare an enormous picture).
+/// Turns a downloaded tile picture into a texture, or says why not, in words. The bytes come from outside and
+/// the decoder (StbImageSharp) is translated C working on raw pointers: it reads zeros past the end of a file
+/// cut short, where some of its loops never end, and it trusts the sizes a file declares. So it is wrapped, and
+/// only ever meets a file that our own walkers found whole and well formed: the PNG or JPEG signature, a size of
+/// at most <see cref="MaxSide"/> pixels a side before a single pixel is decoded (a small file can declare an
+/// enormous picture), every chunk or segment inside the file, and for a PNG picture data that inflates to exactly
+/// what its header declares (<see cref="PngStructure"/>, <see cref="JpegStructure"/>). Whatever the decoder still
+/// throws is caught here and told as the reason. The check runs off the main thread, with a time limit
+/// (<see cref="CataloguePictureDecoder"/>).
 /// </summary>
+/// <remarks>
+/// Why wrap rather than replace: StbImageSharp is the decoder we have, small, and maintained; what made it hang
+/// or bloat was never a bad pixel but a bad structure (a cut-short file, a chunk length past the end, a
+/// decompression bomb), and that is what the walkers refuse. The memory a check can take is bounded by the size
+/// limit: a PNG's inflated data is at most 1024 rows of 1024 sixteen-bit RGBA pixels (8 MiB, counted through a
+/// 64 KiB buffer), the decoded picture at most 4 MiB.
+/// </remarks>
 public static class CataloguePicture
 {
     /// <summary>The largest width or height accepted, in pixels.</summary>
@@ -17,56 +29,48 @@ public static class CataloguePicture
     private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
     private static readonly byte[] JpegSignature = { 0xFF, 0xD8, 0xFF };
 
-    /// <summary>The decoded texture, or null with the reason in <paramref name="problem"/>.</summary>
+    /// <summary>The decoded texture, or null with the reason in <paramref name="problem"/>. Never throws for any bytes.</summary>
     public static Texture? TryDecode(byte[] bytes, string name, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (!StartsWith(bytes, PngSignature) && !StartsWith(bytes, JpegSignature))
-        {
-            problem = "it is neither a PNG nor a JPEG picture";
-            return null;
-        }
         try
         {
-            if (DeclaredSize(bytes) is not var (width, height) || width <= 0 || height <= 0)
-            {
-                problem = "its header could not be read";
-                return null;
-            }
-            if (width > MaxSide || height > MaxSide)
-            {
-                problem = $"it declares {width}x{height} pixels, over the limit of {MaxSide}x{MaxSide}";
-                return null;
-            }
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            if (image.Width != width || image.Height != height || image.Data.Length != image.Width * image.Height * 4)
-            {
-                problem = "it decoded to another size than its header declared";
-                return null;
-            }
-            problem = null;
-            return new Texture(name, image.Width, image.Height, image.Data);
+            problem = Check(bytes, out var declared);
+            return problem == null ? Decode(bytes, name, declared, out problem) : null;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or EndOfStreamException or OverflowException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"it could not be decoded ({e.Message})";
+            problem = $"the decoder could not read it ({LogText.Piece(e.Message)})";
             return null;
         }
     }
 
-    /// <summary>
-    /// The size the header declares: a PNG's is read straight from its first chunk, which must be the header
-    /// (the decoder's own reader gives up on huge sizes without saying so); a JPEG's frame header is found by the
-    /// decoder's header reader, which decodes no pixels.
-    /// </summary>
-    private static (long Width, long Height)? DeclaredSize(byte[] bytes)
+    /// <summary>Null when the decoder may be given the bytes; otherwise the reason.</summary>
+    private static string? Check(byte[] bytes, out (long Width, long Height) declared)
     {
-        if (StartsWith(bytes, PngSignature))
+        declared = default;
+        var png = StartsWith(bytes, PngSignature);
+        if (!png && !StartsWith(bytes, JpegSignature)) return "it is neither a PNG nor a JPEG picture";
+        var jpeg = png ? null : JpegStructure.Read(bytes);
+        var size = png ? PngStructure.DeclaredSize(bytes) : jpeg!.Size;
+        if (size is not var (width, height) || width <= 0 || height <= 0)
+            return jpeg?.Problem is { } why ? $"its header could not be read ({why})" : "its header could not be read";
+        if (width > MaxSide || height > MaxSide)
+            return $"it declares {width}x{height} pixels, over the limit of {MaxSide}x{MaxSide}";
+        declared = (width, height);
+        return png ? PngStructure.Check(bytes) : jpeg!.Problem;
+    }
+
+    private static Texture? Decode(byte[] bytes, string name, (long Width, long Height) declared, out string? problem)
+    {
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        if (image == null || (image.Width, image.Height) != declared || image.Data.Length != image.Width * image.Height * 4)
         {
-            if (bytes.Length < 24 || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return null;
-            return (BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20)));
+            problem = "it decoded to another size than its header declared";
+            return null;
         }
-        return ImageInfo.FromStream(new MemoryStream(bytes, writable: false)) is { } info ? (info.Width, info.Height) : null;
+        problem = null;
+        return new Texture(name, image.Width, image.Height, image.Data);
     }
 
     private static bool StartsWith(byte[] bytes, byte[] signature)

@@ -1,3 +1,5 @@
+using Ironveil.Game.Core;
+
 namespace Ironveil.Game.Frontend;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class GameBoosterInApp : Component
             var record = boosters[i];
             var card = Scene.Instantiate(boosterElementTemplate, parent: viewPanel.Transform);
             card.Transform.LocalScale = Vector3.One;
-            record.videoWatched = Engine.Store.GetInt("BV" + record.sku, 0);
+            record.videoWatched = Engine.Store.GetInt(SlotKeys.BoosterVideos(record.sku), 0);
             card.GetComponentInChildren<BoosterElement>(includeInactive: true)?.setInformation(i == boosters.Length - 1, record);
         }
     }

@@ -73,7 +73,6 @@ public sealed class GameOptionsPage : Component
     public void SetVolume(float value)
     {
         Options.MasterVolume = value;
-        Engine.Audio.ListenerVolume = Options.MasterVolume;
         Refresh();
     }
 
@@ -117,7 +116,6 @@ public sealed class GameOptionsPage : Component
     public void ResetToDefaults()
     {
         Options.ResetToDefaults();
-        Engine.Audio.ListenerVolume = Options.MasterVolume;
         Refresh();
     }
 
@@ -149,7 +147,7 @@ public sealed class GameOptionsPage : Component
     {
         var levels = difficulty?.gameDifficulty;
         if (levels == null || levels.Count == 0) return "-";
-        var stored = Engine.Store.GetInt(DifficultySettings.LevelKey, 0);
+        var stored = DifficultyTable.StoredLevel(Engine.Store);
         return levels[Math.Clamp(stored, 0, levels.Count - 1)].Level;
     }
 

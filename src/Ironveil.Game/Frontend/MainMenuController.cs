@@ -160,10 +160,10 @@ public sealed class MainMenuController : Component
 
     protected override void onCreate()
     {
-        Engine.Time.TimeScale = 1f;
+        GamePause.For(Engine).Resume();
         SoundBoard.For(Scene);
         Engine.Application.CursorLocked = false;
-        difficulty?.setDifficulty(Engine.Store.GetInt(DifficultySettings.LevelKey, 0));
+        difficulty?.setDifficulty(DifficultyTable.StoredLevel(Engine.Store));
         btn_Music?.OnClick.AddSceneListener(OnMusic);
         btn_Sound?.OnClick.AddSceneListener(OnSound);
     }

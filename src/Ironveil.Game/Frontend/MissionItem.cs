@@ -12,8 +12,9 @@ namespace Ironveil.Game.Frontend;
 /// The picture is fetched with a completion callback rather than a routine: tiles hang in a panel that is hidden
 /// until the player opens it (and page by page after that), and a routine belongs to an active object, so it
 /// would never run for them. The callback comes back on the main thread through the engine's dispatcher; a tile
-/// gone by then (the menu was left) ignores it. The downloader writes the line of a failed download itself; a
-/// picture refused by <see cref="CataloguePicture"/> gets one line here.
+/// gone by then (the menu was left) ignores it. The picture is then checked and decoded off the main thread
+/// (<see cref="CataloguePictureDecoder"/>), and that answer comes back the same way. The downloader writes the
+/// line of a failed download itself; a picture refused by <see cref="CataloguePicture"/> gets one line here.
 /// </remarks>
 public sealed class MissionItem : Component
 {
@@ -64,7 +65,12 @@ public sealed class MissionItem : Component
     {
         if (SceneObject.IsDestroyed || !result.Succeeded) return;
         var title = myStats?.name ?? string.Empty;
-        var texture = CataloguePicture.TryDecode(result.Value!, "catalogue:" + title, out var problem);
+        Engine.Items.Get<CataloguePictureDecoder>().Decode(Engine, result.Value!, "catalogue:" + title, (texture, problem) => PictureChecked(title, texture, problem));
+    }
+
+    private void PictureChecked(string title, Texture? texture, string? problem)
+    {
+        if (SceneObject.IsDestroyed) return;
         if (texture == null)
         {
             Engine.Log.Error($"The picture of the mission {WebAddress.ForLog(title)} was refused: {problem}.");

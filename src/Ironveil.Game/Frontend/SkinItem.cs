@@ -1,4 +1,5 @@
 using Ironveil.Game.Ads;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Frontend;
 
@@ -31,10 +32,10 @@ public sealed class SkinItem : Component
     private GunSelection? gunSelection;
 
     /// <summary>The store key that says this skin is unlocked (for example "ak47_2").</summary>
-    public string UnlockKey => Name + "_" + sku;
+    public string UnlockKey => SlotKeys.SkinUnlocked(Name.ToString(), sku);
 
     /// <summary>The store key of the skin applied to this skin's gun (for example "cs_ak47").</summary>
-    public string AppliedKey => "cs_" + Name;
+    public string AppliedKey => SlotKeys.ChosenSkin(Name.ToString());
 
     /// <summary>The skin button's listener: previews a locked skin, applies an unlocked one.</summary>
     public void CheckPurchase()

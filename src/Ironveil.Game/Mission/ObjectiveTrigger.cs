@@ -34,9 +34,9 @@ public sealed class ObjectiveTrigger : Component
         objective?.SetActive(true);
         var zone = GetComponent<BoxCollider>();
         if (zone != null) zone.Enabled = false;
-        // The objective screen shows over a world that goes on: opening the overlay slowed time, so it
-        // runs at full speed again (not paused); the rig still stands still while the overlay is open.
-        Engine.Time.TimeScale = 1f;
+        // The objective screen shows over a world that goes on: opening the overlay took the screen's hold,
+        // which goes again at once (time runs at 1 unless another hold is on).
+        GamePause.For(Engine).Release(PauseHold.ObjectiveScreen);
         ScheduleCall(nameof(Over), ShowSeconds, Over);
     }
 
@@ -73,7 +73,7 @@ public sealed class ObjectiveTrigger : Component
             StatusBar.instance?.GameEvent(EventNamee.TaskCompleted);
             once = true;
         }
-        Engine.Time.TimeScale = 1f;
+        GamePause.For(Engine).Release(PauseHold.ObjectiveScreen);
         ScheduleCall(nameof(RemovePin), PinRemovalSeconds, RemovePin);
     }
 

@@ -2,6 +2,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Fps;
+using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Game.Mission;
@@ -54,7 +55,7 @@ public sealed partial class myGameManager : Component
         if (Instance != null && Instance.IsLive) SceneObject.RemoveComponent(this);
         else Instance = this;
         btn_Objective?.OnClick.AddListener(OnObjectiveScreen);
-        Engine.Audio.ListenerVolume = (Engine.Store.GetInt(SlotKeys.GameSound, 0) == 1 ? 1f : 0f) * StoredLevels.Sounds(Engine);
+        GameOptions.For(Engine).HeedSoundSwitch(Scene);
     }
 
     protected override void onStart()

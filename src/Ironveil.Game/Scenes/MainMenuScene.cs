@@ -1,5 +1,6 @@
 using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Scenes;
 
@@ -22,15 +23,6 @@ public static class MainMenuScene
     public const string LoadGameButtonName = "LoadGameButton";
     public const string LoadGamePanelName = "LoadGamePanel";
 
-    /// <summary>The four levels, named after the ranks the mission-end screen gives.</summary>
-    public static List<difficulty> StandardLevels() => new()
-    {
-        new() { Level = "Recruit", enemySoldierHealth = 60f, enemySoldierAttackRange = 20f, enemySoldierListenRange = 12f, enemySoldierDamage = 2f },
-        new() { Level = "Regular", enemySoldierHealth = 100f, enemySoldierAttackRange = 30f, enemySoldierListenRange = 20f, enemySoldierDamage = 4f },
-        new() { Level = "Hardened", enemySoldierHealth = 150f, enemySoldierAttackRange = 40f, enemySoldierListenRange = 28f, enemySoldierDamage = 6f },
-        new() { Level = "Veteran", enemySoldierHealth = 220f, enemySoldierAttackRange = 50f, enemySoldierListenRange = 36f, enemySoldierDamage = 9f },
-    };
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -46,7 +38,7 @@ public static class MainMenuScene
         AddLabel(canvas.Transform, "DifficultyLabel", "Difficulty", 28f, new Vector2(0, 230), new Vector2(600, 40));
 
         var settings = canvas.AddComponent<DifficultySettings>();
-        settings.gameDifficulty = StandardLevels();
+        settings.gameDifficulty = DifficultyTable.Levels();
         for (var level = 0; level < settings.gameDifficulty.Count; level++)
         {
             var record = settings.gameDifficulty[level];
@@ -111,18 +103,18 @@ public static class MainMenuScene
     /// <summary>
     /// A menu runs at normal speed with a free cursor, whatever the mission before it left, and plays the
     /// background music "BG" while "gameMusic" is 1. The listener is at the master sound level here
-    /// ("_SoundsValue"): a mission with its sound switched off sets it to 0, and the menu's music answers to
-    /// the music switch and the master level alone.
+    /// (<c>GameOptions.ApplyListener</c>): a mission with its sound switched off silences it, and the menu's music
+    /// answers to the music switch and the master level alone.
     /// </summary>
     private sealed class MenuStart : Component
     {
         protected override void onStart()
         {
-            Engine.Time.TimeScale = 1f;
+            GamePause.For(Engine).Resume();
             Engine.Store.SetInt(SlotKeys.QuickSaveSlot, Hud.SlotRows.QuickSaveSlotID);
             Engine.Application.CursorLocked = false;
             Engine.Application.CursorVisible = true;
-            Engine.Audio.ListenerVolume = StoredLevels.Sounds(Engine);
+            GameOptions.For(Engine).ApplyListener();
             var board = SoundBoard.For(Scene);
             if (Engine.Store.GetInt("gameMusic", 0) == 1) board.Play(SoundBoard.MusicName);
             else board.Stop(SoundBoard.MusicName);

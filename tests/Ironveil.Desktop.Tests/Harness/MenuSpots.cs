@@ -4,6 +4,7 @@ using Ironveil.Engine.Storage;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Core;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Desktop.Tests.Harness;
 

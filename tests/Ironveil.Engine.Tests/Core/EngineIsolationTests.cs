@@ -51,6 +51,29 @@ public sealed class EngineIsolationTests
         Assert.Equal(0, b.Items.Get<Tally>().Count);
     }
 
+    private sealed class Owned(GameEngine engine)
+    {
+        public GameEngine Engine { get; } = engine;
+    }
+
+    [Fact]
+    public void An_item_made_from_its_engine_is_made_once_per_engine_and_found_again_without_allocating()
+    {
+        var a = new GameEngine();
+        var b = new GameEngine();
+        var made = 0;
+
+        var first = a.Items.Get(a, e => { made++; return new Owned(e); });
+        var again = a.Items.Get(a, e => { made++; return new Owned(e); });
+        var other = b.Items.Get(b, static e => new Owned(e));
+
+        Assert.Same(first, again);
+        Assert.Equal(1, made);
+        Assert.Same(a, first.Engine);
+        Assert.Same(b, other.Engine);
+        Assert.Equal(0, Ironveil.TestSupport.ThreadAllocation.Fewest(() => a.Items.Get(a, static e => new Owned(e))));
+    }
+
     [Fact]
     public void The_same_seed_and_inputs_give_the_same_run()
     {

@@ -8,11 +8,12 @@ namespace Ironveil.Game.Tests.Ads;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AdHookTests
 {
-    public static TheoryData<string> MenuHooks => new() { "openPauseMenu", "DismissPopUp", "goToMainMenu" };
+    /// <summary>Each hook and the time scale after its ad: the pause menu is still open and keeps the game paused.</summary>
+    public static TheoryData<string, float> MenuHooks => new() { { "openPauseMenu", 0.0001f }, { "DismissPopUp", 1f }, { "goToMainMenu", 1f } };
 
     [Theory]
     [MemberData(nameof(MenuHooks))]
-    public void The_mission_menus_request_an_interstitial_with_an_empty_continuation(string hook)
+    public void The_mission_menus_request_an_interstitial_with_an_empty_continuation(string hook, float afterAd)
     {
         using var ads = new AdsFixture().Start();
         ads.Settle();
@@ -31,7 +32,7 @@ public sealed class AdHookTests
         ads.Runner.RunSeconds(2.1f);
         ads.CloseCard();
         ads.Runner.RunSeconds(0.3f);
-        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+        Assert.Equal(afterAd, ads.Engine.Time.TimeScale);
         Assert.False(calling.Loading.ActiveInHierarchy);
         TestMission.ResetStatics();
     }

@@ -7,6 +7,7 @@ using Ironveil.Game.Core;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Consent;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Game.Tests.Ads;
 

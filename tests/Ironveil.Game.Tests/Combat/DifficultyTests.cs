@@ -22,7 +22,7 @@ public sealed class DifficultyTests
         engine.Scenes.Register(1, "Menu", scene =>
         {
             settings = scene.CreateObject("Difficulty").AddComponent<DifficultySettings>();
-            settings.gameDifficulty = MainMenuScene.StandardLevels();
+            settings.gameDifficulty = DifficultyTable.Levels();
             for (var i = 0; i < 4; i++)
             {
                 var obj = scene.CreateObject("Level" + i);
@@ -147,7 +147,7 @@ public sealed class DifficultyTests
     public void A_Soldier_takes_its_hit_points_ranges_and_damage_from_the_chosen_level(int level)
     {
         var f = new NpcFixture(playerAt: new Vector3(30, 0, 30));
-        var record = MainMenuScene.StandardLevels()[level];
+        var record = DifficultyTable.Levels()[level];
         WriteLevel(f.Engine, record);
         var soldier = f.AddEnemy(EnemyType.Soldier, Vector3.Zero);
         f.Runner.Step();
@@ -211,7 +211,7 @@ public sealed class DifficultyTests
     [Fact]
     public void The_levels_grow_harder_from_Recruit_to_Veteran()
     {
-        var levels = MainMenuScene.StandardLevels();
+        var levels = DifficultyTable.Levels();
         Assert.Equal(new[] { "Recruit", "Regular", "Hardened", "Veteran" }, levels.Select(l => l.Level));
         for (var i = 1; i < levels.Count; i++)
         {

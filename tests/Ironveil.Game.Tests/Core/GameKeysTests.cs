@@ -4,7 +4,6 @@ using Ironveil.Engine.Runner;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Core;
-using Ironveil.Game.Frontend;
 
 namespace Ironveil.Game.Tests.Core;
 

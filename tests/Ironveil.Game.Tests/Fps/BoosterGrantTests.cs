@@ -1,5 +1,4 @@
 using Ironveil.Game.Core;
-using Ironveil.Game.Frontend;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Tests.Support;
 

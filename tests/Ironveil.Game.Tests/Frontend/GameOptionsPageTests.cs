@@ -9,6 +9,7 @@ using Ironveil.Game.Frontend;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Frontend;

@@ -18,7 +18,7 @@ public sealed class MainMenuControllerTests
         Assert.Equal(1f, menu.Engine.Time.TimeScale);
         Assert.False(menu.Engine.Application.CursorLocked);
         Assert.Equal(2, menu.Engine.Store.GetInt("playerselectedLevel", -1));
-        Assert.Equal(MainMenuScene.StandardLevels()[2].enemySoldierHealth, menu.Engine.Store.GetFloat("enemySoldierHealth", -1f));
+        Assert.Equal(DifficultyTable.Levels()[2].enemySoldierHealth, menu.Engine.Store.GetFloat("enemySoldierHealth", -1f));
         Assert.Equal(7, menu.Engine.Store.GetInt("quickSaveSlot", -1));
         Assert.Same(menu.MenuAnimator, menu.Menu.anim);
         Assert.NotNull(menu.Engine.Scene.FindObjectOfType<SoundBoard>(includeInactive: true));

@@ -83,7 +83,7 @@ internal sealed class MenuFixture
         Menu.btn_Music = LabelledButton(scene, "Music", "?", root.Transform);
 
         var difficulty = scene.CreateObject("Difficulty").AddComponent<DifficultySettings>();
-        difficulty.gameDifficulty = MainMenuScene.StandardLevels();
+        difficulty.gameDifficulty = DifficultyTable.Levels();
         Menu.difficulty = difficulty;
         Menu.newGameSceneName = "Mission01";
         Menu.quickSaveSlotID = 7;

@@ -79,6 +79,10 @@ public sealed class MissionCatalogueServerTests : IDisposable
         { "false magic", TestPictures.NotAPicture(), "neither a PNG nor a JPEG" },
         { "PNG declaring 60000x60000", TestPictures.PngHeaderOnly(60000, 60000), "declares 60000x60000 pixels" },
         { "over the picture cap", TestPictures.Png(64, 64, r: 1, g: 2, b: 3).Concat(new byte[6000]).ToArray(), "limit of 3000 bytes" },
+        { "JPEG cut after 8 bytes", new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, 0x4A, 0x46 }, "was refused: its header could not be read (a segment declares 16 bytes" },
+        { "PNG decompression bomb", TestPictures.PngBomb(16, 16, 2 * 1024 * 1024), "was refused: its picture data inflates to more than the 1040 bytes its header declares" },
+        { "PNG chunk declaring 0xFFFFFF00 bytes", TestPictures.PngWithChunkLength(0xFFFFFF00), "was refused: a chunk declares 4294967040 bytes" },
+        { "JPEG of a frame header only", TestPictures.JpegHeaderOnly(8, 8), "was refused: it is cut short" },
     };
 
     [Theory]

@@ -85,7 +85,7 @@ public sealed class MissionCatalogueTests
     {
         _web.RespondBytes("https://missions.example.com/Alpha.png", TestPictures.Png(8, 6));
         var fixture = Catalogue(Document(Entry("Alpha", link: "https://store.example.com/alpha")));
-        fixture.Menu.Runner.Step(); // the picture's answer
+        fixture.StepUntil(() => fixture.Tiles()[0].sprDownloaded, "the picture's answer, checked off the main thread");
         var tile = fixture.Tiles()[0];
 
         Assert.True(tile.sprDownloaded);
@@ -108,7 +108,7 @@ public sealed class MissionCatalogueTests
     {
         _web.RespondBytes("https://missions.example.com/Alpha.png", TestPictures.Png(4, 4));
         var fixture = Catalogue(Document(Entry("Alpha", link: link.Replace("\"", "", StringComparison.Ordinal))));
-        fixture.Menu.Runner.Step();
+        fixture.StepUntil(() => fixture.Tiles()[0].sprDownloaded, "the picture checked");
 
         fixture.Tiles()[0].OnMission();
         fixture.Menu.Menu.AcceptButton!.Click();
@@ -127,7 +127,7 @@ public sealed class MissionCatalogueTests
         var fixture = Catalogue(Document(Entry("Alpha"), Entry("Bravo"), Entry("Charlie")));
 
         var asked = _web.Requests.Skip(1).ToList(); // all three asked for before any answered
-        fixture.Menu.Runner.Step();
+        fixture.StepUntil(() => fixture.Tiles()[0].sprDownloaded && fixture.Tiles()[2].sprDownloaded, "both good pictures checked");
 
         Assert.Equal(3, asked.Count);
         Assert.Equal(new[] { true, false, true }, fixture.Tiles().Select(t => t.sprDownloaded));

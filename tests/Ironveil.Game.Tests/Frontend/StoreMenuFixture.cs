@@ -4,6 +4,7 @@ using Ironveil.Game.Ads;
 using Ironveil.Game.Core;
 using Ironveil.Game.Frontend;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Ads;
 using Ironveil.Game.Tests.Support;
 

@@ -73,7 +73,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void Two_openings_in_a_row_leave_what_the_first_hid_hidden_after_the_close()
+    public void Two_openings_in_a_row_snapshot_what_the_first_left_and_the_close_brings_back_the_first_interface_too()
     {
         using var f = new HudFixture();
         f.Ui.openPauseMenu();
@@ -82,7 +82,8 @@ public sealed class UIControllerTests
         Assert.DoesNotContain(f.Ui.allUI, c => c.SceneObject.Name == "HUD");
         f.Ui.closeGameOver();
         Assert.True(f.Ui.pauseMenu.ActiveSelf);
-        Assert.False(f.Canvas("HUD").ActiveSelf);
+        // Closing the last open screen brings back what was on screen before the first one opened.
+        Assert.True(f.Canvas("HUD").ActiveSelf);
     }
 
     [Fact]
@@ -158,9 +159,11 @@ public sealed class UIControllerTests
         f.Ui.openPauseMenu();
         var requests = InterstitialRequest.RequestCount(f.Engine);
         f.Find<Button>("Main Menu").Click();
+        Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
         f.Runner.Step();
         Assert.Equal(1, f.Engine.Scene.BuildIndex);
-        Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
+        // The pause menu's hold went with the mission: even a menu scene that sets nothing plays.
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.Equal(requests + 1, InterstitialRequest.RequestCount(f.Engine));
     }
 

@@ -26,6 +26,7 @@ public sealed class NpcPlayerFightTests : IDisposable
                 store.SetFloat("enemySoldierHealth", 100f);
                 store.SetFloat("enemySoldierAttackRange", 30f);
                 store.SetFloat("enemySoldierDamage", 4f);
+                store.SetInt("playerselectedLevel", 3); // the sharpest shooting: the ray's path is what is tested
             },
             (scene, _) =>
             {

@@ -1,6 +1,7 @@
 using Ironveil.Engine;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Platform.Touch;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Game.Tests.Options;
 
@@ -48,7 +49,7 @@ public class ControlOptionsTests
         _engine.Store.SetString("InvertY", "yes");
         Ironveil.Game.Scenes.SceneCatalog.RegisterAll(_engine.Scenes);
 
-        Ironveil.Game.Core.GameBootstrap.Start(_engine, Ironveil.Game.Scenes.SceneCatalog.MainMenu);
+        GameBootstrap.Start(_engine, Ironveil.Game.Scenes.SceneCatalog.MainMenu);
 
         Assert.Equal(0.25f, TouchInput.For(_engine).MouseSensitivity);
         Assert.False(TouchInput.For(_engine).InvertY);

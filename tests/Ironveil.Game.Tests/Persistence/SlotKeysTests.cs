@@ -36,6 +36,12 @@ public sealed class SlotKeysTests
         { SlotKeys.Slot(-1), "slot_-1" },
         { SlotKeys.Dead("guard1", 0), "guard1_dead0" },
         { SlotKeys.Dead("", 7), "_dead7" },
+        { SlotKeys.SkinUnlocked("ak47", "2"), "ak47_2" },
+        { SlotKeys.ChosenSkin("ak47"), "cs_ak47" },
+        { SlotKeys.BoosterVideos("assault"), "BVassault" },
+        { new Ironveil.Game.Frontend.SkinItem { Name = Ironveil.Game.Core.GunName.mp5, sku = "3" }.UnlockKey, "mp5_3" },
+        { new Ironveil.Game.Frontend.SkinItem { Name = Ironveil.Game.Core.GunName.m4 }.AppliedKey, "cs_m4" },
+        { new Ironveil.Game.Frontend.BoosterElement { sku = "medic" }.CounterKey, "BVmedic" },
     };
 
     [Theory]

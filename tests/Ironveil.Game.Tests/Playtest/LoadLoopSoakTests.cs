@@ -6,6 +6,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 using Xunit.Abstractions;
 

@@ -62,15 +62,15 @@ public sealed class Mission01PlaytestTests : IDisposable
     }
 
     /// <summary>The menu with the level chosen by its button, then Start Mission.</summary>
-    private static HeadlessRunner StartFromMenu(int level)
+    internal static HeadlessRunner StartFromMenu(int level, int seed = 1)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
         SceneCatalog.RegisterAll(engine.Scenes);
         Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // the bot plays the mission; the intro has tests of its own
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);
-        var levels = MainMenuScene.StandardLevels();
+        var levels = DifficultyTable.Levels();
         Button("Difficulty" + levels[level].Level, engine.Scene).Click();
         Assert.Equal(level, engine.Store.GetInt(DifficultySettings.LevelKey, -1));
         Assert.Equal(levels[level].enemySoldierHealth, engine.Store.GetFloat(DifficultySettings.HealthKey, -1f));
@@ -88,7 +88,7 @@ public sealed class Mission01PlaytestTests : IDisposable
     }
 
     /// <summary>The objectives in the order the hints give them, each intel zone taken on the way.</summary>
-    private static List<BotStop> Route(myGameManager manager, StatusBar status)
+    internal static List<BotStop> Route(myGameManager manager, StatusBar status)
     {
         var tasks = 0;
         Func<bool> Intel() { var needed = ++tasks; return () => status.TaskCompleted >= needed; }

@@ -74,7 +74,7 @@ public sealed class Mission02PlaytestTests : IDisposable
         engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         var runner = new HeadlessRunner(engine);
         runner.Step(2);
-        var levels = MainMenuScene.StandardLevels();
+        var levels = DifficultyTable.Levels();
         Button("Difficulty" + levels[level].Level, engine.Scene).Click();
         Assert.Equal(level, engine.Store.GetInt(DifficultySettings.LevelKey, -1));
 

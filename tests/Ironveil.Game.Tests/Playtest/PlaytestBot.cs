@@ -13,11 +13,12 @@ namespace Ironveil.Game.Tests.Playtest;
 /// <summary>
 /// A simple player for a mission. It only touches the input a person has: keys, mouse buttons and
 /// mouse movement. It walks a list of stops by the nav grid, turns to and shoots any enemy it can see,
-/// reloads and changes guns as a player would, and taps or holds E at each stop.
+/// reloads and changes guns as a player would, and taps or holds E at each stop. Its <see cref="BotSkill"/>
+/// sets how fast it reacts, turns and how true it aims; the hand's wander is drawn from a random sequence of
+/// its own, seeded, so a run is the same every time.
 /// </summary>
 internal sealed class PlaytestBot
 {
-    private const float TurnPerFrame = 8f;
     private const float FireCone = 1.5f;
     private const float SightRange = 60f;
     private const float ArriveDistance = 0.45f;
@@ -30,6 +31,8 @@ internal sealed class PlaytestBot
     private readonly PlayerRig _rig;
     private readonly NavSurface? _nav;
     private readonly IReadOnlyList<BotStop> _stops;
+    private readonly BotSkill _skill;
+    private readonly Random _hand;
     private readonly List<Vector3> _path = new();
     private readonly List<NpcDamage> _enemies = new();
     private int _stop;
@@ -42,14 +45,23 @@ internal sealed class PlaytestBot
     private Vector3 _lastProgressPosition;
     private float _stuckSeconds;
     private bool _fireHeldLastFrame;
+    private NpcDamage? _seen;
+    private float _seenSince;
+    private float _nextWobble;
+    private float _wobbleYaw, _wobblePitch;
+    private float _hurtAt = float.NegativeInfinity;
+    private float _healthBefore;
 
-    public PlaytestBot(HeadlessRunner runner, IReadOnlyList<BotStop> stops)
+    public PlaytestBot(HeadlessRunner runner, IReadOnlyList<BotStop> stops, BotSkill? skill = null, int handSeed = 1)
     {
         _runner = runner;
         _stops = stops;
+        _skill = skill ?? BotSkill.Perfect;
+        _hand = new Random(handSeed);
         _rig = runner.Find<PlayerRig>();
         _nav = runner.Engine.Scene.FindObjectOfType<NavSurface>();
         _lastProgressPosition = _rig.Transform.Position;
+        _healthBefore = _rig.hitPoints;
     }
 
     public float Seconds => _frame * _runner.FrameTime;
@@ -83,6 +95,8 @@ internal sealed class PlaytestBot
         _runner.Step();
         _frame++;
         LowestHealth = MathF.Min(LowestHealth, _rig.hitPoints);
+        if (_rig.hitPoints < _healthBefore) _hurtAt = Seconds;
+        _healthBefore = _rig.hitPoints;
     }
 
     private bool HoldingE => !RouteDone && _stops[_stop].Action == BotAction.HoldE && _runner.Input.GetKey(Key.E);
@@ -100,7 +114,7 @@ internal sealed class PlaytestBot
         {
             if (enemy.IsDead) continue;
             var distance = Vector3.Distance(eye, enemy.Transform.Position);
-            if (distance > SightRange || distance >= best) continue;
+            if (distance > SightRange || distance >= best || !Noticed(enemy.Transform.Position)) continue;
             foreach (var height in AimHeights)
             {
                 var point = enemy.Transform.Position + new Vector3(0, height, 0);
@@ -111,6 +125,18 @@ internal sealed class PlaytestBot
                 break;
             }
         }
+        if (_target != _seen)
+        {
+            _seen = _target;
+            _seenSince = Seconds;
+        }
+    }
+
+    private bool Noticed(Vector3 enemy)
+    {
+        if (_skill.NoticeHalfAngle >= 180f || Seconds - _hurtAt < BotSkill.AlertSecondsAfterHit) return true;
+        var forward = _rig.rigCamera!.Transform.Forward;
+        return MathF.Abs(Wrap(Heading(enemy - Eye) - Heading(forward))) <= _skill.NoticeHalfAngle;
     }
 
     private bool CanSee(Vector3 eye, Vector3 point, NpcDamage enemy)
@@ -125,9 +151,11 @@ internal sealed class PlaytestBot
     {
         var target = _target!;
         if (target.IsDead || !target.SceneObject.ActiveInHierarchy) { _target = null; return; }
-        var error = TurnTowards(target.Transform.Position + _aimPoint);
+        Wobble();
+        var error = TurnTowards(target.Transform.Position + _aimPoint, _wobbleYaw, _wobblePitch);
         var rack = _rig.weaponRack!;
-        if (error > FireCone || rack.CurrentBullets == 0 || rack.IsReloading || rack.IsSwitching)
+        var reacted = Seconds - _seenSince >= _skill.ReactionSeconds;
+        if (!reacted || error > FireCone || rack.CurrentBullets == 0 || rack.IsReloading || rack.IsSwitching)
         {
             _fireHeldLastFrame = false;
             return;
@@ -138,6 +166,17 @@ internal sealed class PlaytestBot
         _runner.Input.SetMouseButton(MouseButton.Left, press);
         _fireHeldLastFrame = press;
         if (press) ShotsAtEnemies++;
+    }
+
+    /// <summary>The hand's error: a new offset within the skill's aim error every little while.</summary>
+    private void Wobble()
+    {
+        if (_skill.AimErrorDegrees <= 0f || Seconds < _nextWobble) return;
+        _nextWobble = Seconds + _skill.WobbleSeconds;
+        var angle = _hand.NextSingle() * MathF.Tau;
+        var size = _skill.AimErrorDegrees * MathF.Sqrt(_hand.NextSingle());
+        _wobbleYaw = MathF.Cos(angle) * size;
+        _wobblePitch = MathF.Sin(angle) * size;
     }
 
     private void ManageGuns()
@@ -261,16 +300,20 @@ internal sealed class PlaytestBot
 
     private Vector3 Eye => _rig.rigCamera!.Transform.Position;
 
-    /// <summary>Moves the mouse to turn the view towards a point; the angle left to turn, in degrees.</summary>
-    private float TurnTowards(Vector3 point)
+    /// <summary>
+    /// Moves the mouse to turn the view towards a point, off by the given angles (the hand's error); the angle
+    /// left to turn, in degrees.
+    /// </summary>
+    private float TurnTowards(Vector3 point, float offYaw = 0f, float offPitch = 0f)
     {
         var view = _rig.rigCamera!;
         var forward = view.Transform.Forward;
         var wanted = Vector3.Normalize(point - view.Transform.Position);
-        var yawError = Wrap(Heading(wanted) - Heading(forward));
-        var pitchError = Pitch(wanted) - Pitch(forward);
-        var turnYaw = Math.Clamp(yawError, -TurnPerFrame, TurnPerFrame);
-        var turnPitch = Math.Clamp(pitchError, -TurnPerFrame, TurnPerFrame);
+        var yawError = Wrap(Heading(wanted) + offYaw - Heading(forward));
+        var pitchError = Pitch(wanted) + offPitch - Pitch(forward);
+        var turn = _skill.TurnDegreesPerFrame;
+        var turnYaw = Math.Clamp(yawError, -turn, turn);
+        var turnPitch = Math.Clamp(pitchError, -turn, turn);
         var touch = TouchInput.For(_runner.Engine);
         var zoom = view.zoomFieldOfView > 0 ? view.zoomFieldOfView / view.fieldOfView : 1f;
         var perPixel = touch.MouseSensitivity * zoom;

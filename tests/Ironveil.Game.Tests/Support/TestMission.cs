@@ -5,6 +5,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 
 namespace Ironveil.Game.Tests.Support;
 

@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Options;
+
 namespace Tallis;
 
 /// <summary>
@@ -7,8 +9,9 @@ namespace Tallis;
 /// <see cref="StoredLevels"/> says.
 /// </summary>
 /// <remarks>
-/// The sound level sets every SoundBoard entry's volume and is the master volume of the game (the listener
-/// volume here; in a mission, times the sound switch). With no SoundBoard the sound slider changes and stores nothing.
+/// The sound level sets every SoundBoard entry's volume and is the master volume of the game, set through
+/// <see cref="GameOptions.MasterVolume"/> as the main menu's slider sets it (stored, heard at once, its change
+/// raised). With no SoundBoard the sound slider changes and stores nothing.
 /// </remarks>
 public sealed class GameplayMenuController : Component
 {
@@ -51,15 +54,14 @@ public sealed class GameplayMenuController : Component
             entry.volume = value;
             if (entry.source != null) entry.source.Volume = value;
         }
-        Engine.Audio.ListenerVolume = value;
-        Engine.Store.SetFloat(SlotKeys.SoundsValue, value);
+        GameOptions.For(Engine).MasterVolume = value;
     }
 
     private void GetBrightness() => Restore(BrightnessSlider, StoredLevels.Brightness(Engine), SetBrightness);
 
     private void GetContrast() => Restore(ContrastSlider, StoredLevels.Contrast(Engine), SetContrast);
 
-    private void GetSounds() => Restore(SoundSlider, StoredLevels.Sounds(Engine), SetSounds);
+    private void GetSounds() => Restore(SoundSlider, GameOptions.For(Engine).MasterVolume, SetSounds);
 
     private static void Restore(Slider? slider, float stored, Action apply)
     {

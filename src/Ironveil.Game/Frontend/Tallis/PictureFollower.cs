@@ -1,3 +1,5 @@
+using Ironveil.Game.Platform.Options;
+
 namespace Tallis;
 
 /// <summary>

@@ -5,8 +5,8 @@ namespace Ironveil.Game.Platform.AdNetworks;
 /// Where the simulated networks draw: one canvas over everything, kept across scene loads, holding the
 /// banners, the full-screen ad cards and the consent form. While a card covers the screen the game waits
 /// as a phone's game does under a full-screen ad: game time stops and the cursor is free; when the last
-/// card closes the time scale it found comes back (unless someone changed it meanwhile), and so do the
-/// cursor and the selected widget.
+/// card closes the card's hold on game time goes (<see cref="GamePause"/>: time comes back to what the
+/// screens still open ask, 1 with none), and the cursor and the selected widget come back.
 /// </summary>
 public sealed class AdStage : Component
 {
@@ -29,7 +29,6 @@ public sealed class AdStage : Component
     private Transform _banners = null!;
     private Transform _overlays = null!;
     private int _subject;
-    private float _heldTimeScale = 1f;
     private bool _cursorLocked;
     private bool _cursorVisible;
     private SceneObject? _selected;
@@ -167,10 +166,9 @@ public sealed class AdStage : Component
         _cursorLocked = app.CursorLocked;
         _cursorVisible = app.CursorVisible;
         _selected = Engine.UI.Selected;
-        _heldTimeScale = Engine.Time.TimeScale;
         app.CursorLocked = false;
         app.CursorVisible = true;
-        Engine.Time.TimeScale = 0f;
+        GamePause.For(Engine).Take(PauseHold.AdCard, GamePause.StoppedTimeScale);
     }
 
     private void Release()
@@ -179,6 +177,6 @@ public sealed class AdStage : Component
         app.CursorLocked = _cursorLocked;
         app.CursorVisible = _cursorVisible;
         if (_selected != null && !_selected.IsDestroyed) Engine.UI.Selected = _selected;
-        if (Engine.Time.TimeScale == 0f) Engine.Time.TimeScale = _heldTimeScale;
+        GamePause.For(Engine).Release(PauseHold.AdCard);
     }
 }

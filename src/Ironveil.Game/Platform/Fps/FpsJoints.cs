@@ -1,3 +1,5 @@
+using Ironveil.Game.Core;
+
 namespace Ironveil.Game.Platform.Fps;
 
 /// <summary>
@@ -36,9 +38,9 @@ internal static class FpsJoints
     /// </summary>
     public static string AppliedSkin(PrefStore store, string gunKey)
     {
-        var sku = store.GetInt("cs_" + gunKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var sku = SlotKeys.Number(store.GetInt(SlotKeys.ChosenSkin(gunKey), 0));
         if (sku == "0" || Array.IndexOf(GunSkins.Skus, sku) < 0) return "0";
-        return store.GetInt(gunKey + "_" + sku, 0) == 1 ? sku : "0";
+        return store.GetInt(SlotKeys.SkinUnlocked(gunKey, sku), 0) == 1 ? sku : "0";
     }
 
     /// <summary>

@@ -72,9 +72,6 @@ public sealed class PlayerRig : Component
 
     protected override void onStart()
     {
-        // The end screen's buttons leave the time scale as its overlay set it (paused); a mission's own start
-        // restores it here, so a restarted mission plays instead of standing frozen.
-        Engine.Time.TimeScale = 1f;
         // A doubled-health reward waits in the store until the rig takes it, once.
         if (FpsJoints.TakeDoubleHealth(Engine.Store)) hitPoints += FpsJoints.DoubleHealthBonus;
         GrantBooster();

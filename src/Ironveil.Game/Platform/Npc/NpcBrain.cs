@@ -112,6 +112,7 @@ public sealed class NpcBrain : Component
     /// <summary>Stops thinking for good (the enemy died).</summary>
     public void Shutdown()
     {
+        _strike?.EndBurst();
         State = NpcState.Dead;
         attacking = false;
         _agent?.ResetPath();
@@ -132,6 +133,7 @@ public sealed class NpcBrain : Component
         _strike ??= GetComponent<NpcStrike>();
         _damage ??= GetComponent<NpcDamage>();
         if (enemyType == EnemyType.Soldier) ApplyDifficulty();
+        ApplyTuning(NpcJoints.CombatTuning(Engine.Store));
         _post = Transform.Position;
         _postYaw = YawOf(Transform.Forward);
         FindPlayer();
@@ -168,6 +170,25 @@ public sealed class NpcBrain : Component
         if (_strike != null) _strike.damage = NpcJoints.SoldierDamage(store);
     }
 
+    /// <summary>
+    /// How the chosen level fights: no kind reacts faster than the level allows (a kind may be slower still),
+    /// every kind's aim is scaled, soldiers fire the level's bursts and snipers wait its pause between shots, and the
+    /// level caps the shooters at once.
+    /// </summary>
+    private void ApplyTuning(NpcCombatTuning tuning)
+    {
+        reactionTime = MathF.Max(reactionTime, tuning.ReactionSeconds);
+        if (_strike == null) return;
+        _strike.aim = tuning.Aim;
+        if (enemyType == EnemyType.Soldier)
+        {
+            _strike.burstShots = tuning.BurstShots;
+            _strike.burstPause = tuning.BurstPause;
+        }
+        if (IsStationary) _strike.burstPause = tuning.SniperPause;
+        NpcFireRota.For(Engine).MaxShooters = tuning.MaxShooters;
+    }
+
     private void FindPlayer()
     {
         var tagged = Scene.FindWithTag("Player");
@@ -201,6 +222,7 @@ public sealed class NpcBrain : Component
             return;
         }
         _sightSince = double.NegativeInfinity;
+        _strike?.EndBurst();
         if (_senses.TryHear(player, Eye, out var where)) Alert(where);
     }
 
@@ -213,6 +235,7 @@ public sealed class NpcBrain : Component
 
     private void CalmDown()
     {
+        _strike?.EndBurst();
         attacking = false;
         CanSeePlayer = false;
         _lastAwareTime = double.NegativeInfinity;

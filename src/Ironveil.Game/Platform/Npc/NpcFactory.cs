@@ -65,7 +65,7 @@ public static class NpcFactory
     {
         EnemyType.Dog => FigureLooks.Dog,
         EnemyType.Sniper => FigureLooks.Sniper,
-        _ => FigureLooks.SoldierTier(store?.GetInt(SlotKeys.DifficultyLevel, 0) ?? 1),
+        _ => FigureLooks.SoldierTier(store == null ? 1 : NpcJoints.SoldierLevel(store)),
     };
 
     private static FigureGun GunOf(EnemyType type) => type == EnemyType.Sniper ? FigureGun.SniperRifle : FigureGun.Rifle;
@@ -116,7 +116,7 @@ public static class NpcFactory
                 strike.muzzleOffset = new Vector3(0.25f, 1.35f, -0.95f);
                 break;
             default:
-                strike.fireInterval = 0.8f; strike.accuracy = 0.75f; strike.minAccuracy = 0.12f;
+                strike.fireInterval = 0.3f; strike.accuracy = 0.75f; strike.minAccuracy = 0.12f;
                 strike.closeRange = 5f; strike.maxRange = 40f;
                 break;
         }

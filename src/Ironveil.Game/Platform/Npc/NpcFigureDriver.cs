@@ -43,7 +43,7 @@ public sealed class NpcFigureDriver : Component
     protected override void onStart()
     {
         if (_figure != null && _brain?.enemyType == EnemyType.Soldier)
-            _figure.ApplyLook(FigureLooks.SoldierTier(Engine.Store.GetInt(SlotKeys.DifficultyLevel, 0)));
+            _figure.ApplyLook(FigureLooks.SoldierTier(NpcJoints.SoldierLevel(Engine.Store)));
     }
 
     protected override void onTick()

@@ -6,7 +6,7 @@ namespace Ironveil.Game.Platform.Npc;
 /// <summary>
 /// Every call the NPC kit makes into the game, and only those: an enemy's spawn, kill and head shot
 /// reported to the status bar (and the head shot to the mission manager's sign), and the Soldier values
-/// the chosen difficulty left in the store. Anything else an enemy does is raised as an event of the
+/// and level the chosen difficulty left in the store. Anything else an enemy does is raised as an event of the
 /// kit (<see cref="NpcDamage.Died"/>) for the game's components to hear.
 /// </summary>
 internal static class NpcJoints
@@ -27,4 +27,10 @@ internal static class NpcJoints
     public static float SoldierAttackRange(PrefStore store) => store.GetFloat(DifficultySettings.AttackRangeKey, 0f);
     public static float SoldierListenRange(PrefStore store) => store.GetFloat(DifficultySettings.ListenRangeKey, 0f);
     public static float SoldierDamage(PrefStore store) => store.GetFloat(DifficultySettings.DamageKey, 0f);
+
+    /// <summary>The chosen difficulty level a Soldier dresses for (a stored level outside the table takes the nearest).</summary>
+    public static int SoldierLevel(PrefStore store) => DifficultyTable.LevelInTable(store);
+
+    /// <summary>How enemies fight at the chosen level (the level's own tuning beside its fixed values).</summary>
+    public static NpcCombatTuning CombatTuning(PrefStore store) => DifficultyTable.NpcTuning(DifficultyTable.LevelInTable(store));
 }

@@ -6,15 +6,27 @@ namespace Ironveil.Game.Platform.Npc;
 /// <summary>
 /// An enemy's attack: a gunshot (or a dog's bite) at the player. Both the chance to hit and the damage
 /// fall off with range, from full within <see cref="closeRange"/> to their floors at <see cref="maxRange"/>;
-/// nothing reaches beyond it. A shot shows a short tracer from the muzzle and makes a sound.
+/// nothing reaches beyond it. A shot shows a short tracer from the muzzle and makes a sound. Guns fire in
+/// bursts of <see cref="burstShots"/>, <see cref="fireInterval"/> apart, then pause <see cref="burstPause"/>;
+/// a burst needs a turn of the scene's <see cref="NpcFireRota"/>, so only so many enemies fire at once.
+/// <see cref="aim"/> scales the hit chance (the difficulty level's aim).
 /// </summary>
 public sealed class NpcStrike : Component
 {
     public EnemyType enemyType;
     public float damage = 2f;
 
-    /// <summary>Least time between two strikes, scaled seconds.</summary>
+    /// <summary>Least time between two strikes (two shots of a burst), scaled seconds.</summary>
     public float fireInterval = 0.9f;
+
+    /// <summary>Shots in a burst; a bite is always one.</summary>
+    public int burstShots = 1;
+
+    /// <summary>Scaled seconds after a burst before the next one.</summary>
+    public float burstPause;
+
+    /// <summary>Share of the hit chance kept, 0 to 1.</summary>
+    public float aim = 1f;
 
     /// <summary>Chance to hit within <see cref="closeRange"/>.</summary>
     public float accuracy = 0.8f;
@@ -45,7 +57,8 @@ public sealed class NpcStrike : Component
 
     private readonly Action _hideTracer;
     private SceneObject? _tracer;
-    private double _lastStrike = double.NegativeInfinity;
+    private double _nextStrike = double.NegativeInfinity;
+    private int _burstFired;
 
     public NpcStrike() => _hideTracer = HideTracer;
 
@@ -56,14 +69,18 @@ public sealed class NpcStrike : Component
     public Vector3 Muzzle => Transform.TransformPoint(muzzleOffset);
 
     /// <summary>Chance that a strike at <paramref name="distance"/> lands.</summary>
-    public float HitChanceAt(float distance) => distance > maxRange ? 0f : MathUtil.Lerp(accuracy, minAccuracy, Falloff(distance));
+    public float HitChanceAt(float distance)
+        => distance > maxRange ? 0f : Math.Clamp(aim, 0f, 1f) * MathUtil.Lerp(accuracy, minAccuracy, Falloff(distance));
 
     /// <summary>Damage of a strike that lands at <paramref name="distance"/>.</summary>
     public float DamageAt(float distance) => distance > maxRange ? 0f : damage * MathUtil.Lerp(1f, minDamageFactor, Falloff(distance));
 
-    public bool IsReady => Engine.Time.Time - _lastStrike >= fireInterval;
+    public bool IsReady => Engine.Time.Time >= _nextStrike;
 
-    /// <summary>Strikes at the player when the weapon is ready; true when a strike was made.</summary>
+    /// <summary>Shots fired so far in the burst under way (0 between bursts).</summary>
+    public int BurstFired => _burstFired;
+
+    /// <summary>Strikes at the player when the weapon is ready and a turn to fire is free; true when a strike was made.</summary>
     public bool TryStrike(PlayerRig player, Vector3 aimPoint, Collider? playerCollider)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -71,7 +88,8 @@ public sealed class NpcStrike : Component
         var muzzle = Muzzle;
         var distance = Vector3.Distance(muzzle, aimPoint);
         if (distance > maxRange) return false;
-        _lastStrike = Engine.Time.Time;
+        if (!melee && !NpcFireRota.For(Engine).TryTake(this)) return false;
+        CountShot();
         StrikesMade++;
         var lands = Engine.Random.Value < HitChanceAt(distance);
         var end = lands ? aimPoint : MissPoint(muzzle, aimPoint);
@@ -90,6 +108,40 @@ public sealed class NpcStrike : Component
             if (!reachesPlayer && struck != null) Effects.Impact(Engine, impact, muzzle - impact, SurfaceLibrary.For(Engine).SurfaceOf(struck.SceneObject));
         }
         return true;
+    }
+
+    /// <summary>Stops the burst under way (the player went out of sight) and gives its turn back.</summary>
+    public void EndBurst()
+    {
+        if (_burstFired == 0) return;
+        _burstFired = 0;
+        _nextStrike = Math.Max(_nextStrike, Engine.Time.Time + burstPause);
+        NpcFireRota.For(Engine).GiveBack(this);
+    }
+
+    protected override void onDeactivate() => GiveBackTurn();
+
+    protected override void onRemoved() => GiveBackTurn();
+
+    private void GiveBackTurn()
+    {
+        _burstFired = 0;
+        if (!melee) NpcFireRota.For(Engine).GiveBack(this);
+    }
+
+    // The next shot of the burst waits the fire interval; the burst's last one waits the pause too, and frees the turn.
+    private void CountShot()
+    {
+        var now = Engine.Time.Time;
+        _burstFired++;
+        if (melee || _burstFired >= Math.Max(1, burstShots))
+        {
+            _burstFired = 0;
+            _nextStrike = now + Math.Max(fireInterval, burstPause);
+            if (!melee) NpcFireRota.For(Engine).GiveBack(this);
+            return;
+        }
+        _nextStrike = now + fireInterval;
     }
 
     protected override void onCreate()

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ironveil.Game.Platform.Touch;
 
 namespace Ironveil.Game.Platform.Options;
@@ -33,8 +32,6 @@ public sealed class ControlOptions
     public const float MinPadLookSpeed = 40f;
     public const float MaxPadLookSpeed = 400f;
 
-    private static readonly ConditionalWeakTable<GameEngine, ControlOptions> PerEngine = new();
-
     private readonly GameEngine _engine;
 
     private ControlOptions(GameEngine engine) => _engine = engine;
@@ -42,7 +39,7 @@ public sealed class ControlOptions
     public static ControlOptions For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, e => new ControlOptions(e));
+        return engine.Items.Get(engine, static e => new ControlOptions(e));
     }
 
     /// <summary>Raised after an option changed; a failing listener is one error line.</summary>

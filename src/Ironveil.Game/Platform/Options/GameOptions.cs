@@ -1,10 +1,10 @@
-using System.Runtime.CompilerServices;
+using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Platform.Options;
 
 /// <summary>
 /// The player's game options, one copy per engine (<see cref="For"/>), kept in the preference store:
-/// master volume "_SoundsValue" (0 to 1, default 1; see <see cref="SoundVolume"/>), music volume
+/// master volume "_SoundsValue" (0 to 1, default 1; the second menu family's sound slider sets it too), music volume
 /// "MusicVolume" and effects volume "EffectsVolume" (0 to 1, default 1), field of view "FieldOfView"
 /// (degrees, <see cref="MinFieldOfView"/> to <see cref="MaxFieldOfView"/>, default
 /// <see cref="DefaultFieldOfView"/>), head bob "HeadBob" (1/0, default on), sound captions "SoundCaptions"
@@ -17,14 +17,16 @@ namespace Ironveil.Game.Platform.Options;
 /// show one value; a change from either side raises that model's <c>Changed</c>.</para>
 /// <para>The music and effects levels are the engine's channel levels (<c>Audio.MusicVolume</c>,
 /// <c>Audio.EffectsVolume</c>): set here at once on every change and at start-up (<see cref="Apply"/>). The
-/// master level is the listener's, which each scene puts in force when it starts (a menu at the master
-/// level, a mission at the sound switch times it) and the game page at once.</para>
+/// listener's level is <see cref="ListenerVolume"/>, the one formula every scene and slider goes through: the
+/// master level, silenced in a mission whose sound switch ("gameSound") is off. Only this model writes the
+/// listener: on every change of the master level, when a mission takes the sound switch
+/// (<see cref="HeedSoundSwitch"/>), when another scene loads, and when a menu starts (<see cref="ApplyListener"/>).</para>
 /// <para>The player's camera (<c>RigCamera</c>) reads the field of view and head bob when it is made and
 /// follows <see cref="Changed"/>; the HUD's caption view reads <see cref="Captions"/>.</para>
 /// </remarks>
 public sealed class GameOptions
 {
-    public const string MasterVolumeKey = SoundVolume.Key;
+    public const string MasterVolumeKey = SlotKeys.SoundsValue;
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string FieldOfViewKey = "FieldOfView";
@@ -32,47 +34,63 @@ public sealed class GameOptions
     public const string CaptionsKey = "SoundCaptions";
 
     public const float DefaultVolume = 1f;
+    public const float MinVolume = 0f;
+    public const float MaxVolume = 1f;
     public const float DefaultFieldOfView = 65f;
     public const float MinFieldOfView = 60f;
     public const float MaxFieldOfView = 110f;
 
-    private static readonly ConditionalWeakTable<GameEngine, GameOptions> PerEngine = new();
-
     private readonly GameEngine _engine;
 
-    private GameOptions(GameEngine engine) => _engine = engine;
+    // The mission scene whose sound switch the listener follows; none in a menu.
+    private Scene? _switchScene;
+
+    private GameOptions(GameEngine engine)
+    {
+        _engine = engine;
+        engine.Scenes.SceneLoaded += ForgetSwitchOfOtherScenes;
+    }
 
     /// <summary>The options of an engine; made on first use.</summary>
     public static GameOptions For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, e => new GameOptions(e));
+        return engine.Items.Get(engine, static e => new GameOptions(e));
     }
 
     /// <summary>Raised after any option of this model changed; a failing listener is one error line.</summary>
     public ActionList<GameOptions> Changed { get; } = new();
 
+    /// <summary>The master level; every slider that sets it is heard at once, through <see cref="ListenerVolume"/>.</summary>
     public float MasterVolume
     {
-        get => SoundVolume.Get(_engine);
+        get => ReadVolume(MasterVolumeKey);
         set
         {
-            var current = MasterVolume;
-            SoundVolume.Set(_engine, value);
-            if (SoundVolume.Get(_engine) != current) Raise();
+            var changed = StoreLevel(MasterVolumeKey, MasterVolume, value, MinVolume, MaxVolume, DefaultVolume);
+            ApplyListener();
+            if (changed) Raise();
         }
     }
+
+    /// <summary>
+    /// What the listener plays at: the master level, times 0 in a mission whose sound switch is not 1 (the
+    /// switch silences a mission only; in a menu it gates the click alone).
+    /// </summary>
+    public float ListenerVolume => SoundSwitchSilences ? 0f : MasterVolume;
+
+    private bool SoundSwitchSilences => _switchScene != null && _engine.Store.GetInt(SlotKeys.GameSound, 0) != 1;
 
     public float MusicVolume
     {
         get => ReadVolume(MusicVolumeKey);
-        set => SetLevel(MusicVolumeKey, MusicVolume, value, 0f, 1f, DefaultVolume);
+        set => SetLevel(MusicVolumeKey, MusicVolume, value, MinVolume, MaxVolume, DefaultVolume);
     }
 
     public float EffectsVolume
     {
         get => ReadVolume(EffectsVolumeKey);
-        set => SetLevel(EffectsVolumeKey, EffectsVolume, value, 0f, 1f, DefaultVolume);
+        set => SetLevel(EffectsVolumeKey, EffectsVolume, value, MinVolume, MaxVolume, DefaultVolume);
     }
 
     /// <summary>The player camera's field of view in degrees; stored in whole degrees.</summary>
@@ -122,17 +140,36 @@ public sealed class GameOptions
     {
         var changed = MasterVolume != DefaultVolume || MusicVolume != DefaultVolume || EffectsVolume != DefaultVolume
             || FieldOfView != DefaultFieldOfView || !HeadBob || Captions;
-        SoundVolume.Set(_engine, DefaultVolume);
+        _engine.Store.SetFloat(MasterVolumeKey, DefaultVolume);
         _engine.Store.SetFloat(MusicVolumeKey, DefaultVolume);
         _engine.Store.SetFloat(EffectsVolumeKey, DefaultVolume);
         _engine.Store.SetFloat(FieldOfViewKey, DefaultFieldOfView);
         _engine.Store.SetInt(HeadBobKey, 1);
         _engine.Store.SetInt(CaptionsKey, 0);
         ReduceFlashes = false;
+        ApplyListener();
         if (changed) Raise();
     }
 
-    private float ReadVolume(string key) => OptionReader.ReadLevel(_engine, key, DefaultVolume, 0f, 1f);
+    /// <summary>The mission scene <paramref name="scene"/> takes the sound switch: the listener follows it until another scene loads.</summary>
+    public void HeedSoundSwitch(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _switchScene = scene;
+        ApplyListener();
+    }
+
+    /// <summary>Puts <see cref="ListenerVolume"/> into the engine's listener.</summary>
+    public void ApplyListener() => _engine.Audio.ListenerVolume = ListenerVolume;
+
+    private void ForgetSwitchOfOtherScenes(Scene loaded)
+    {
+        if (_switchScene == null || loaded == _switchScene) return;
+        _switchScene = null;
+        ApplyListener();
+    }
+
+    private float ReadVolume(string key) => OptionReader.ReadLevel(_engine, key, DefaultVolume, MinVolume, MaxVolume);
 
     private void Raise()
     {
@@ -149,9 +186,15 @@ public sealed class GameOptions
 
     private void SetLevel(string key, float current, float value, float min, float max, float fallback)
     {
+        if (StoreLevel(key, current, value, min, max, fallback)) Raise();
+    }
+
+    /// <summary>Stores the level brought into range (not a number: the fallback); true when it changed.</summary>
+    private bool StoreLevel(string key, float current, float value, float min, float max, float fallback)
+    {
         var level = float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
-        if (level == current && _engine.Store.HasKey(key)) return;
+        if (level == current && _engine.Store.HasKey(key)) return false;
         _engine.Store.SetFloat(key, level);
-        if (level != current) Raise();
+        return level != current;
     }
 }

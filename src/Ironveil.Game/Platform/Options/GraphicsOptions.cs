@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ironveil.Engine.Services;
 using Ironveil.Game.Core;
 
@@ -59,8 +58,6 @@ public sealed class GraphicsOptions
     /// <summary>The frame caps on offer, in the order the panel steps through them.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, Unlimited];
 
-    private static readonly ConditionalWeakTable<GameEngine, GraphicsOptions> PerEngine = new();
-
     private readonly GameEngine _engine;
 
     private GraphicsOptions(GameEngine engine) => _engine = engine;
@@ -69,7 +66,7 @@ public sealed class GraphicsOptions
     public static GraphicsOptions For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, e => new GraphicsOptions(e));
+        return engine.Items.Get(engine, static e => new GraphicsOptions(e));
     }
 
     /// <summary>Raised after any option changed, with the options themselves; a failing listener is one error line.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Platform.Touch;
@@ -24,7 +23,6 @@ public sealed class KeyBindings
     public const string KeyPrefix = "Binding_";
     public const string PadPrefix = "PadBinding_";
 
-    private static readonly ConditionalWeakTable<GameEngine, KeyBindings> PerEngine = new();
     private static readonly string[] KeyNames = StoreNames(KeyPrefix);
     private static readonly string[] PadNames = StoreNames(PadPrefix);
 
@@ -35,7 +33,7 @@ public sealed class KeyBindings
     public static KeyBindings For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, e => new KeyBindings(e));
+        return engine.Items.Get(engine, static e => new KeyBindings(e));
     }
 
     /// <summary>Raised after a binding changed; a failing listener is one error line.</summary>

@@ -4,8 +4,8 @@ namespace Ironveil.Game.Platform.Options;
 public static class PlayerOptions
 {
     /// <summary>
-    /// Every option back to its default, each model raising its own change; the listener goes to the master
-    /// level, as in a menu. Saves, difficulty, the sound and music switches and unlocked skins are not options
+    /// Every option back to its default, each model raising its own change (the game options put the
+    /// listener at the default master level). Saves, difficulty, the sound and music switches and unlocked skins are not options
     /// and stay.
     /// </summary>
     public static void ResetToDefaults(GameEngine engine)
@@ -15,6 +15,5 @@ public static class PlayerOptions
         ControlOptions.For(engine).ResetToDefaults();
         KeyBindings.For(engine).ResetToDefaults();
         GraphicsOptions.For(engine).ResetToDefaults();
-        engine.Audio.ListenerVolume = GameOptions.For(engine).MasterVolume;
     }
 }

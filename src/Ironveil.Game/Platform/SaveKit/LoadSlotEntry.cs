@@ -71,7 +71,7 @@ public sealed class LoadSlotEntry : Component
         }
         if (SceneSaveService.For(engine).HasRecord(slotNumber))
         {
-            engine.Time.TimeScale = 1f;
+            GamePause.For(engine).Resume();
             FadeToLoadingScene();
             store.SetInt(SlotKeys.SlotLoaded, slotNumber);
             store.SetString(SlotKeys.SceneToLoad, sceneToLoad);
@@ -80,7 +80,7 @@ public sealed class LoadSlotEntry : Component
             return;
         }
         if (string.IsNullOrEmpty(sceneToLoad)) return;
-        engine.Time.TimeScale = 1f;
+        GamePause.For(engine).Resume();
         Scene.FindWithTag(Tags.Player)?.Destroy();
         store.SetInt(SlotKeys.SlotLoaded, slotNumber);
         store.SetString(SlotKeys.SceneToLoad, sceneToLoad);

@@ -29,14 +29,8 @@ internal static class SaveKitJoints
     /// <summary>The overlay plays the save screen's closing state.</summary>
     public static void PlaySaveScreenClosing(Scene scene) => Overlay(scene)?.overlayAnimator?.Play("saveGameUI_close");
 
-    /// <summary>The save screen has closed: the overlay is no longer open and tells its listeners play goes on.</summary>
-    public static void SaveScreenClosed(Scene scene)
-    {
-        var overlay = Overlay(scene);
-        if (overlay == null) return;
-        overlay.isOpen = false;
-        overlay.onUnpause.Invoke(scene.Engine.Log);
-    }
+    /// <summary>The save screen has closed: the overlay is no longer open, brings back the interface and tells its listeners play goes on.</summary>
+    public static void SaveScreenClosed(Scene scene) => Overlay(scene)?.SaveScreenClosed();
 
     /// <summary>Hides the save and pause menus (a moment after the save screen closed).</summary>
     public static void HideMenus(Scene scene) => Overlay(scene)?.hideMenus();

@@ -75,7 +75,7 @@ public sealed class SavePanel : Component
     /// <summary>Bound to the panel's back button.</summary>
     public void Close()
     {
-        Engine.Time.TimeScale = 1f;
+        GamePause.For(Engine).Resume();
         SaveKitJoints.PlaySaveScreenClosing(Scene);
         ScheduleCall(nameof(HideMenus), HideMenusDelay, HideMenus);
         BringBackInterface();

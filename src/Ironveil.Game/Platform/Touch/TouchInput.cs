@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Ironveil.Game.Platform.Touch;
 
 /// <summary>
@@ -19,7 +17,6 @@ public sealed class TouchInput
     public const float DefaultStickDeadZone = 0.18f;
     public const float DefaultStickLookSpeed = 140f;
     private const float TriggerThreshold = 0.5f;
-    private static readonly ConditionalWeakTable<InputState, TouchInput> PerEngine = new();
     private static readonly int ActionCount = Enum.GetValues<TouchAction>().Length;
 
     private readonly InputState _input;
@@ -48,10 +45,7 @@ public sealed class TouchInput
     {
         ArgumentNullException.ThrowIfNull(engine);
         // Looked up every frame: the lookup must not allocate, only the first call builds.
-        if (PerEngine.TryGetValue(engine.Input, out var existing)) return existing;
-        var made = new TouchInput(engine.Input, engine.Time);
-        PerEngine.AddOrUpdate(engine.Input, made);
-        return made;
+        return engine.Items.Get(engine, static e => new TouchInput(e.Input, e.Time));
     }
 
     /// <summary>Degrees the view turns per pixel of mouse movement.</summary>

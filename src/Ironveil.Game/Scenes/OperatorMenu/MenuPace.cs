@@ -5,7 +5,7 @@ public sealed class MenuPace : Component
 {
     protected override void onStart()
     {
-        Engine.Time.TimeScale = 1f;
+        GamePause.For(Engine).Resume();
         Engine.Application.CursorLocked = false;
         Engine.Application.CursorVisible = true;
     }

@@ -1,4 +1,5 @@
 using Ironveil.Engine.Storage;
+using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Tests.Frontend.Tallis;
 

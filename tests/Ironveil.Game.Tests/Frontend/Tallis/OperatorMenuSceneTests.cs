@@ -6,6 +6,7 @@ using Ironveil.Game.Frontend;
 using Ironveil.Game.Platform.Figures;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 using Tallis;
 

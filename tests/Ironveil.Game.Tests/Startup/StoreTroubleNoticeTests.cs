@@ -5,9 +5,10 @@ using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Core;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 
-namespace Ironveil.Game.Tests.Core;
+namespace Ironveil.Game.Tests.Startup;
 
 /// <summary>Store trouble reaches the player as a banner in the window, in every scene, for as long as it lasts.</summary>
 [Collection(GameStaticsCollection.Name)]

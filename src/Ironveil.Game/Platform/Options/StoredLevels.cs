@@ -1,6 +1,5 @@
-using Ironveil.Game.Platform.Options;
 
-namespace Ironveil.Game.Core;
+namespace Ironveil.Game.Platform.Options;
 
 /// <summary>
 /// The picture's brightness and contrast ("_BrightnessValue", "_ContrastValue", 0.5 to 1.5, the graphics
@@ -10,8 +9,8 @@ namespace Ironveil.Game.Core;
 /// back so the line is said once.
 /// </summary>
 /// <remarks>
-/// The master sound level multiplies the listener volume in every scene: the menus play at it, a mission at
-/// it times the sound switch ("gameSound" 1 or 0). The music switch ("gameMusic") still decides whether
+/// The master sound level is the listener's (<see cref="GameOptions.ListenerVolume"/>): the menus play at it,
+/// a mission at it or silent by its sound switch ("gameSound" 1 or 0). The music switch ("gameMusic") still decides whether
 /// music plays at all; the sound slider sets how loud everything is.
 /// </remarks>
 public static class StoredLevels
@@ -19,12 +18,13 @@ public static class StoredLevels
     public const float Neutral = GraphicsOptions.DefaultLevel;
     public const float PictureMin = GraphicsOptions.MinLevel;
     public const float PictureMax = GraphicsOptions.MaxLevel;
-    public const float SoundMin = 0f;
-    public const float SoundMax = 1f;
+    public const float SoundMin = GameOptions.MinVolume;
+    public const float SoundMax = GameOptions.MaxVolume;
 
     public static float Brightness(GameEngine engine) => GraphicsOptions.For(engine).Brightness;
 
     public static float Contrast(GameEngine engine) => GraphicsOptions.For(engine).Contrast;
 
-    public static float Sounds(GameEngine engine) => OptionReader.ReadLevel(engine, SlotKeys.SoundsValue, Neutral, SoundMin, SoundMax);
+    /// <summary>The game options' master volume.</summary>
+    public static float Sounds(GameEngine engine) => GameOptions.For(engine).MasterVolume;
 }

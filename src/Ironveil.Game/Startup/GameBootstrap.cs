@@ -3,7 +3,7 @@ using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
 
-namespace Ironveil.Game.Core;
+namespace Ironveil.Game.Startup;
 
 /// <summary>
 /// Creates the engine for one run of the game, with every scene registered, and starts a run. Every entry
@@ -41,7 +41,7 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(engine);
         EnsureKeyTable(engine);
-        ApplyStoredDifficulty(engine);
+        DifficultyTable.ApplyStored(engine);
         ApplyStoredOptions(engine);
         if (engine.Scenes.Persistent.FindObjectOfType<Tallis.PictureFollower>(includeInactive: true) == null) Tallis.PictureFollower.Install(engine);
         FrameRateCounter.Install(engine);
@@ -81,17 +81,5 @@ public static class GameBootstrap
         ControlOptions.For(engine).Apply();
         KeyBindings.For(engine).Apply();
         GameOptions.For(engine).Apply();
-    }
-
-    /// <summary>
-    /// The menu's difficulty table on a short-lived object: its start writes the stored level's enemy values
-    /// exactly as the menu does (a missing level is the first one), then the object goes at the frame's end.
-    /// </summary>
-    private static void ApplyStoredDifficulty(GameEngine engine)
-    {
-        var holder = engine.Scenes.Persistent.CreateObject("StartupDifficulty");
-        var settings = new DifficultySettings { gameDifficulty = MainMenuScene.StandardLevels() };
-        holder.AddComponent(settings);
-        holder.Destroy();
     }
 }

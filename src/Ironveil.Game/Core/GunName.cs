@@ -1,4 +1,4 @@
-namespace Ironveil.Game.Frontend;
+namespace Ironveil.Game.Core;
 
 /// <summary>
 /// The weapons; a gun's key text (in the skin keys "ak47_2" and "cs_ak47") is its name exactly as written here.

@@ -6,9 +6,10 @@ using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
 using Ironveil.Game.Scenes;
+using Ironveil.Game.Startup;
 using Ironveil.Game.Tests.Support;
 
-namespace Ironveil.Game.Tests.Core;
+namespace Ironveil.Game.Tests.Startup;
 
 /// <summary>The program's start-up, from the start scene and from a scene named on the command line.</summary>
 [Collection(GameStaticsCollection.Name)]
@@ -67,7 +68,7 @@ public sealed class StartupTests : IDisposable
         });
         runner.Step();
         Assert.NotNull(GameKeys.instance);
-        var values = MainMenuScene.StandardLevels()[used];
+        var values = DifficultyTable.Levels()[used];
 
         var player = runner.Find<PlayerRig>();
         player.Transform.Position = new Vector3(0, 0, -8); // into the yard, where the first wave wakes

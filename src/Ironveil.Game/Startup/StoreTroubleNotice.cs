@@ -1,6 +1,6 @@
 using Ironveil.Game.Scenes;
 
-namespace Ironveil.Game.Core;
+namespace Ironveil.Game.Startup;
 
 /// <summary>
 /// A small banner at the top of the window that tells the player about trouble with the save file (locked,

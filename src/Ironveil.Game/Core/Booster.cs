@@ -1,4 +1,4 @@
-namespace Ironveil.Game.Frontend;
+namespace Ironveil.Game.Core;
 
 /// <summary>
 /// One booster card's record (set in the scene): what it promises, how many rewarded videos earn it, and
