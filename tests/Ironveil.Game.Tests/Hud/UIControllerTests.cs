@@ -276,7 +276,7 @@ public sealed class UIControllerTests
         f.Engine.Time.TimeScale = 1f; // as the objective trigger does
         f.Runner.RunSeconds(0.5f);
         Assert.True(f.Canvas("ObjectiveDisplay").ActiveSelf);
-        Assert.False(f.Canvas("HUD").ActiveSelf);
+        Assert.True(f.Canvas("HUD").ActiveSelf); // the card stands beside the HUD while the game runs
         Assert.NotEmpty(f.Find<Text>("List").Value);
         f.Ui.closeObjective();
         f.Runner.RunSeconds(0.5f);
