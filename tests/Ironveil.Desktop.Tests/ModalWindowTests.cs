@@ -5,7 +5,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>A popup in the real window, clicked around with the real mouse: nothing behind it takes a click.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ModalWindowTests
 {
     [RequiresDisplayFact]

@@ -20,7 +20,7 @@ public sealed class Modal : Component
     /// <summary>Whether <paramref name="obj"/> is an open modal: a <see cref="Modal"/> that is enabled and not being removed.</summary>
     internal static bool IsOpen(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Modal { Enabled: true, IsPendingRemoval: false }) return true;
         return false;

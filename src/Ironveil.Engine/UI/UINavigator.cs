@@ -130,7 +130,7 @@ internal sealed class UINavigator
             _candidates.Clear(); // what came before in drawing order is behind the modal
             _modalSeen = true;
         }
-        var components = obj.Components;
+        var components = obj.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -11,7 +11,7 @@ using Ironveil.TestSupport;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The real main menu: a popup or a panel in front takes every click, and the screen behind gets none.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MenuModalTests : IDisposable
 {
     public MenuModalTests() => TestMission.ResetStatics();

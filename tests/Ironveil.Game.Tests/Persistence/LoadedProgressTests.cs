@@ -15,7 +15,7 @@ using Ironveil.TestSupport;
 namespace Ironveil.Game.Tests.Persistence;
 
 /// <summary>A loaded slot shows the progress it restored: the next objective, the intel taken, the player's health and gun.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class LoadedProgressTests : IDisposable
 {
     private const int Slot = 3;
