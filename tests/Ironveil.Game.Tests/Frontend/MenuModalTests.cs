@@ -14,9 +14,9 @@ namespace Ironveil.Game.Tests.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class MenuModalTests : IDisposable
 {
-    public MenuModalTests() => TestMission.ResetStatics();
+    public MenuModalTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private sealed record RealMenu(GameEngine Engine, HeadlessRunner Runner, RecordingLinkOpener Links, MainMenuController Menu)
     {

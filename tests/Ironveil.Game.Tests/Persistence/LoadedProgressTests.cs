@@ -22,13 +22,13 @@ public sealed class LoadedProgressTests : IDisposable
     private readonly MemoryPrefStore _store = new();
     private readonly FixedClock _clock = new(new DateTimeOffset(2031, 5, 6, 7, 8, 0, TimeSpan.Zero));
 
-    public LoadedProgressTests() => TestMission.ResetStatics();
+    public LoadedProgressTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private HeadlessRunner Start(string scene)
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = _store, Clock = _clock });
         SceneCatalog.RegisterAll(engine.Scenes);
         Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false;
