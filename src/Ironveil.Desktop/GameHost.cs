@@ -394,6 +394,7 @@ internal sealed class GameHost : IDisposable
         _world.Prepare(_engine, view); // the sun's shadow is drawn before the frame's own target is bound
         _sections?.End(FrameSections.Shadow);
         var effects = _post!.Working(_engine.Render.PostEffects); // prepared by the step's present
+        _world.Thermal = PostEffectChain.WantsHeat(effects);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var scale = _world.Quality.RenderScale;

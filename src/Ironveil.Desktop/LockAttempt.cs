@@ -20,6 +20,9 @@ internal sealed record LockAttempt(string? Directory, InstanceLock? Lock, Except
         try
         {
             var (directory, instanceLock) = StoreOpener.Lock(dataDirectory, log);
+            // The start-up's own files, now that the folder is ours: whatever is not a fitting regular file is moved aside.
+            DataFile.Claim(Path.Combine(directory, StartupProfile.FileName), StartupProfile.MaxBytes, log);
+            DataFile.Claim(Path.Combine(directory, WindowQualityHint.FileName), WindowQualityHint.MaxBytes, log);
             return new LockAttempt(directory, instanceLock, null, log.Lines);
         }
         catch (Exception e) when (e is UsageException or HostException)

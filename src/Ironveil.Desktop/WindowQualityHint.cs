@@ -17,6 +17,9 @@ internal static class WindowQualityHint
     public const string FileName = "window-quality";
     private const string NoTier = "none";
 
+    /// <summary>The line is a tier and a stamp; anything longer is not ours and is not read.</summary>
+    public const int MaxBytes = 256;
+
     /// <summary>
     /// What a look into the store's file would find for the quality (null: not stored; -1: stored as another
     /// kind), when this can be told without opening it: no store yet, or a hint that still matches.
@@ -29,8 +32,10 @@ internal static class WindowQualityHint
         {
             if (!File.Exists(store)) return true; // nothing stored, as the look would find
             var hint = Path.Combine(directory, FileName);
-            if (!File.Exists(hint) || Stamp(store) is not { } stamp) return false;
-            var parts = File.ReadAllText(hint).Split(' ', StringSplitOptions.TrimEntries);
+            // Read only when a small regular file (a FIFO would hang the start, /dev/zero fill the memory); what
+            // is wrong with it is said, and it moved aside, once the folder is held (LockAttempt).
+            if (Stamp(store) is not { } stamp || DataFile.ReadSmall(hint, MaxBytes) is not { } bytes) return false;
+            var parts = System.Text.Encoding.UTF8.GetString(bytes).Split(' ', StringSplitOptions.TrimEntries);
             if (parts.Length != 2 || parts[1] != stamp) return false;
             if (parts[0] == NoTier) return true;
             if (!int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stored)) return false;
@@ -52,7 +57,9 @@ internal static class WindowQualityHint
             if (!File.Exists(store) || Stamp(store) is not { } stamp) return;
             var tier = SqlitePrefStore.PeekInt(directory, GraphicsOptions.QualityKey, otherKind: -1);
             var text = tier?.ToString(CultureInfo.InvariantCulture) ?? NoTier;
-            File.WriteAllText(Path.Combine(directory, FileName), text + " " + stamp);
+            var hint = Path.Combine(directory, FileName);
+            if (DataFile.WhatIsWrong(hint, MaxBytes) != null) return; // never through a link or into a FIFO
+            File.WriteAllText(hint, text + " " + stamp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -60,7 +67,7 @@ internal static class WindowQualityHint
     /// <summary>The store file as it stands (size and last write); null while a log beside it may hold more of it.</summary>
     private static string? Stamp(string store)
     {
-        if (File.Exists(store + "-wal") || File.Exists(store + "-journal")) return null;
+        if (File.Exists(store + "-wal") || File.Exists(store + "-journal") || DataFile.WhatIsWrong(store) != null) return null;
         var file = new FileInfo(store);
         return string.Create(CultureInfo.InvariantCulture, $"{file.Length}:{file.LastWriteTimeUtc.Ticks}");
     }

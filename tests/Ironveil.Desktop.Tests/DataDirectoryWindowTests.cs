@@ -1,6 +1,7 @@
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
 using Ironveil.Game.Scenes.Sandbox;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -28,6 +29,25 @@ public sealed class DataDirectoryWindowTests
         Assert.Equal(2, store.GetProperty(SandboxClickCounter.ClicksKey).GetInt32());
         // onAppQuit of the first run wrote 1 and the store was flushed after it; the second run's own quit made it 2.
         Assert.Equal(2, store.GetProperty(SandboxClickCounter.CleanExitsKey).GetInt32());
+    }
+
+    [RequiresDisplayFact]
+    public void A_data_folder_whose_files_are_fifos_folders_and_links_outside_starts_says_each_once_and_touches_nothing_outside()
+    {
+        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside-").FullName, "outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        foreach (var name in new[] { "window-quality", "startup.jitprofile", "analytics.jsonl", "ironveil.lock" })
+            HostileEntry.Make(HostileEntry.Fifo, Path.Combine(data, name), outside);
+        HostileEntry.Make(HostileEntry.Folder, Path.Combine(data, "prefs.db-wal"), outside);
+        HostileEntry.Make(HostileEntry.LinkOutside, Path.Combine(data, "prefs.db"), outside);
+
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 90, DataDirectory = data, Screenshot = false, Timeout = TimeSpan.FromSeconds(90) });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        foreach (var name in new[] { "window-quality", "startup.jitprofile", "analytics.jsonl", "ironveil.lock", "prefs.db-wal", "prefs.db" })
+            Assert.Single(run.StdErr.Split('\n'), l => l.Contains($"The data folder's '{name}' was moved aside", StringComparison.Ordinal));
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
     }
 
     [RequiresDisplayFact]

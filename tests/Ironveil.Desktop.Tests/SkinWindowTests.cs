@@ -5,7 +5,7 @@ namespace Ironveil.Desktop.Tests;
 
 /// <summary>
 /// A skin unlocked by a rewarded video in the main menu's gun selection is the skin the first-person gun wears
-/// in the mission, in the real window: consent, menu, level list, gun selection (the AK-47 comes up first),
+/// in the mission, in the real window: consent, menu, level list, gun selection (the assault rifle comes up first),
 /// the Arctic skin's preview, "Watch AD", the video watched to its end, "Start Game", the boosters, "PLAY".
 /// </summary>
 [Collection(DesktopCollection.Name)]
@@ -26,7 +26,7 @@ public sealed class SkinWindowTests
             at 7.0 click {spots.Centre("NewGameButton")}
             at 11.0 click {CloseCard}  # the interstitial a new game asks for
             at 12.0 click {spots.FirstChildCentre("Tiles")}
-            at 16.0 click {spots.Centre("Skin_ak47_3")}  # once the strips have slid to the AK-47
+            at 16.0 click {spots.Centre("Skin_ak47_3")}  # once the strips have slid to the assault rifle
             at 16.5 click {spots.Centre("StartGameButton")}
             at 20.0 click {CloseCard}  # the rewarded video, watched to its end
             at 21.0 click {spots.Centre("StartGameButton")}

@@ -1,5 +1,6 @@
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -87,6 +88,25 @@ public sealed class WindowQualityHintTests : IDisposable
         File.WriteAllText(path, "high" + File.ReadAllText(path)[1..]);
 
         Assert.False(WindowQualityHint.TryRead(_data, out _));
+    }
+
+    [Theory]
+    [InlineData(HostileEntry.Fifo)]
+    [InlineData(HostileEntry.LinkToZero)]
+    [InlineData(HostileEntry.Huge)]
+    [InlineData(HostileEntry.LinkOutside)]
+    [InlineData(HostileEntry.Folder)]
+    public void A_note_that_is_no_small_regular_file_is_not_read_and_never_written_through(string kind)
+    {
+        Store(s => s.SetInt("GraphicsQuality", 2));
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside-").FullName, "outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        HostileEntry.Make(kind, Path.Combine(_data, WindowQualityHint.FileName), outside);
+
+        Assert.False(HostileEntry.Within(TimeSpan.FromSeconds(10), () => WindowQualityHint.TryRead(_data, out _), "the hint's read"));
+        HostileEntry.Within(TimeSpan.FromSeconds(10), () => { WindowQualityHint.Write(_data); return 0; }, "the hint's write");
+
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
     }
 
     private void Store(Action<SqlitePrefStore> change)

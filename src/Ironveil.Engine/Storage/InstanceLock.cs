@@ -11,6 +11,9 @@ public sealed class InstanceLock : IDisposable
 {
     public const string FileName = "ironveil.lock";
 
+    /// <summary>The lock file holds a process id; anything much bigger is not ours.</summary>
+    public const long MaxBytes = 4096;
+
     private FileStream? _stream;
 
     private InstanceLock(string path, FileStream? stream)
@@ -36,6 +39,11 @@ public sealed class InstanceLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         var path = System.IO.Path.Combine(directory, FileName);
+        if (!DataFile.Claim(path, MaxBytes, log ?? new EngineLog()))
+        {
+            handle = new InstanceLock(path, null); // the line said why; as with a read-only folder, the run goes on unguarded
+            return true;
+        }
         try
         {
             // FileShare.None takes an exclusive advisory lock (flock) on Unix, and a sharing lock on Windows.

@@ -15,7 +15,7 @@ internal static class SqlitePeek
     /// <summary>The key's kind and whole number; null when the file, its table or the key is missing or cannot be read.</summary>
     public static (PrefKind Kind, int Int)? Read(string path, string key)
     {
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path) || DataFile.WhatIsWrong(path) != null || DataFile.WhatIsWrong(path + "-wal") != null) return null; // the store's opening says what is wrong
         Batteries_V2.Init();
         var name = File.Exists(path + "-wal") ? path : new Uri(path).AbsoluteUri + "?immutable=1";
         var rc = raw.sqlite3_open_v2(name, out var database, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI, null);

@@ -150,8 +150,18 @@ public sealed class SqlitePrefStore : PrefStore, IDisposable
                 Notices.Unavailable);
             return;
         }
+        ClaimFiles();
         if (TryOpenFile()) LoadFromFile();
         else LoadWithoutWriting();
+    }
+
+    /// <summary>
+    /// The store's file and its companions must be regular files in the folder before SQLite opens them: a
+    /// directory or FIFO named like its log crashes or hangs it, and a link would have it write outside the folder.
+    /// </summary>
+    private void ClaimFiles()
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" }) DataFile.Claim(FilePath + suffix, long.MaxValue, _log);
     }
 
     /// <summary>Writes the pending keys; true when nothing is left pending.</summary>

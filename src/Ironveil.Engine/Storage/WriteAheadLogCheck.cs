@@ -25,6 +25,7 @@ internal static class WriteAheadLogCheck
     public static Verdict Inspect(string walPath)
     {
         byte[] bytes;
+        if (DataFile.WhatIsWrong(walPath) != null) return default; // not a log at all: the store's opening moved it aside
         try
         {
             using var stream = new FileStream(walPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -84,9 +84,7 @@ public sealed class StatusBar : Component
         instance = this;
         GameFailed = false;
         var store = Engine.Store;
-        killedEnemy = store.GetInt(SlotKeys.PlayLoadedGame, 0) == 1
-            ? store.GetInt(SlotKeys.TotalEnemiesKilled(store.GetInt(SlotKeys.SaveSlot, 0)), 0)
-            : 0;
+        killedEnemy = store.GetInt(SlotKeys.PlayLoadedGame, 0) == 1 ? SavedKills(store) : 0;
         ScheduleCall(nameof(UpdateGameStats), 1f, UpdateGameStats);
         btn_autoShoot?.OnClick.AddListener(OnAutoShootPress);
         _input = TouchInput.For(Engine);
@@ -96,6 +94,16 @@ public sealed class StatusBar : Component
     protected override void onRemoved()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>The loaded slot's kill count; one that no mission can reach (a damaged store) counts as none, with one line.</summary>
+    private int SavedKills(Ironveil.Engine.Storage.PrefStore store)
+    {
+        var slot = store.GetInt(SlotKeys.SaveSlot, 0);
+        var kills = store.GetInt(SlotKeys.TotalEnemiesKilled(slot), 0);
+        if (SavedValues.IsPossibleKillCount(kills)) return kills;
+        Engine.Log.Error($"Save slot {SlotKeys.Number(slot)} holds a kill count of {SlotKeys.Number(kills)}, which no mission can reach; the count starts at 0.");
+        return 0;
     }
 
     protected override void onTick()

@@ -6,7 +6,8 @@ namespace Ironveil.Game.Frontend;
 /// Reads the downloaded catalogue: a JSON array of objects whose known properties are all strings (or null).
 /// Anything else (not an array, an element that is not an object, a number where text belongs, nesting deeper
 /// than any such document needs, a text longer than the download cap allows) is refused as a whole, with the
-/// reason, so a damaged or hostile document yields no tiles rather than some of them.
+/// reason, so a damaged or hostile document yields no tiles rather than some of them. Texts that are too long
+/// are cut as they are read (see <see cref="MaxNameChars"/>).
 /// </summary>
 public static class CatalogueDocument
 {
@@ -15,6 +16,15 @@ public static class CatalogueDocument
 
     /// <summary>The longest text read (characters), a second guard behind the download's byte cap.</summary>
     public const int MaxChars = 1024 * 1024;
+
+    /// <summary>The longest mission name kept (characters, before the '…' that marks a cut): a tile's line holds about 30.</summary>
+    public const int MaxNameChars = 60;
+
+    /// <summary>The longest status or identifier kept; they are only compared, never shown.</summary>
+    public const int MaxFieldChars = 256;
+
+    /// <summary>The longest address kept; a longer one is no address a store or picture host uses, and is dropped.</summary>
+    public const int MaxAddressChars = 2048;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -51,6 +61,7 @@ public static class CatalogueDocument
                 return null;
             }
             problem = null;
+            foreach (var record in records) Trim(record!);
             return records!;
         }
         catch (JsonException e)
@@ -58,5 +69,27 @@ public static class CatalogueDocument
             problem = $"it is not a JSON array of mission records ({e.Message})";
             return null;
         }
+    }
+
+    /// <summary>
+    /// Cuts the texts once, here, so that nothing later (the tile's text, every frame's layout, the log) meets a
+    /// name of 200,000 characters: a name is cut to <see cref="MaxNameChars"/> at a whole character, with '…'; an
+    /// address too long to be one is dropped (the tile then has no picture, or no page to open).
+    /// </summary>
+    private static void Trim(MissionStats record)
+    {
+        record.name = Cut(record.name, MaxNameChars, "…");
+        record.status = Cut(record.status, MaxFieldChars, string.Empty);
+        record.bundle_id = Cut(record.bundle_id, MaxFieldChars, string.Empty);
+        if (record.thumbnail_url?.Length > MaxAddressChars) record.thumbnail_url = string.Empty;
+        if (record.game_link?.Length > MaxAddressChars) record.game_link = string.Empty;
+    }
+
+    private static string? Cut(string? text, int max, string mark)
+    {
+        if (text == null || text.Length <= max) return text;
+        var end = max;
+        if (char.IsLowSurrogate(text[end]) && char.IsHighSurrogate(text[end - 1])) end--; // never half a character
+        return text[..end] + mark;
     }
 }

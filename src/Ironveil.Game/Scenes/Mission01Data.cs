@@ -20,6 +20,7 @@ public static class Mission01Data
             Ambient: new Color(0.34f, 0.37f, 0.44f), FogColor: new Color(0.7f, 0.76f, 0.82f), FogStart: 50f, FogEnd: 150f),
         Geometry = Mission01Geometry.Build,
         PlayerStart = Mission01Map.PlayerStart,
+        Area = new MissionArea(new Vector3(-55f, -10f, -78f), new Vector3(55f, 50f, 28f)), // the 90 x 86 m yard round (0, -25)
         Objectives = Mission01Objectives.Objectives(),
         Machines = Mission01Objectives.Machines(),
         Blueprint = Mission01Map.BlueprintPoint,

@@ -29,6 +29,7 @@ public static class Mission02Data
             Ambient: new Color(0.1f, 0.12f, 0.17f), FogColor: new Color(0.03f, 0.04f, 0.07f), FogStart: 18f, FogEnd: 85f, Sky: new Color(0.02f, 0.03f, 0.06f)),
         Geometry = Mission02Geometry.Build,
         PlayerStart = Mission02Map.PlayerStart,
+        Area = new MissionArea(new Vector3(Mission02Map.DepotMinX - 10f, -10f, Mission02Map.PierEndZ - 10f), new Vector3(Mission02Map.DepotMaxX + 10f, 50f, Mission02Map.DepotMaxZ + 12f)),
         Objectives = Mission02Objectives.Objectives(),
         Machines = Mission02Objectives.Machines(),
         Blueprint = Mission02Map.BlueprintPoint,

@@ -28,14 +28,20 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, null);
 
     /// <summary>Registers every scene; the consent scene needs the run's ad platform and is left out without one.</summary>
-    public static void RegisterAll(SceneManager scenes, Platform.AdNetworks.AdPlatform? ads)
+    public static void RegisterAll(SceneManager scenes, Platform.AdNetworks.AdPlatform? ads) => RegisterAll(scenes, ads, null);
+
+    /// <summary>As above, with each mission's area noted in <paramref name="areas"/> for the checks of saved places.</summary>
+    public static void RegisterAll(SceneManager scenes, Platform.AdNetworks.AdPlatform? ads, MissionAreas? areas)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         if (ads != null) scenes.Register(ConsentIndex, Consent, scene => ConsentScene.Build(scene, ads));
         scenes.Register(MainMenuIndex, MainMenu, MainMenuScene.Build);
         scenes.Register(LoadingScreenIndex, LoadingScreen, LoadingScreenScene.Build);
         foreach (var mission in MissionCatalog.All())
+        {
+            if (mission.Area is { } area) areas?.Set(mission.SceneName, area);
             scenes.RegisterInStages(mission.BuildIndex, mission.SceneName, scene => Missions.MissionBuilder.BuildInStages(scene, mission));
+        }
         scenes.Register(OperatorMenuIndex, OperatorMenu, OperatorMenuScene.Build);
         scenes.Register(SandboxIndex, Sandbox, SandboxScene.Build);
     }

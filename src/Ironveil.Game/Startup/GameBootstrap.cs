@@ -27,7 +27,7 @@ public static class GameBootstrap
     {
         var engine = new GameEngine(options);
         platform = new AdPlatform(engine, ads);
-        SceneCatalog.RegisterAll(engine.Scenes, platform);
+        SceneCatalog.RegisterAll(engine.Scenes, platform, engine.Items.Get<Core.MissionAreas>());
         StoreTroubleNotice.Install(engine);
         return engine;
     }

@@ -60,6 +60,38 @@ public sealed class ConsentGateTests
         reset.RunUntil(() => reset.Stage.ConsentForm != null);
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_stored_answer_that_is_neither_counts_as_none_the_form_comes_back_and_it_is_said_once(int record)
+    {
+        using var ads = new AdsFixture(s => s.ConsentRequired = true);
+        ads.Engine.Store.SetInt(ConsentService.StatusKey, record);
+        ads.Start(waitForInit: false);
+
+        ads.RunUntil(() => ads.Stage.ConsentForm != null);
+        ads.Runner.RunSeconds(6);
+        Assert.Empty(ads.Stage.Cards); // no ad before the answer
+        Assert.False(ads.Platform.ConsentService.mayRequestAds());
+        ads.Stage.ConsentForm!.Decline.Click();
+        ads.Runner.Step(2);
+
+        Assert.Equal((int)ConsentStatus.Declined, ads.Engine.Store.GetInt(ConsentService.StatusKey));
+        Assert.True(ads.Platform.ConsentService.mayRequestAds());
+        Assert.Single(ads.Engine.Log.Lines, l => l.Text.StartsWith($"The stored consent answer ('{record}') is neither accepted nor declined", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_answer_of_another_kind_counts_as_none()
+    {
+        using var ads = new AdsFixture(s => s.ConsentRequired = true);
+        ads.Engine.Store.SetString(ConsentService.StatusKey, "yes");
+        ads.Start(waitForInit: false);
+
+        ads.RunUntil(() => ads.Stage.ConsentForm != null);
+        Assert.Equal(ConsentStatus.Unknown, ads.Platform.ConsentService.Status);
+    }
+
     [Fact]
     public void Online_with_no_form_needed_the_game_moves_on()
     {

@@ -57,6 +57,32 @@ public sealed class PlatformSettingsTests
         Assert.False(engine.Application.InternetReachable);
     }
 
+    [Theory]
+    [InlineData(HostileEntry.Fifo)]
+    [InlineData(HostileEntry.LinkOutside)]
+    [InlineData(HostileEntry.Folder)]
+    public void Analytics_over_a_file_that_is_not_a_regular_one_move_it_aside_once_and_never_append_outside(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironveil-analytics").FullName;
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside").FullName, "outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        HostileEntry.Make(kind, Path.Combine(dir, LocalAnalytics.FileName), outside);
+        var log = new EngineLog();
+        var analytics = new LocalAnalytics(log, new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)), dir, 1024, enabled: true);
+
+        HostileEntry.Within(TimeSpan.FromSeconds(10), () =>
+        {
+            analytics.Initialize();
+            analytics.LogEvent("menu_open");
+            return 0;
+        }, "the first events");
+
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
+        Assert.Contains(HostileEntry.Words(kind), Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(dir, LocalAnalytics.FileName)).Length);
+        Directory.Delete(dir, recursive: true);
+    }
+
     [Fact]
     public void Analytics_append_json_lines_and_rotate_at_the_cap()
     {

@@ -117,8 +117,8 @@ public sealed class FigureBuilderTests
 
     [Theory]
     [InlineData("Mara", "Mara")]
-    [InlineData("Nobody", "Vance")]
-    [InlineData(null, "Vance")]
+    [InlineData("Nobody", "Halden")]
+    [InlineData(null, "Halden")]
     public void A_character_is_found_by_name_and_an_unknown_one_gets_the_first(string? name, string expected)
     {
         Assert.Equal(expected, FigureLooks.Character(name).Name);

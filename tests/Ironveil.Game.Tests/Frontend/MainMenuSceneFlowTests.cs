@@ -55,7 +55,7 @@ public sealed class MainMenuSceneFlowTests : IDisposable
         ButtonNamed(engine, "StartGameButton").Click();
         runner.Step(30);
         Assert.Equal("StoreOpen", anim.CurrentState);
-        // The gun selection opens on its second position (the AK-47), and starting stores that position.
+        // The gun selection opens on its second position (the assault rifle), and starting stores that position.
         Assert.Equal(1, engine.Store.GetInt("playerWeapon", -1));
 
         ButtonNamed(engine, "PlayButton").Click();

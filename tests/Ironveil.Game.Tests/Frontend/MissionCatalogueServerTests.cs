@@ -43,6 +43,25 @@ public sealed class MissionCatalogueServerTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_name_of_200000_characters_is_cut_when_the_catalogue_is_read_and_an_endless_address_dropped()
+    {
+        Serve("a.png", TestPictures.Png(2, 2));
+        var name = "Z" + new string('\u00e9', 199_998) + "Z";
+        Serve("catalogue.json", Document(
+            Entry(name, thumbnail: _server.Url("a.png")),
+            Entry("Long link", thumbnail: _server.Url("a.png"), link: "https://store.example.com/" + new string('a', 5000))));
+        var fixture = Fetch(s => s.DocumentMaxBytes = 1024 * 1024); // the name is 400 KB of UTF-8
+
+        fixture.StepUntil(() => fixture.Tiles().Count == 2 && fixture.Tiles().All(t => t.sprDownloaded), "both tiles ready");
+
+        var shown = fixture.Tiles()[0].txt_MissionName!.Value;
+        Assert.Equal(CatalogueDocument.MaxNameChars + 1, shown.Length);
+        Assert.Equal("Z" + new string('\u00e9', CatalogueDocument.MaxNameChars - 1) + "…", shown);
+        Assert.Equal(string.Empty, fixture.Tiles()[1].myStats!.game_link);
+        Assert.DoesNotContain(fixture.Engine.Log.Lines, l => l.Text.Length > 4000);
+    }
+
+    [Fact]
     public void A_server_slower_than_the_time_out_leaves_no_tiles_and_more_missions_says_Sorry()
     {
         _routes["/catalogue.json"] = async (c, stop) =>

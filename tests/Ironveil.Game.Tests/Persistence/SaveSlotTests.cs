@@ -7,6 +7,7 @@ using Ironveil.TestSupport;
 using Ironveil.Engine.Storage;
 using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Core;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Npc;
@@ -31,7 +32,7 @@ public sealed class SaveSlotTests : IDisposable
     {
         TestMission.ResetStatics();
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = _store, Clock = _clock });
-        SceneCatalog.RegisterAll(engine.Scenes);
+        SceneCatalog.RegisterAll(engine.Scenes, null, engine.Items.Get<MissionAreas>());
         Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // missions in play from the first frame
         engine.Scenes.LoadNow(scene);
         var runner = new HeadlessRunner(engine);
@@ -284,7 +285,76 @@ public sealed class SaveSlotTests : IDisposable
         { "number that is text", s => s.SetString("slot_savePercentage_2", "lots") },
         { "negative percentage", s => s.SetFloat("slot_savePercentage_2", -5f) },
         { "damaged record", s => s.SetString("sceneSave_2", "1|Mission01|yesterday") },
+        { "place that is not a number", s => s.SetFloat("saveTriggerId_2_posX", float.NaN) },
+        { "place that is infinite", s => s.SetFloat("saveTriggerId_2_posY", float.PositiveInfinity) },
+        { "place far off the map", s => s.SetFloat("saveTriggerId_2_posZ", 1e7f) },
+        { "place of another kind", s => s.SetString("saveTriggerId_2_posX", "here") },
+        { "facing that is no rotation", s => s.SetFloat("saveTriggerId_2_rotY", 5f) },
+        { "absurd kill count", s => s.SetInt("totalenemieskilled2", int.MaxValue) },
+        { "negative kill count", s => s.SetInt("slot_killedEnemy_2", -3) },
+        { "absurd head shots", s => s.SetInt("slot_headShoot_2", 2_000_000) },
     };
+
+    [Theory]
+    [InlineData(float.NaN, "its saved place is not a number")]
+    [InlineData(float.NegativeInfinity, "its saved place is not a number")]
+    [InlineData(1e7f, "its saved place (4, 0, 10000000) is outside the mission")]
+    public void A_load_that_meets_a_place_off_the_map_starts_at_the_missions_start_with_one_line(float z, string problem)
+    {
+        var saved = Start(SceneCatalog.Mission01);
+        Player(saved).Transform.Position = new Vector3(4, 0, -6);
+        SaveFromPauseMenu(saved, 2);
+        saved.Engine.Quit();
+        _store.SetFloat("saveTriggerId_2_posZ", z); // after the listing: the store changed under the game
+        _store.SetInt("slotLoaded_", 2);
+        _store.SetInt("playloadedGame", 1);
+        _store.SetInt("saveSlot", 2);
+
+        var r = Start(SceneCatalog.Mission01);
+        r.Step(3);
+
+        Assert.True(Vector3.Distance(Mission01Map.PlayerStart, Player(r).Transform.Position) < 1f, Player(r).Transform.Position.ToString());
+        Assert.Equal($"Save slot 2 cannot put the player back: {problem}; the mission goes on from its start.", Assert.Single(r.Errors()));
+    }
+
+    [Fact]
+    public void A_quick_save_off_the_map_is_listed_as_damaged_and_a_load_of_it_starts_at_the_missions_start()
+    {
+        var saved = Start(SceneCatalog.Mission01);
+        Player(saved).Transform.Position = new Vector3(2, 0, -9);
+        saved.Find<SavePanel>().QuickSave();
+        saved.Engine.Quit();
+        _store.SetFloat("player.position.x", -1e7f);
+
+        Assert.Contains("outside the mission", SlotListing.Read(Start(SceneCatalog.MainMenu).Engine, 1).Problem, StringComparison.Ordinal);
+        _store.SetInt("slotLoaded_", 1);
+        _store.SetInt("playloadedGame", 1);
+        _store.SetInt("saveSlot", 1);
+        var r = Start(SceneCatalog.Mission01);
+        r.RunSeconds(0.3f);
+
+        Assert.True(Vector3.Distance(Mission01Map.PlayerStart, Player(r).Transform.Position) < 1f, Player(r).Transform.Position.ToString());
+        Assert.Single(r.Errors(), e => e.StartsWith("The quick save cannot put the player back: its saved place (-10000000, 0, -9) is outside the mission", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(-40)]
+    public void An_absurd_kill_count_met_by_a_load_counts_as_none_with_one_line(int kills)
+    {
+        var saved = Start(SceneCatalog.Mission01);
+        SaveFromPauseMenu(saved, 2);
+        saved.Engine.Quit();
+        _store.SetInt("totalenemieskilled2", kills);
+        _store.SetInt("slotLoaded_", 2);
+        _store.SetInt("playloadedGame", 1);
+        _store.SetInt("saveSlot", 2);
+
+        var r = Start(SceneCatalog.Mission01);
+
+        Assert.Equal(0, StatusBar.instance!.KilledEnemy);
+        Assert.Single(r.Errors(), e => e == $"Save slot 2 holds a kill count of {kills.ToString(System.Globalization.CultureInfo.InvariantCulture)}, which no mission can reach; the count starts at 0.");
+    }
 
     [Theory]
     [MemberData(nameof(DamagedSlots))]

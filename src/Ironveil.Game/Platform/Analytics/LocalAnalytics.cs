@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Ironveil.Engine.Services;
+using Ironveil.Engine.Storage;
 
 namespace Ironveil.Game.Platform.Analytics;
 
@@ -22,6 +23,7 @@ public sealed class LocalAnalytics : IAnalyticsService
     private readonly long _maxBytes;
     private readonly bool _enabled;
     private bool _failed;
+    private string? _claimed; // the path whose entry was checked to be a regular file (or free)
 
     public LocalAnalytics(EngineLog log, IClock clock, string directory, long maxBytes, bool enabled)
     {
@@ -56,6 +58,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         var line = Line(_clock.Now, name, parameters);
         try
         {
+            if (!ClaimFile()) return;
             RotateIfFull();
             File.AppendAllText(_path, line + "\n");
         }
@@ -88,6 +91,23 @@ public sealed class LocalAnalytics : IAnalyticsService
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Once per file: what stands at its name must be a regular file (a FIFO hangs the first event, a link would
+    /// have us append to a file outside the folder); anything else is moved aside with one line.
+    /// </summary>
+    private bool ClaimFile()
+    {
+        if (_claimed == _path) return true;
+        var folder = Path.GetDirectoryName(_path!)!;
+        if (!DataFile.Claim(_path!, long.MaxValue, _log) || !DataFile.Claim(Path.Combine(folder, RotatedFileName), long.MaxValue, _log))
+        {
+            _failed = true;
+            return false;
+        }
+        _claimed = _path;
+        return true;
     }
 
     private void RotateIfFull()

@@ -16,12 +16,33 @@ public sealed class ConsentService : IConsentService
     private readonly AdPlatformContext _context;
     private bool _updated;
     private bool _resetDone;
+    private bool _oddRecordSaid;
 
     public ConsentService(AdPlatformContext context) => _context = context ?? throw new ArgumentNullException(nameof(context));
 
     public int UpdateCount { get; private set; }
 
-    public ConsentStatus Status => (ConsentStatus)_context.Engine.Store.GetInt(StatusKey, 0);
+    /// <summary>
+    /// The stored answer. A record that is neither answer (99, -1, text: a damaged or edited store) counts as no
+    /// answer, so the form is shown again and its answer replaces the record; said once per run.
+    /// </summary>
+    public ConsentStatus Status
+    {
+        get
+        {
+            var store = _context.Engine.Store;
+            if (!store.HasKey(StatusKey)) return ConsentStatus.Unknown;
+            var stored = store.Values[StatusKey];
+            if (stored.Kind == Ironveil.Engine.Storage.PrefKind.Int && (ConsentStatus)stored.Int is ConsentStatus.Accepted or ConsentStatus.Declined or ConsentStatus.Unknown)
+                return (ConsentStatus)stored.Int;
+            if (!_oddRecordSaid)
+            {
+                _oddRecordSaid = true;
+                _context.Engine.Log.Error($"The stored consent answer ({Ironveil.Engine.Services.LogText.Quote(stored.ToString())}) is neither accepted nor declined; it counts as no answer and the player is asked again.");
+            }
+            return ConsentStatus.Unknown;
+        }
+    }
 
     /// <summary>True when the player must answer before ads may be requested.</summary>
     public bool FormRequired => _updated && _context.Settings.ConsentRequired && Status == ConsentStatus.Unknown;

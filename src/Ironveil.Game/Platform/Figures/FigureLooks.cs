@@ -10,7 +10,7 @@ namespace Ironveil.Game.Platform.Figures;
 /// </summary>
 public static class FigureLooks
 {
-    public static readonly FigureLook Vance = new("Vance", Sand, Khaki, Leather, Skin, FigureHeadgear.Helmet, Khaki, Olive);
+    public static readonly FigureLook Halden = new("Halden", Sand, Khaki, Leather, Skin, FigureHeadgear.Helmet, Khaki, Olive);
     public static readonly FigureLook Mara = new("Mara", Navy, Charcoal, Leather, SkinDark, FigureHeadgear.Cap, Navy, Khaki);
     public static readonly FigureLook Kestrel = new("Kestrel", Teal, Charcoal, Leather, Skin, FigureHeadgear.Beret, Teal, Khaki);
 
@@ -22,7 +22,7 @@ public static class FigureLooks
     public static readonly FigureLook Dog = new("Dog", DogCoat, DogDark, DogDark, DogDark, FigureHeadgear.None, DogDark);
 
     /// <summary>The player's characters, in carousel order; the first is the default.</summary>
-    public static IReadOnlyList<FigureLook> Characters { get; } = new[] { Vance, Mara, Kestrel };
+    public static IReadOnlyList<FigureLook> Characters { get; } = new[] { Halden, Mara, Kestrel };
 
     /// <summary>Soldier looks by difficulty level, 0 to 3.</summary>
     public static IReadOnlyList<FigureLook> SoldierTiers { get; } = new[] { Recruit, Regular, Hardened, Veteran };

@@ -11,6 +11,21 @@ public static class GunCatalog
     /// <summary>The gun that takes pistol ammunition (a booster's pistol gift).</summary>
     public const string Pistol = "m1911";
 
+    /// <summary>
+    /// What a player reads for a gun: a name of our own by its kind. The keys stay as the store and the skin
+    /// keys spell them; only the label on screen is ours. An unknown key reads as itself in capitals.
+    /// </summary>
+    public static string Label(string key) => key switch
+    {
+        "m1911" => "SIDEARM",
+        "ak47" => "ASSAULT RIFLE",
+        "m4" => "CARBINE",
+        "mp5" => "SUBMACHINE GUN",
+        "shotgun" => "SHOTGUN",
+        "sniper" => "SNIPER RIFLE",
+        _ => (key ?? string.Empty).ToUpperInvariant(),
+    };
+
     /// <summary>Fresh guns with full magazines, in rack order; icons come from <see cref="GunIcons"/>.</summary>
     public static List<WeaponState> CreateGuns() => new()
     {

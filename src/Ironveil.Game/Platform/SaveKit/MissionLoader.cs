@@ -12,7 +12,8 @@ namespace Ironveil.Game.Platform.SaveKit;
 /// root of 1 - x² - y² - z² (the saved quaternion is a unit one, and q and -q are the same rotation).
 /// With <see cref="placeOnLoadedGame"/> set (the mission scenes do), a loaded game whose slot holds a saved
 /// place calls <see cref="PlacePlayer"/> when the mission starts, or, while a mission's intro keeps the player
-/// switched off, in the first frame the player is there.
+/// switched off, in the first frame the player is there. A saved place that is not a number or lies outside the
+/// mission's area (<see cref="SavedValues"/>) is not used: the player stays at the mission's start, with one line.
 /// </remarks>
 public sealed class MissionLoader : Component
 {
@@ -55,10 +56,13 @@ public sealed class MissionLoader : Component
         var player = Scene.FindWithTag(Tags.Player);
         if (player == null || _slot == 0) return false;
         var store = Engine.Store;
-        player.Transform.Position = new Vector3(
-            store.GetFloat(SlotKeys.SaveTriggerPosX(_slot), 0f),
-            store.GetFloat(SlotKeys.SaveTriggerPosY(_slot), 0f),
-            store.GetFloat(SlotKeys.SaveTriggerPosZ(_slot), 0f));
+        var place = SavedPlace.OfSlot(store, _slot);
+        if (SavedValues.PlaceProblem(place, Engine.Items.Get<MissionAreas>().For(Scene.Name)) is { } problem)
+        {
+            Engine.Log.Error($"Save slot {SlotKeys.Number(_slot)} cannot put the player back: {problem}; the mission goes on from its start.");
+            return true;
+        }
+        player.Transform.Position = place;
         player.Transform.Rotation = Rebuild(
             store.GetFloat(SlotKeys.SaveTriggerRotX(_slot), 0f),
             store.GetFloat(SlotKeys.SaveTriggerRotY(_slot), 0f),

@@ -181,10 +181,13 @@ public sealed class SavePanel : Component
         if (loaded != _quickSaveSlot || loaded == 0) return;
         var player = Scene.FindWithTag(Tags.Player);
         if (player == null) return;
-        player.Transform.Position = new Vector3(
-            store.GetFloat(SlotKeys.PlayerPositionX, 0f),
-            store.GetFloat(SlotKeys.PlayerPositionY, 0f),
-            store.GetFloat(SlotKeys.PlayerPositionZ, 0f));
+        var place = SavedPlace.OfQuickSave(store);
+        if (SavedValues.PlaceProblem(place, Engine.Items.Get<MissionAreas>().For(Scene.Name)) is { } problem)
+        {
+            Engine.Log.Error($"The quick save cannot put the player back: {problem}; the mission goes on from its start.");
+            return;
+        }
+        player.Transform.Position = place;
     }
 
     private bool Atomically(string what, Action<PrefStore> write)

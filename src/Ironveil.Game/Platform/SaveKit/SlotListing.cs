@@ -8,7 +8,9 @@ namespace Ironveil.Game.Platform.SaveKit;
 /// What a save or load entry shows of slot N, read from the slot record keys and the scene save service.
 /// A slot is used when "slot_" + N reads N. A used slot is damaged when its keys cannot be a save this game
 /// made: a key of the wrong type, a scene name that is missing or not a scene of the game, a percentage
-/// that is negative or not a number, or a service record that does not read. A damaged slot loads nothing.
+/// that is negative or not a number, a service record that does not read, a saved place that is not a number or
+/// lies outside the mission's area, a facing that is no rotation, or a kill count no mission can reach
+/// (<see cref="SavedValues"/>). A damaged slot loads nothing.
 /// </summary>
 public sealed class SlotListing
 {
@@ -78,6 +80,40 @@ public sealed class SlotListing
         if (!float.IsFinite(Percentage) || Percentage < 0f) return "its progress is not a percentage";
         if (IsPresent(store, recordKey) && SavedAt == null) return "its save record is damaged";
         if (SceneSaveService.For(engine).TryRead(Slot, out var record) && record.SceneName != SceneName) return "its save record is for another scene";
+        return ValuesProblem(engine, store);
+    }
+
+    /// <summary>The place, facing and counts the slot would bring back: numbers, in the mission, possible.</summary>
+    private string? ValuesProblem(GameEngine engine, PrefStore store)
+    {
+        var area = engine.Items.Get<MissionAreas>().For(SceneName);
+        if (store.GetInt(SlotKeys.SaveTrigger(Slot), 0) == Slot)
+        {
+            var problem = FloatsProblem(store, SlotKeys.SaveTriggerPosX(Slot), SlotKeys.SaveTriggerPosY(Slot), SlotKeys.SaveTriggerPosZ(Slot),
+                SlotKeys.SaveTriggerRotX(Slot), SlotKeys.SaveTriggerRotY(Slot), SlotKeys.SaveTriggerRotZ(Slot));
+            if (problem != null) return problem;
+            problem = SavedValues.PlaceProblem(SavedPlace.OfSlot(store, Slot), area)
+                ?? SavedValues.RotationProblem(store.GetFloat(SlotKeys.SaveTriggerRotX(Slot)), store.GetFloat(SlotKeys.SaveTriggerRotY(Slot)), store.GetFloat(SlotKeys.SaveTriggerRotZ(Slot)));
+            if (problem != null) return problem;
+        }
+        if (store.GetInt(SlotKeys.QuickSaveDataIsPresent, 0) == 1 && store.GetInt(SlotKeys.QuickSaveSlot, SlotKeys.QuickSaveSlotDefaultForSave) == Slot)
+        {
+            var problem = FloatsProblem(store, SlotKeys.PlayerPositionX, SlotKeys.PlayerPositionY, SlotKeys.PlayerPositionZ)
+                ?? SavedValues.PlaceProblem(SavedPlace.OfQuickSave(store), area);
+            if (problem != null) return problem;
+        }
+        foreach (var key in new[] { SlotKeys.TotalEnemiesKilled(Slot), SlotKeys.SlotKilledEnemy(Slot), SlotKeys.SlotHeadShoot(Slot) })
+        {
+            if (!IsPresent(store, key)) continue;
+            if (!Is(store, key, PrefKind.Int) || !SavedValues.IsPossibleKillCount(store.GetInt(key))) return "its kill count is not one a mission can reach";
+        }
+        return null;
+    }
+
+    private static string? FloatsProblem(PrefStore store, params string[] keys)
+    {
+        foreach (var key in keys)
+            if (IsPresent(store, key) && !Is(store, key, PrefKind.Float)) return "its saved place is not a number";
         return null;
     }
 

@@ -38,7 +38,7 @@ internal static class GunSelectionPanel
             var key = GunCatalog.Names[i];
             var gun = Enum.Parse<GunName>(key);
             var card = Rect(carousel.SceneObject, "Card_" + key, Middle, new Vector2(i * CardSpacing, 0), new Vector2(600, 220)).SceneObject;
-            Label(card, "GunTitle", DisplayName(key), Top, new Vector2(0, 0), new Vector2(600, 40), 30, TextAlign.Center, bold: true).Color = Accent;
+            Label(card, "GunTitle", GunCatalog.Label(key), Top, new Vector2(0, 0), new Vector2(600, 40), 30, TextAlign.Center, bold: true).Color = Accent;
             var picture = Rect(card, "Preview", Middle, new Vector2(0, 24), new Vector2(GunPreviews.Width * 2, GunPreviews.Height * 2)).SceneObject.AddComponent<Image>();
             picture.RaycastTarget = false;
             guns.Add(new Guns
@@ -95,12 +95,4 @@ internal static class GunSelectionPanel
         }
         return row;
     }
-
-    private static string DisplayName(string key) => key switch
-    {
-        "ak47" => "AK-47",
-        "shotgun" => "SHOTGUN",
-        "sniper" => "SNIPER RIFLE",
-        _ => key.ToUpperInvariant(),
-    };
 }

@@ -33,6 +33,12 @@ public sealed record MissionDefinition
     public required Func<Scene, SceneObject> Geometry { get; init; }
 
     public required Vector3 PlayerStart { get; init; }
+
+    /// <summary>
+    /// The box the player can stand in (the ground, pier and roofs with a margin of 10 m); a saved place outside it
+    /// is damage, not a save (<see cref="SavedValues"/>). Null checks saved places only for being numbers.
+    /// </summary>
+    public MissionArea? Area { get; init; }
     public float PlayerYaw { get; init; }
 
     public required IReadOnlyList<ObjectiveDefinition> Objectives { get; init; }

@@ -21,7 +21,7 @@ public sealed class RoleLine : Component
     /// <summary>What each character of the roster does, by name.</summary>
     public static readonly IReadOnlyDictionary<string, string> Roles = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Vance"] = "Assault rifleman in desert sand.",
+        ["Halden"] = "Assault rifleman in desert sand.",
         ["Mara"] = "Recon scout in navy blue.",
         ["Kestrel"] = "Night operator in steel grey.",
     };

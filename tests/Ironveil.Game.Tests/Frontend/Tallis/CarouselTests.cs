@@ -23,7 +23,7 @@ public sealed class CarouselTests
         Assert.Equal(("Kestrel", "Select", "Kestrel"), Shown(f));
         Assert.Equal(0, f.Characters.Cursor);
         f.Characters.SelectNextCharacter();
-        Assert.Equal(("Vance", "Select", "Vance"), Shown(f));
+        Assert.Equal(("Halden", "Select", "Halden"), Shown(f));
         f.Characters.SelectNextCharacter();
         Assert.Equal(("Mara", "Selected", "Mara"), Shown(f));
     }
@@ -33,7 +33,7 @@ public sealed class CarouselTests
     {
         var f = new FamilyFixture();
 
-        Assert.Equal(("Vance", "Selected", "Vance"), Shown(f));
+        Assert.Equal(("Halden", "Selected", "Halden"), Shown(f));
         Assert.False(f.Engine.Store.HasKey("CurrentSelectedCharacter"));
     }
 
@@ -42,7 +42,7 @@ public sealed class CarouselTests
     {
         var f = new FamilyFixture(prepare: Stored("Nobody"));
 
-        Assert.Equal(("Vance", "Select", "Vance"), Shown(f));
+        Assert.Equal(("Halden", "Select", "Halden"), Shown(f));
         Assert.Equal(1, f.Characters.Cursor);
         f.Characters.SelectNextCharacter();
         f.Characters.GetCharacter(); // still no match: the cursor stays where browsing left it
@@ -52,13 +52,13 @@ public sealed class CarouselTests
     [Fact]
     public void A_single_character_stays_at_zero_on_every_press()
     {
-        var f = new FamilyFixture(characters: ["Vance"]);
+        var f = new FamilyFixture(characters: ["Halden"]);
 
         for (var press = 0; press < 3; press++)
         {
             f.Characters.SelectNextCharacter();
             Assert.Equal(0, f.Characters.Cursor);
-            Assert.Equal(("Vance", "Selected", "Vance"), Shown(f));
+            Assert.Equal(("Halden", "Selected", "Halden"), Shown(f));
         }
     }
 

@@ -27,7 +27,7 @@ internal sealed class FamilyFixture
         prepare?.Invoke(Engine.Store);
         Engine.Scenes.Register(1, SceneName, scene =>
         {
-            Build(scene, characters ?? ["Vance", "Mara", "Kestrel"], levels ?? ["Mission01"]);
+            Build(scene, characters ?? ["Halden", "Mara", "Kestrel"], levels ?? ["Mission01"]);
             extra?.Invoke(scene);
         });
         Engine.Scenes.Register(2, MainMenuController.LoadingSceneName, _ => { });

@@ -115,7 +115,7 @@ public sealed class OperatorMenuSceneTests : IDisposable
         ButtonNamed(engine, "OperatorsButton").Click();
         runner.Step(30);
         var label = ButtonNamed(engine, "SelectCharacterButton").GetComponentInChildren<Text>(true)!;
-        Assert.Equal(("Vance", "Selected"), (engine.Scene.Find("CharacterName")!.GetComponent<Text>()!.Value, label.Value));
+        Assert.Equal(("Halden", "Selected"), (engine.Scene.Find("CharacterName")!.GetComponent<Text>()!.Value, label.Value));
 
         ButtonNamed(engine, "NextCharacterButton").Click();
         runner.Step();
