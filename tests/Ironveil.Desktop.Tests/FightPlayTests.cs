@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// The real program plays a short fight: from the plain menu into the first mission, a walk north into
 /// the yard, which wakes its wave, and a burst of fire while the enemies close in.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class FightPlayTests
 {
     // The menu's "Start Mission" button sits at the top centre, 430 units down and 72 tall.

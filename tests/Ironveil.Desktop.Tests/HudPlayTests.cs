@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// "RESUME", and a hopeless stand in the yard that ends on the "Game Over" screen; the dumped state and the
 /// screenshot are checked.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class HudPlayTests
 {
     [RequiresDisplayFact]

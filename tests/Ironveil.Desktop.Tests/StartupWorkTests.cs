@@ -10,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// The start-up's work beside the window: the window's quality is known from the settings and the store's file, and
 /// errors come in the order of a start-up done in line. Its checks bind the run's singletons, so it runs alone.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class StartupWorkTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("ironveil-startup-").FullName;
