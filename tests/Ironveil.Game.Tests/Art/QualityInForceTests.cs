@@ -8,18 +8,18 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Art;
 
 /// <summary>The quality in force, and the particle budget the game puts in force from it (no host in these runs).</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class QualityInForceTests : IDisposable
 {
     private readonly GameEngine _engine = new();
 
     public QualityInForceTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         SceneCatalog.RegisterAll(_engine.Scenes);
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(0, 0.35f)]
