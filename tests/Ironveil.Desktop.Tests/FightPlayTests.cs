@@ -10,10 +10,8 @@ namespace Ironveil.Desktop.Tests;
 /// </summary>
 public sealed class FightPlayTests
 {
-    // The menu's "Start Mission" button sits at the top centre, 430 units down and 72 tall. On this seed the menu
-    // opens with its rating prompt, which takes every click until it is answered: "NO" first.
-    private static readonly string Fight = $"""
-        at 0.1 click {new MenuSpots().Centre("DenyButton")}
+    // The menu's "Start Mission" button sits at the top centre, 430 units down and 72 tall.
+    private const string Fight = """
         # start the mission from the menu, so the difficulty is in the store
         at 0.3 click 640 466
         # walk north into the yard

@@ -83,9 +83,7 @@ public sealed class HudPlayTests
     public void Standing_in_the_guarded_yard_on_veteran_dies_and_shows_the_game_over_screen()
     {
         var veteran = ButtonCentre(3);
-        // On this seed the menu opens with its rating prompt, which takes every click until it is answered.
-        var script = new WalkScript(Vector2.Zero, 0, startTime: 0.1)
-            .Then($"click {new MenuSpots().Centre("DenyButton")}", 0.2)
+        var script = new WalkScript(Vector2.Zero, 0, startTime: 0.3)
             .Then($"click {veteran.X} {veteran.Y}", 0.3)
             .Then($"click 640 {StartMissionCentreY}", 0.9)
             .WalkTo(Mission01Map.PlayerStart.X, -22.5f);

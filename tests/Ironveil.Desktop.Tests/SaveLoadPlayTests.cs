@@ -14,10 +14,8 @@ namespace Ironveil.Desktop.Tests;
 public sealed class SaveLoadPlayTests
 {
     // The same fight as the fight test (fixed frames and seed: the yard's guard falls), then Esc, the pause
-    // menu's "SAVE GAME" (third item), slot 2 (second row) and the confirmation's "SAVE". On this seed the menu
-    // opens with its rating prompt, which takes every click until it is answered: "NO" first.
-    private static readonly string FightAndSave = $"""
-        at 0.1 click {new MenuSpots().Centre("DenyButton")}
+    // menu's "SAVE GAME" (third item), slot 2 (second row) and the confirmation's "SAVE".
+    private const string FightAndSave = """
         at 0.3 click 640 466
         at 1.0 hold W 2.2
         at 3.4 mouse-down left
@@ -28,10 +26,8 @@ public sealed class SaveLoadPlayTests
         at 10.2 click 540 411
         """;
 
-    // The menu's "Load Game" (under "Quit"), then slot 2 (second row) of its load panel, the rating prompt
-    // answered first.
-    private static readonly string LoadSlotTwo = $"""
-        at 0.1 click {new MenuSpots().Centre("DenyButton")}
+    // The menu's "Load Game" (under "Quit"), then slot 2 (second row) of its load panel.
+    private const string LoadSlotTwo = """
         at 0.4 click 640 646
         at 0.9 click 640 351
         """;
