@@ -17,6 +17,10 @@ public sealed class CommandLineParserTests
         Assert.Equal(["--Display:UncappedFrameRate=true"], o.SettingOverrides);
     }
 
+    [Fact]
+    public void Without_seed_the_options_ask_for_none()
+        => Assert.Null(CommandLineParser.Parse(["--scene", "MainMenu"]).Seed);
+
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--frames", "10" }, true)]

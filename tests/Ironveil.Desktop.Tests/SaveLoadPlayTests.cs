@@ -37,7 +37,7 @@ public sealed class SaveLoadPlayTests
     {
         using var dataFolder = new TempDirectory("ironveil-save-");
         var data = dataFolder.Path;
-        using var saved = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 700, InputScript = FightAndSave, Seed = 5, DataDirectory = data });
+        using var saved = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 700, InputScript = FightAndSave, Seed = 8, DataDirectory = data });
         Assert.True(saved.ExitCode == 0, saved.Describe());
         var store = saved.Dump!.RootElement.GetProperty("store");
         Assert.True(store.TryGetProperty("slot_2", out var slot) && slot.GetInt32() == 2, "slot 2 was not saved\n" + saved.Describe());
@@ -47,7 +47,7 @@ public sealed class SaveLoadPlayTests
         var objectives = SavedObjectives(saved);
         Assert.NotEmpty(objectives);
 
-        using var loaded = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 240, InputScript = LoadSlotTwo, Seed = 5, DataDirectory = data });
+        using var loaded = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 240, InputScript = LoadSlotTwo, Seed = 8, DataDirectory = data });
         Assert.True(loaded.ExitCode == 0, loaded.Describe());
         Assert.Equal(SceneCatalog.Mission01, loaded.Dump!.RootElement.GetProperty("scene").GetString());
         Assert.Equal(1, loaded.Dump.RootElement.GetProperty("store").GetProperty("playloadedGame").GetInt32());

@@ -91,6 +91,37 @@ public sealed class StartupWorkTests : IDisposable
         Assert.Contains(message, e.Message);
     }
 
+    [Fact]
+    public void A_run_without_a_seed_takes_a_fresh_one_and_says_how_to_replay_it()
+    {
+        var seeds = new List<int>();
+        for (var run = 0; run < 2; run++)
+        {
+            var log = new EngineLog();
+            using var work = new StartupWork(Options(), log, new StartupTimeline(), startProfile: _ => { });
+            var engine = work.Checked().Engine;
+            var seed = engine.Random.Seed;
+            Assert.Contains(log.Lines, l => l.Text == $"Seed {seed} (fresh; replay this run with --seed {seed}).");
+            seeds.Add(seed);
+            engine.Quit();
+        }
+        Assert.NotEqual(seeds[0], seeds[1]);
+    }
+
+    [Fact]
+    public void A_run_with_a_seed_takes_exactly_that_one()
+    {
+        var options = Options();
+        options.Seed = -7;
+        var log = new EngineLog();
+        using var work = new StartupWork(options, log, new StartupTimeline(), startProfile: _ => { });
+        var engine = work.Checked().Engine;
+
+        Assert.Equal(-7, engine.Random.Seed);
+        Assert.Contains(log.Lines, l => l.Text == "Seed -7.");
+        engine.Quit();
+    }
+
     private HostOptions Options() => new() { DataDirectory = _data };
 
     /// <summary>The start-up's work without the runtime's profile, which belongs to the program's own process.</summary>

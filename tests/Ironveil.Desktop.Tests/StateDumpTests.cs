@@ -38,6 +38,16 @@ public sealed class StateDumpTests
     }
 
     [Fact]
+    public void The_dump_names_the_run_s_seed()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 424242 });
+        var path = Path.Combine(Directory.CreateTempSubdirectory("ironveil-dump-").FullName, "state.json");
+        StateDump.Write(path, engine, 0);
+        using var dump = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(424242, dump.RootElement.GetProperty("seed").GetInt32());
+    }
+
+    [Fact]
     public void Objects_nest_with_their_components_and_simple_values()
     {
         using var dump = Dump(scene =>

@@ -45,6 +45,7 @@ internal static class StateDump
         json.WriteNumber("frames", frames);
         json.WriteNumber("time", engine.Time.UnscaledTime);
         json.WriteNumber("timeScale", engine.Time.TimeScale);
+        json.WriteNumber("seed", engine.Random.Seed);
         json.WriteString("selected", engine.UI.Selected?.Name);
         json.WriteBoolean("cursorLocked", engine.Application.CursorLocked);
         json.WriteNumber("listenerVolume", engine.Audio.ListenerVolume);

@@ -92,7 +92,7 @@ public static class DesktopRun
         if (screenshot != null) args.AddRange(["--screenshot", screenshot]);
         if (dump != null) args.AddRange(["--dump-state", dump]);
         if (o.Bench) args.Add("--bench");
-        if (o.Seed is { } seed) args.AddRange(["--seed", seed.ToString(CultureInfo.InvariantCulture)]);
+        if (!o.FreshSeed) args.AddRange(["--seed", (o.Seed ?? 0).ToString(CultureInfo.InvariantCulture)]);
         if (o.InputScript != null)
         {
             var script = Path.Combine(work, "input.txt");

@@ -3,7 +3,6 @@ using Ironveil.Game.Art;
 using Ironveil.Game.Platform.Options;
 using Ironveil.Game.Scenes;
 using Ironveil.Game.Startup;
-using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Art;
 

@@ -77,7 +77,4 @@ public sealed class AdCard : Component
         if (CloseLabel != null) CloseLabel.Value = PaysReward && seconds > 0 && Kind != FullScreenAdKind.RewardedInterstitial ? "Close (no reward)" : "Close";
         if (CanClose && CloseButton != null) Engine.UI.Selected = CloseButton.SceneObject;
     }
-
-    /// <summary>What keyboard and gamepad navigation may have selected while this card is in front: its close control once offered, else nothing.</summary>
-    internal SceneObject? Selectable => CanClose && CloseButton != null ? CloseButton.SceneObject : null;
 }

@@ -94,7 +94,6 @@ public sealed class AdStage : Component
     /// </summary>
     protected override void onTick()
     {
-        if (_cards.Count > 0) KeepSelectionOnTheCard();
         var reserve = BottomStrip();
         if (Engine.UI.BottomReserve != reserve) Engine.UI.BottomReserve = reserve;
         var width = Engine.UI.CanvasSize.X;
@@ -163,8 +162,8 @@ public sealed class AdStage : Component
     }
 
     /// <summary>
-    /// A card as a desktop ad reads: the screen behind dimmed (the dim itself catches every click, so nothing
-    /// behind can be pressed), an opaque panel with the ad's label at its top, its poster, and along its
+    /// A card as a desktop ad reads: the screen behind dimmed, nothing behind within reach of a click or a key
+    /// (<see cref="Modal"/>), an opaque panel with the ad's label at its top, its poster, and along its
     /// bottom a large countdown and a large close control.
     /// </summary>
     private AdCard BuildCard(string network, FullScreenAdKind kind)
@@ -172,6 +171,7 @@ public sealed class AdStage : Component
         var subject = NextSubject();
         var dim = UiKit.AddImage(_overlays, "AdCard", Middle, Vector2.Zero, Vector2.Zero, CardDim);
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        dim.SceneObject.AddComponent<Modal>().Dim = Color.Clear; // a screen in front: no click or key reaches behind it; the card dims by itself
         var card = dim.SceneObject.AddComponent<AdCard>();
         var panel = UiKit.AddImage(dim.Transform, "Panel", Middle, Vector2.Zero, CardSize, CardPanel, 16f);
         UiKit.AddText(panel.Transform, "AdLabel", "Ad · " + network + " · " + KindName(kind), new Vector2(0f, 0f), new Vector2(32, 22), new Vector2(700, 36), 26f, TextAlign.Left, bold: true);
@@ -207,13 +207,6 @@ public sealed class AdStage : Component
     }
 
     private (string Title, string Line, Color Tint) NextSubject() => Subjects[_subject++ % Subjects.Length];
-
-    /// <summary>While a card is up, navigation keys reach only its close control: a widget behind it is never selected, so never pressed.</summary>
-    private void KeepSelectionOnTheCard()
-    {
-        var selectable = _cards[^1].Selectable;
-        if (Engine.UI.Selected != selectable) Engine.UI.Selected = selectable;
-    }
 
     private void Hold()
     {
