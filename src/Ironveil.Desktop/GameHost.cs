@@ -222,8 +222,9 @@ internal sealed class GameHost : IDisposable
     /// After a scene load, once the new scene has been drawn for a couple of frames, the meshes and textures
     /// that no frame since the load has drawn are freed: each load would otherwise keep the last scene's.
     /// The old scene's objects are garbage by then too; one compacting collection at that moment (a load
-    /// hides it) gives their memory back instead of letting the heap grow with every load. The first scene
-    /// of a run has nothing to give back and is left alone.
+    /// hides it) gives their memory back instead of letting the heap grow with every load, and the C heap's
+    /// free pages go back too (<see cref="NativeHeap"/>). The first scene of a run has nothing to give back
+    /// and is left alone.
     /// </summary>
     private void FreeWhatTheLastSceneLeft()
     {
@@ -242,6 +243,15 @@ internal sealed class GameHost : IDisposable
         if (!_collectAfterSweep) return;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+        if (_settings.MemoryLog) LogMemory();
+    }
+
+    private void LogMemory()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory: {_engine.Scene.Name} loaded: managed {GC.GetTotalMemory(false) / 1048576.0:0.000} MiB, resident {process.WorkingSet64 / 1048576.0:0.000} MiB, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.000} MiB, {_textures!.Count} textures, {_meshes!.CustomCount} meshes"));
     }
 
     /// <summary>
