@@ -15,7 +15,7 @@ internal static class CommandLineParser
           --dump-state PATH     write the scene tree, the preference store and the last log lines as JSON at exit
           --export-draw-list PATH  write the last frame's draws for bench/Ironveil.BareDraw
           --data-dir DIR        where the preference store lives
-          --seed N              seed of the engine's random numbers
+          --seed N              seed of the engine's random numbers (a fresh one, logged, when left out)
           --bench               print the frame-time median and 99th percentile at exit (lifts the frame cap)
           --Section:Key=VALUE   override a setting of settings.json (e.g. --Display:UncappedFrameRate=true)
           --help                show this text

@@ -10,7 +10,8 @@ internal sealed class HostOptions
     public string? DumpStatePath { get; set; }
     public string? ExportDrawListPath { get; set; }
     public string? DataDirectory { get; set; }
-    public int Seed { get; set; }
+    /// <summary>The seed asked for with <c>--seed</c>; without one the run takes a fresh seed (see <see cref="RunSeed"/>).</summary>
+    public int? Seed { get; set; }
     public bool Bench { get; set; }
     public bool ShowHelp { get; set; }
 

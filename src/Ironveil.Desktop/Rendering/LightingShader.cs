@@ -39,6 +39,7 @@ internal sealed unsafe class LightingShader : IDisposable
     private Vector3 _lastEmission;
     private int _lastUnlit;
     private float _lastScale;
+    private float _lastWarmth;
     private bool _surfaceSet;
 
     public LightingShader(string shaderDirectory)
@@ -55,6 +56,9 @@ internal sealed unsafe class LightingShader : IDisposable
 
     /// <summary>The program the frame draws with (chosen by <see cref="Use"/>).</summary>
     public Shader Shader => _current.Shader;
+
+    /// <summary>Whether the frame is drawn as temperatures for the thermal sight (set before <see cref="Use"/>).</summary>
+    public bool Thermal { get; set; }
 
     /// <summary>The shadow taps of the frame's program.</summary>
     public int ShadowTaps { get; private set; } = 1;
@@ -141,6 +145,7 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.FogStart, _fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(p.Shader, p.FogEnd, _fogEnd, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(p.Shader, p.MipPerMetre, _mipPerMetre, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Thermal, Thermal ? 1 : 0, ShaderUniformDataType.Int);
         if (ShadowTaps > 0)
         {
             Raylib.SetShaderValueMatrix(p.Shader, p.ShadowMatrix, _shadowMatrix);
@@ -229,16 +234,18 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>Sets what differs per surface besides colour and texture.</summary>
     /// <remarks>A uniform is sent only when its value differs from the one the shader holds.</remarks>
     public void SetSurface(Ironveil.Engine.Rendering.Material material)
-        => SetSurface(RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale);
+        => SetSurface(RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, material.Warmth);
 
-    /// <summary>Sets a surface's emission, unlit flag and world texture scale (0: the mesh's own coordinates).</summary>
-    public void SetSurface(Vector3 emission, bool unlitSurface, float textureScale)
+    /// <summary>Sets a surface's emission, unlit flag, world texture scale (0: the mesh's own coordinates) and body heat.</summary>
+    public void SetSurface(Vector3 emission, bool unlitSurface, float textureScale, float warmth = 0f)
     {
         var p = _current;
         var unlit = unlitSurface ? 1 : 0;
         if (!_surfaceSet || emission != _lastEmission) Set(p.Emission, emission);
         if (!_surfaceSet || unlit != _lastUnlit) Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Int);
         if (!_surfaceSet || textureScale != _lastScale) Raylib.SetShaderValue(p.Shader, p.TextureScale, textureScale, ShaderUniformDataType.Float);
+        if (!_surfaceSet || warmth != _lastWarmth) Raylib.SetShaderValue(p.Shader, p.Warmth, warmth, ShaderUniformDataType.Float);
+        _lastWarmth = warmth;
         _lastEmission = emission;
         _lastUnlit = unlit;
         _lastScale = textureScale;
@@ -255,10 +262,26 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>One compiled variant and where its uniforms are.</summary>
     private sealed class Program
     {
-        public readonly Shader Shader;
-        public readonly int LightDirection, LightColor, Ambient, Emission, Unlit, ViewPosition;
-        public readonly int FogColor, FogStart, FogEnd, PointCount, PointPositions, PointColors, PointRanges;
-        public readonly int TextureScale, MipPerMetre, ShadowMatrix, ShadowTexel;
+        public Shader Shader { get; }
+        public int LightDirection { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int Emission { get; }
+        public int Unlit { get; }
+        public int ViewPosition { get; }
+        public int FogColor { get; }
+        public int FogStart { get; }
+        public int FogEnd { get; }
+        public int PointCount { get; }
+        public int PointPositions { get; }
+        public int PointColors { get; }
+        public int PointRanges { get; }
+        public int TextureScale { get; }
+        public int MipPerMetre { get; }
+        public int ShadowMatrix { get; }
+        public int ShadowTexel { get; }
+        public int Thermal { get; }
+        public int Warmth { get; }
 
         public Program(Shader shader)
         {
@@ -284,6 +307,8 @@ internal sealed unsafe class LightingShader : IDisposable
             MipPerMetre = Raylib.GetShaderLocation(shader, "mipPerMetre");
             ShadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
             ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+            Thermal = Raylib.GetShaderLocation(shader, "thermal");
+            Warmth = Raylib.GetShaderLocation(shader, "warmth");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironveil.Engine.Rendering;
+using Ironveil.Game.Platform.Filters;
 using Raylib_cs;
 
 namespace Ironveil.Desktop.Rendering;
@@ -31,6 +32,14 @@ internal sealed class PostEffectChain : IDisposable
             if (!effect.LeavesImageUnchanged && _shaders.Get(effect.ShaderName) != null) _working.Add(effect);
         }
         return _working;
+    }
+
+    /// <summary>Whether one of the working effects wants the world drawn as temperatures (the thermal sight).</summary>
+    public static bool WantsHeat(IReadOnlyList<PostEffectBase> working)
+    {
+        for (var i = 0; i < working.Count; i++)
+            if (working[i].ShaderName == ThermalFilter.Shader) return true;
+        return false;
     }
 
     /// <summary>The texture the scene is drawn into before the effects; rebuilt when the window's render size changes.</summary>
@@ -69,12 +78,27 @@ internal sealed class PostEffectChain : IDisposable
             }
             if (entry.Resolution >= 0) Raylib.SetShaderValue(entry.Shader, entry.Resolution, size, ShaderUniformDataType.Vec2);
             if (entry.Time >= 0) Raylib.SetShaderValue(entry.Shader, entry.Time, time, ShaderUniformDataType.Float);
+            if (entry.MeanLevel >= 0) Raylib.SetShaderValue(entry.Shader, entry.MeanLevel, MeanOf(ref source), ShaderUniformDataType.Float);
             DrawFlipped(source.Texture, _width, _height);
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
             (source, target) = (target, source);
         }
         return source;
+    }
+
+    /// <summary>
+    /// Builds the source's mipmaps so its smallest level holds the picture's mean colour (a shader reads it
+    /// there, as night vision's automatic gain does), and returns that level. Reading the picture at its own
+    /// size still takes level 0.
+    /// </summary>
+    private static float MeanOf(ref RenderTexture2D source)
+    {
+        var texture = source.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        source.Texture = texture;
+        return MathF.Floor(MathF.Log2(Math.Max(texture.Width, texture.Height)));
     }
 
     /// <summary>Render textures come out upside down: draw them with a negative source height.</summary>

@@ -59,7 +59,11 @@ internal sealed class PostEffectShaders : IDisposable
             Shader = shader;
             Resolution = Raylib.GetShaderLocation(shader, "resolution");
             Time = Raylib.GetShaderLocation(shader, "time");
+            MeanLevel = Raylib.GetShaderLocation(shader, "meanLevel");
         }
+
+        /// <summary>Where a shader that reads its source's mean brightness wants the level that holds it (-1: it does not).</summary>
+        public int MeanLevel { get; }
 
         public Shader Shader { get; }
         public int Resolution { get; }

@@ -51,6 +51,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The quality the next frames are drawn at.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.ForTier(RenderQuality.DefaultTier);
 
+    /// <summary>
+    /// Draws the world as temperatures for the thermal sight (its effect colours them): every surface writes its
+    /// heat instead of its lit colour, and the sky gives way to cold air.
+    /// </summary>
+    public bool Thermal { get; set; }
+
+    /// <summary>The temperature of open air and of what lies beyond the fog, as the thermal pass writes it.</summary>
+    public const float ColdAir = 0.1f;
+
     /// <summary>When set, the next frames' draws are also written down (<c>--export-draw-list</c>).</summary>
     public DrawListRecorder? Recorder { get; set; }
 
@@ -94,7 +103,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         var settings = engine.Scene.Render;
         var position = camera.Position;
-        Raylib.ClearBackground(camera.Clear.ToRaylib());
+        var coldAir = (byte)(ColdAir * 255f);
+        Raylib.ClearBackground(Thermal ? new Raylib_cs.Color(coldAir, coldAir, coldAir, (byte)255) : camera.Clear.ToRaylib());
         var far = settings.Sky ? MathF.Min(camera.Far, settings.FogEnd * Quality.DrawDistance * 1.02f) : camera.Far;
         var view = new Camera3D(position, position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, far);
@@ -107,6 +117,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _eye = position;
         var shadows = Quality.Shadows && _shadow.Ready;
         _lighting.SetShadow(shadows ? Quality.ShadowTaps : 0, _shadow.LightViewProjection, _shadow.Size);
+        _lighting.Thermal = Thermal;
         _lighting.Use();
         _material.Shader = _lighting.Shader;
         if (Recorder != null) RecordFrame(engine, camera, far, shadows);
@@ -122,7 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (r.Static) continue; // drawn in its patch
             DrawRenderer(r, cull: true, DrawListRecorder.WorldPass);
         }
-        if (settings.Sky)
+        if (settings.Sky && !Thermal)
         {
             Blend(false); // the sky covers what it draws
             if (Recorder != null) Recorder.SkyBlended = _blending;

@@ -22,6 +22,10 @@ uniform vec3 ambientColor;
 uniform vec3 emission;
 uniform int unlit;
 
+// Thermal pass: instead of light, each surface writes its temperature as grey (the thermal effect colours it).
+uniform int thermal;           // 1 while a thermal sight is on
+uniform float warmth;          // the surface's body heat, 0 to 1
+
 // SHADOW_TAPS: 0 no shadow, 1 a 2x2 filtered look-up, 2 four of them (softer)
 uniform sampler2D shadowMap;
 uniform mat4 shadowMatrix;     // world to the shadow map's clip space
@@ -95,6 +99,19 @@ void main()
     float lod = world ? clamp(log2(max(dist * mipPerMetre / textureScale, 1.0)), 0.0, 7.0) : 0.0;
     vec4 texel = textureLod(texture0, uv, lod);
     vec4 base = texel * colDiffuse * fragColor;
+    if (thermal == 1)
+    {
+        // The world sits cool whatever the hour (a little warmer where the sun falls, its pattern faint);
+        // bodies and hot things glow, hottest where they face the sight.
+        float facingSight = abs(dot(n, normalize(viewPosition - fragPosition)));
+        float body = max(warmth, dot(emission, vec3(0.3333))) * (0.78 + 0.22 * facingSight);
+        float sunOn = max(dot(n, -lightDirection), 0.0) * min(dot(lightColor, vec3(0.3333)), 1.0);
+        float ground = 0.13 + 0.2 * dot(base.rgb, vec3(0.299, 0.587, 0.114)) + 0.05 * sunOn;
+        float heat = max(body, ground);
+        float coolFog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+        finalColor = vec4(vec3(mix(heat, 0.1, coolFog * coolFog)), 1.0);
+        return;
+    }
     if (unlit == 1) { finalColor = base; return; }
 
     float facing = max(dot(n, -lightDirection), 0.0);

@@ -1,18 +1,24 @@
 #version 330
 
-// Night vision: amplified low light, a green phosphor tint, crawling grain and a round eyepiece.
+// Night vision: an image intensifier with automatic gain (it holds the picture's mean brightness near a level,
+// so a dark yard reads clearly and a lit one does not burn out), a green phosphor tint, crawling grain and a
+// round eyepiece.
 
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
-uniform float gain;         // how much the low light is lifted
+uniform float gain;         // the most the low light is amplified
+uniform float level;        // the mean brightness the automatic gain aims for, 0 to 1
+uniform float meanLevel;    // the mipmap level of the source that holds its mean (set by the host)
 uniform float noiseAmount;  // grain strength, 0 to 1
 uniform float vignette;     // darkness at the eyepiece's edge, 0 to 1
 uniform float noiseSeed;    // changes every frame
 uniform float time;         // seconds of real time
 
 out vec4 finalColor;
+
+const vec3 luma = vec3(0.299, 0.587, 0.114);
 
 float hash(vec2 p)
 {
@@ -24,10 +30,13 @@ float hash(vec2 p)
 void main()
 {
     vec3 source = texture(texture0, fragTexCoord).rgb;
-    float light = dot(source, vec3(0.299, 0.587, 0.114));
+    float light = dot(source, luma);
 
-    // Lift the shadows far more than the highlights, as an image intensifier does.
-    float amplified = 1.0 - exp(-light * max(gain, 0.0));
+    // The whole picture's mean brightness, from the source's smallest mipmap: the gain that brings it to the
+    // aimed level (an intensifier's curve lifts the shadows far more than the highlights).
+    float mean = max(dot(textureLod(texture0, vec2(0.5), meanLevel).rgb, luma), 0.002);
+    float wanted = -log(1.0 - clamp(level, 0.05, 0.95)) / mean;
+    float amplified = 1.0 - exp(-light * clamp(wanted, 1.0, max(gain, 1.0)));
 
     float grain = hash(fragTexCoord * 1024.0 + vec2(time * 13.0, -time * 7.0)) - 0.5;
     amplified = clamp(amplified + grain * noiseAmount, 0.0, 1.0);
@@ -36,9 +45,10 @@ void main()
     float scan = 0.94 + 0.06 * sin((fragTexCoord.y + time * 0.05) * 900.0);
 
     vec2 centred = fragTexCoord - vec2(0.5);
-    float edge = smoothstep(0.35, 0.75, length(centred * vec2(1.35, 1.0)));
+    float edge = smoothstep(0.45, 0.8, length(centred * vec2(1.35, 1.0)));
     float eyepiece = 1.0 - edge * clamp(vignette, 0.0, 1.0);
 
-    vec3 phosphor = vec3(0.18, 1.0, 0.28) * amplified * scan * eyepiece;
-    finalColor = vec4(phosphor, 1.0);
+    // Green phosphor, paling towards white where the tube saturates.
+    vec3 phosphor = mix(vec3(0.25, 1.0, 0.3), vec3(0.8, 1.0, 0.75), amplified * amplified * amplified);
+    finalColor = vec4(phosphor * amplified * scan * eyepiece, 1.0);
 }

@@ -1,7 +1,7 @@
 #version 330
 
-// Thermal vision: each pixel's brightness becomes a temperature on a heat palette
-// (black, deep blue, purple, red, orange, yellow, white), with a faint sensor shimmer.
+// Thermal vision: the world was drawn as temperatures (grey, see lighting.fs's thermal pass); each becomes a
+// colour of a heat palette (black, deep blue, purple, red, orange, yellow, white), with a faint sensor shimmer.
 
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -36,7 +36,7 @@ void main()
     vec2 uv = fragTexCoord;
     uv.x += sin(uv.y * 180.0 + time * 6.0) * shimmer * 0.002;
     vec3 source = texture(texture0, uv).rgb;
-    float light = dot(source, vec3(0.299, 0.587, 0.114));
-    float temperature = clamp((light - 0.5) * max(contrast, 0.0) + 0.5, 0.0, 1.0);
+    float drawn = dot(source, vec3(0.299, 0.587, 0.114));
+    float temperature = clamp((drawn - 0.5) * max(contrast, 0.0) + 0.5, 0.0, 1.0);
     finalColor = vec4(heat(temperature), 1.0);
 }

@@ -19,4 +19,10 @@ public sealed class Material
     /// (so a long wall repeats its texture instead of stretching it); 0 maps the texture over the shape once.
     /// </summary>
     public float TextureScale { get; set; }
+
+    /// <summary>
+    /// How warm the surface reads through a thermal sight, 0 to 1: 0 the cool world (its own temperature then
+    /// follows its brightness a little), 1 body heat (skin), a little less for clothed bodies.
+    /// </summary>
+    public float Warmth { get; set; }
 }

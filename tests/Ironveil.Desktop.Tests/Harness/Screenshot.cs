@@ -35,6 +35,29 @@ public sealed class Screenshot
         return count;
     }
 
+    /// <summary>The mean of each channel over the rectangle, 0 to 255.</summary>
+    public (double R, double G, double B) MeanColour(int x, int y, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var p = Pixel(column, row);
+                r += p.R;
+                g += p.G;
+                b += p.B;
+            }
+        var n = Math.Max(1, width * height);
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>The mean brightness (luma, 0.299 R + 0.587 G + 0.114 B) over the rectangle, 0 to 255.</summary>
+    public double MeanBrightness(int x, int y, int width, int height)
+    {
+        var (r, g, b) = MeanColour(x, y, width, height);
+        return 0.299 * r + 0.587 * g + 0.114 * b;
+    }
+
     /// <summary>How many different colours appear (a flat picture has one).</summary>
     public int DistinctColours()
     {

@@ -1,17 +1,10 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Animation;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ObjectiveTriggerTests
 {
     private static ObjectiveTrigger AddTrigger(MissionFixture x, string name, bool last = false)
@@ -132,7 +125,7 @@ public sealed class ObjectiveTriggerTests
         f.Enter(b);
 
         f.ObjectiveButton.Click();
-        Assert.False(hud.ActiveSelf);
+        Assert.True(hud.ActiveSelf); // the intel card stands beside the HUD, which stays
         f.Runner.RunSeconds(5.5f);
 
         Assert.True(hud.ActiveSelf);

@@ -113,7 +113,21 @@ public sealed class Figure : Component
 
     internal void SetMuzzle(SceneObject flash) => _flash = flash;
 
-    internal void AddPart(FigureSlot slot, MeshRenderer renderer) => _slots[(int)slot].Add(renderer);
+    internal void AddPart(FigureSlot slot, MeshRenderer renderer)
+    {
+        renderer.Material.Warmth = WarmthOf(slot);
+        _slots[(int)slot].Add(renderer);
+    }
+
+    /// <summary>Through a thermal sight bare skin burns brightest, clothing a little less, boots and gear cooler, the gun cold.</summary>
+    public static float WarmthOf(FigureSlot slot) => slot switch
+    {
+        FigureSlot.Skin => 1f,
+        FigureSlot.Uniform or FigureSlot.Trousers or FigureSlot.Vest => 0.85f,
+        FigureSlot.Headgear => 0.75f,
+        FigureSlot.Boots => 0.6f,
+        _ => 0f,
+    };
 
     private void CaptureFrom()
     {

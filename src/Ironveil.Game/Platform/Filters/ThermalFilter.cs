@@ -1,8 +1,10 @@
 namespace Ironveil.Game.Platform.Filters;
 
 /// <summary>
-/// Thermal vision: maps each pixel's brightness onto a heat palette (black, blue, purple, red, yellow,
-/// white), with a faint sensor shimmer that moves with time.
+/// Thermal vision: the host draws the world as temperatures while this effect is on (living bodies, lamps and
+/// flashes hot, the rest cool, by day and by night alike, from each surface's <c>Material.Warmth</c>), and the
+/// effect maps them onto a heat palette (black, blue, purple, red, yellow, white), with a faint sensor shimmer
+/// that moves with time.
 /// </summary>
 public sealed class ThermalFilter : PostEffectBase
 {
@@ -16,7 +18,7 @@ public sealed class ThermalFilter : PostEffectBase
     }
 
     /// <summary>Spreads the brightness before the palette is looked up, so warm things stand out.</summary>
-    public float contrast = 1.35f;
+    public float contrast = 1.1f;
 
     /// <summary>Strength of the sensor shimmer, 0 to 1.</summary>
     public float shimmer = 0.04f;

@@ -15,6 +15,12 @@ public static class GunModels
         Skin,
         Metal,
         Glass,
+
+        /// <summary>The player's own hand (first person only).</summary>
+        Hand,
+
+        /// <summary>The player's sleeve over the forearm (first person only).</summary>
+        Sleeve,
     }
 
     /// <summary>One piece of a gun in the model's space (the shape is one unit across before its size).</summary>
@@ -108,6 +114,34 @@ public static class GunModels
     /// <summary>The parts of a gun (an unknown name gets the pistol's), for placing the model in the view.</summary>
     public static IReadOnlyList<Part> PartsOf(string gunName) => Parts.TryGetValue(gunName, out var list) ? list : Parts["m1911"];
 
+    private static readonly Dictionary<string, Part[]> ViewParts = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A gun as the player holds it in first person: its parts, then the firing hand round the grip and the
+    /// sleeved forearm behind it (a thermal sight shows them warm, and the gun no longer floats by itself).
+    /// </summary>
+    public static IReadOnlyList<Part> ViewPartsOf(string gunName)
+    {
+        var key = Parts.ContainsKey(gunName) ? gunName : "m1911";
+        if (ViewParts.TryGetValue(key, out var held)) return held;
+        var parts = PartsOf(key);
+        var grip = GripOf(parts);
+        held = [.. parts,
+            new(Box, grip.Position + new Vector3(0.004f, 0f, 0.006f), new(grip.Size.X + 0.022f, grip.Size.Y * 0.7f, grip.Size.Z + 0.03f), Finish.Hand, grip.Pitch),
+            new(Box, grip.Position + new Vector3(0.01f, -0.06f, 0.13f), new(0.065f, 0.065f, 0.2f), Finish.Sleeve, -18f)];
+        ViewParts[key] = held;
+        return held;
+    }
+
+    /// <summary>Where the firing hand holds the gun: its tilted grip, or under the receiver's back end when it has none.</summary>
+    public static Part GripOf(IReadOnlyList<Part> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].Pitch <= -10f) return parts[i];
+        return new Part(Box, new(0, -0.06f, 0.06f), new(0.03f, 0.08f, 0.04f), S, -15f);
+    }
+
     /// <summary>
     /// Builds a gun's model under <paramref name="parent"/>, in the first-person pass when
     /// <paramref name="viewModel"/> is set; its muzzle flash starts hidden.
@@ -120,14 +154,23 @@ public static class GunModels
         var skin = GunMaterials.Body(engine, Parts.ContainsKey(gunName) ? gunName : "m1911");
         var metal = GunMaterials.Metal(engine);
         var glass = GunMaterials.Glass(engine);
-        var parts = PartsOf(gunName);
+        var hand = engine.Materials.GetOrCreate("view_hand", () => new Material(new Color(0.72f, 0.55f, 0.42f)) { Warmth = 1f });
+        var sleeve = engine.Materials.GetOrCreate("view_sleeve", () => new Material(new Color(0.24f, 0.27f, 0.18f)) { Warmth = 0.85f });
+        var parts = viewModel ? ViewPartsOf(gunName) : PartsOf(gunName);
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var obj = MeshObject.Create(scene, model.Transform, gunName + "_part" + i, part.Shape, Color.White,
                 part.Position, part.Size, MathUtil.FromEuler(part.Pitch, 0, 0));
             var renderer = obj.GetComponent<MeshRenderer>()!;
-            renderer.Material = part.Finish switch { Finish.Skin => skin, Finish.Glass => glass, _ => metal };
+            renderer.Material = part.Finish switch
+            {
+                Finish.Skin => skin,
+                Finish.Glass => glass,
+                Finish.Hand => hand,
+                Finish.Sleeve => sleeve,
+                _ => metal,
+            };
             renderer.ViewModel = viewModel;
         }
         return (model, BuildFlash(scene, model.Transform, gunName, viewModel));

@@ -219,7 +219,7 @@ public sealed class WeaponRack : Component
         }
         var key = aimed ? gun.name + "/aim" : gun.name;
         if (_rests.TryGetValue(key, out var rest)) return rest;
-        rest = ViewModelPlacement.Solve(GunModels.PartsOf(gun.name), aimed ? AimPose : HipPose, aimed ? SightFieldOfView(gun) : hipFov, canvas, rect);
+        rest = ViewModelPlacement.Solve(GunModels.ViewPartsOf(gun.name), aimed ? AimPose : HipPose, aimed ? SightFieldOfView(gun) : hipFov, canvas, rect);
         _rests.Add(key, rest);
         return rest;
     }

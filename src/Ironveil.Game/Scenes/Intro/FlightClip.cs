@@ -43,7 +43,7 @@ public sealed class FlightClip : IVideoClip
         ShowLine(_caption, IntroLineKind.Caption, time);
     }
 
-    public void Stop()
+    public void Clear()
     {
         Hide(_title);
         Hide(_caption);
