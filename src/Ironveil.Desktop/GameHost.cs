@@ -112,6 +112,7 @@ internal sealed class GameHost : IDisposable
     {
         _drawer?.Dispose();
         _audio?.Dispose();
+        _live.Dispose();
     }
 
     private void ShowWindow()
