@@ -86,4 +86,27 @@ public sealed class AdsWindowTests
         var bright = shot.CountPixels(0, 0, 1280, 56, p => p.R > 120 && p.G > 120 && p.B > 120);
         Assert.True(bright == 0, $"{bright} bright pixels in the dimmed top band");
     }
+
+    [RequiresDisplayFact]
+    public void In_play_the_world_the_gun_and_the_HUD_stand_above_the_banners_strip()
+    {
+        var script = $"""
+            at 0.8 click {Accept}
+            at 6.0 click {CloseCard}   # the app-open ad shown after start-up
+            at 7.0 click 640 466       # Start Mission
+            at 12.0 screenshot
+            """;
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 780, InputScript = script, ExtraArguments = ["--Ads:AdSeconds=1"] });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(SceneCatalog.Mission01, run.Dump!.RootElement.GetProperty("scene").GetString());
+        var shot = Screenshot.Load(run.ScreenshotPath!.Replace(".png", "-1.png", StringComparison.Ordinal));
+        // Beside the banner, between it and the health panel: the strip is bare, the world starts right above it.
+        var lit = shot.CountPixels(380, 666, 90, 50, p => p.R + p.G + p.B > 30);
+        Assert.True(lit == 0, $"{lit} pixels of the world or the HUD drawn in the banner's strip");
+        var world = shot.CountPixels(380, 600, 90, 50, p => p.R + p.G + p.B > 60);
+        Assert.True(world > 90 * 50 / 2, $"only {world} lit pixels of the world just above the strip");
+        var banner = shot.CountPixels(500, 670, 280, 40, p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(banner > 50, "the banner's title is in the strip");
+    }
 }
