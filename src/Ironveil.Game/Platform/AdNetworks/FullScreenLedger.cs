@@ -49,12 +49,23 @@ public sealed class FullScreenLedger
     public string? Refusal(NetworkBehaviour rules, double now)
     {
         ArgumentNullException.ThrowIfNull(rules);
-        if (rules.CapCount > 0 && rules.CapSeconds > 0 && Up + ClosedSince(now - rules.CapSeconds) >= rules.CapCount)
-            return FormattableString.Invariant($"At most {rules.CapCount} full-screen ad(s) every {rules.CapSeconds} s.");
-        if (rules.MinGapSeconds > 0 && (Up > 0 || LastClosedAt() > now - rules.MinGapSeconds))
-            return FormattableString.Invariant($"No full-screen ad within {rules.MinGapSeconds} s of another.");
+        if (OverCount(rules, now)) return FormattableString.Invariant($"At most {rules.CapCount} full-screen ad(s) every {rules.CapSeconds} s.");
+        if (TooSoon(rules, now)) return FormattableString.Invariant($"No full-screen ad within {rules.MinGapSeconds} s of another.");
         return null;
     }
+
+    /// <summary>The same question as <see cref="Refusal"/>, answered without a word (readiness is asked often).</summary>
+    public bool Allows(NetworkBehaviour rules, double now)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        return !OverCount(rules, now) && !TooSoon(rules, now);
+    }
+
+    private bool OverCount(NetworkBehaviour rules, double now)
+        => rules.CapCount > 0 && rules.CapSeconds > 0 && Up + ClosedSince(now - rules.CapSeconds) >= rules.CapCount;
+
+    private bool TooSoon(NetworkBehaviour rules, double now)
+        => rules.MinGapSeconds > 0 && (Up > 0 || LastClosedAt() > now - rules.MinGapSeconds);
 
     private int ClosedSince(double since)
     {

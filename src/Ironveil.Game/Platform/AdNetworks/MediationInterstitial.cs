@@ -23,7 +23,7 @@ public sealed class MediationInterstitial
     public event Action<string>? OnAdInfoChangedEvent;
 
     /// <summary>Loaded, and the network's frequency cap lets it show now.</summary>
-    public bool IsAdReady() => _ready && _network.CapRefusal(FullScreenAdKind.Interstitial) == null;
+    public bool IsAdReady() => _ready && _network.CapAllows(FullScreenAdKind.Interstitial);
 
     /// <summary>Loaded, whatever the cap says.</summary>
     public bool IsLoaded => _ready;

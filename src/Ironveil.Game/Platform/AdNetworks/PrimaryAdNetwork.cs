@@ -86,12 +86,17 @@ public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
     /// <summary>Why <paramref name="ad"/> cannot be shown now (cap, or a return too soon for an app-open ad), or null.</summary>
     internal AdError? ShowRefusal(PrimaryFullScreenAd ad)
     {
+        if (MayShow(ad)) return null;
         var capped = CapRefusal(ad.Kind);
         if (capped != null) return new AdError("FREQUENCY_CAPPED", capped);
         if (ad.Kind == FullScreenAdKind.AppOpen && _lastAwaySeconds < _behaviour.AppOpenAwaySeconds)
             return new AdError("APP_OPEN_TOO_SOON", FormattableString.Invariant($"The app was away {_lastAwaySeconds:0.#} s; app-open ads wait for {_behaviour.AppOpenAwaySeconds} s away."));
         return null;
     }
+
+    /// <summary>True while <paramref name="ad"/> may be shown now: what its readiness answers, without a word.</summary>
+    internal bool MayShow(PrimaryFullScreenAd ad)
+        => CapAllows(ad.Kind) && (ad.Kind != FullScreenAdKind.AppOpen || _lastAwaySeconds >= _behaviour.AppOpenAwaySeconds);
 
     internal void Present(PrimaryFullScreenAd ad, Action? onEarned)
     {

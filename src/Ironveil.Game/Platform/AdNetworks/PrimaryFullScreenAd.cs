@@ -28,7 +28,7 @@ public sealed class PrimaryFullScreenAd
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
     /// <summary>True until the ad has been shown or destroyed, while the network's cap lets it show now.</summary>
-    public bool CanShowAd() => !_used && !_destroyed && _network.ShowRefusal(this) == null;
+    public bool CanShowAd() => !_used && !_destroyed && _network.MayShow(this);
 
     public void Show() => Show(null);
 

@@ -47,6 +47,10 @@ public abstract class SimulatedNetwork
     public string? CapRefusal(FullScreenAdKind kind)
         => FullScreenLedger.IsCapped(kind) ? Context.FullScreen.Refusal(Behaviour, Context.Engine.Time.UnscaledTime) : null;
 
+    /// <summary>True while this network's frequency cap lets a <paramref name="kind"/> show now.</summary>
+    public bool CapAllows(FullScreenAdKind kind)
+        => !FullScreenLedger.IsCapped(kind) || Context.FullScreen.Allows(Behaviour, Context.Engine.Time.UnscaledTime);
+
     /// <summary>Puts a full-screen card up and keeps the ledger of forced full-screen ads.</summary>
     protected void ShowCard(FullScreenAdKind kind, Action? onEarned, Action onClosed)
     {
