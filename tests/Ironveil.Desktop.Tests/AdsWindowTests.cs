@@ -12,6 +12,7 @@ public sealed class AdsWindowTests
     private const string Accept = "470 497";
     private const string CloseCard = "942 592";
     private const string Options = "1160 44";
+    private const string NoToRating = "770 192"; // the rating prompt a run's seed may bring up over the menu: NO
 
     [RequiresDisplayFact]
     public void Losing_and_regaining_focus_brings_an_app_open_ad_back()
@@ -68,9 +69,10 @@ public sealed class AdsWindowTests
             at 5.2 click 640 620       # the menu's Load Game, under the card's panel
             at 5.4 screenshot
             at 10.0 click {CloseCard}
+            at 10.5 click {NoToRating}
             at 11.0 click {Options}    # with the card gone the same click opens the options
             """;
-        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 720, InputScript = script, DataDirectory = data });
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 720, InputScript = script, DataDirectory = data, Seed = 1 });
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var analytics = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
@@ -93,10 +95,11 @@ public sealed class AdsWindowTests
         var script = $"""
             at 0.8 click {Accept}
             at 6.0 click {CloseCard}   # the app-open ad shown after start-up
+            at 6.5 click {NoToRating}
             at 7.0 click 640 466       # Start Mission
             at 12.0 screenshot
             """;
-        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 780, InputScript = script, ExtraArguments = ["--Ads:AdSeconds=1"] });
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 780, InputScript = script, Seed = 1, ExtraArguments = ["--Ads:AdSeconds=1"] });
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Equal(SceneCatalog.Mission01, run.Dump!.RootElement.GetProperty("scene").GetString());
