@@ -113,6 +113,7 @@ internal sealed class GameHost : IDisposable
         var frames = Loop();
         var screenshotOk = (_options.ScreenshotPath == null || DrawFrame(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshotFailed;
         if (_options.ExportDrawListPath != null) ExportDrawList(_options.ExportDrawListPath);
+        if (_options.ExportTextPath != null) ExportTexts(_options.ExportTextPath);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) WriteDump(_options.DumpStatePath, frames, Window());
         if (_options.Bench)
@@ -448,6 +449,27 @@ internal sealed class GameHost : IDisposable
             throw new HostException($"The draw list could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
         }
         Console.WriteLine($"ironveil: {recorder.DrawCount} draws written to {path}, with {recorder.EffectQuadCount} particle and mark quads");
+    }
+
+    /// <summary>
+    /// Draws the last frame once more without its texts, saved beside <paramref name="path"/>, while the canvases
+    /// note where each line of text would be drawn; writes those lines to <paramref name="path"/>.
+    /// </summary>
+    private void ExportTexts(string path)
+    {
+        var lines = new List<DrawnTextLine>();
+        _ui!.TextLines = lines;
+        _ui.DrawTexts = false;
+        var behind = TextExport.BehindPicturePath(path);
+        var saved = DrawFrame(behind, _engine.Render.ActiveCamera);
+        _ui.DrawTexts = true;
+        _ui.TextLines = null;
+        if (!saved) throw new HostException($"The picture behind the texts could not be written to {LogText.Quote(behind)}.");
+        try { TextExport.Write(path, lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"The text export could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
+        }
     }
 
     private static void Record(DrawListRecorder recorder, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, int width, int height)

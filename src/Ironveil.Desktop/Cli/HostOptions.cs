@@ -9,6 +9,9 @@ internal sealed class HostOptions
     public string? InputScriptPath { get; set; }
     public string? DumpStatePath { get; set; }
     public string? ExportDrawListPath { get; set; }
+
+    /// <summary>Where the last frame's text lines go (JSON), with that frame drawn without them beside it.</summary>
+    public string? ExportTextPath { get; set; }
     public string? DataDirectory { get; set; }
     public int Seed { get; set; }
     public bool Bench { get; set; }

@@ -100,11 +100,15 @@ public static class PlayerCanvasBuilder
         holder.SetActive(false);
     }
 
-    /// <summary>"ENEMY DOWN" above the crosshair for a moment after a kill.</summary>
+    /// <summary>"ENEMY DOWN" above the crosshair for a moment after a kill, on a dark strip so it reads over sky and sand.</summary>
     private static SceneObject BuildKillNotice(Scene scene, SceneObject canvas)
     {
         var obj = scene.CreateObject("KillNotice", canvas.Transform);
-        obj.AddComponent<RectTransform>().Place(Middle, new Vector2(0, -64), new Vector2(260, 30));
+        obj.AddComponent<RectTransform>().Place(Middle, new Vector2(0, -64), new Vector2(200, 32));
+        var backing = obj.AddComponent<Image>();
+        backing.Color = new Color(0.04f, 0.05f, 0.06f, 0.8f);
+        backing.CornerRadius = 6f;
+        backing.RaycastTarget = false;
         var text = obj.AddComponent<Text>();
         text.Value = "ENEMY DOWN";
         text.FontSize = 22f;

@@ -104,16 +104,29 @@ public static class MissionHud
         return (ui, animator, help);
     }
 
-    /// <summary>The "Game saved" notice of the quick save: it shows for a moment and fades.</summary>
+    /// <summary>
+    /// The "Game saved" notice of the quick save: it shows for a moment and fades, on a dark strip of its own
+    /// (it stands over the objective card, whose colours it would otherwise blend into).
+    /// </summary>
     private static void AddSaveText(SceneObject hudCanvas)
     {
-        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(400, 40), 26, TextAlign.Center, bold: true);
+        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(240, 40), 26, TextAlign.Center, bold: true);
         text.Color = HudWidgets.Accent.WithAlpha(0f);
         text.RaycastTarget = false;
+        var backing = text.SceneObject.AddComponent<Image>();
+        backing.Color = SaveTextBacking.WithAlpha(0f);
+        backing.CornerRadius = 6f;
+        backing.RaycastTarget = false;
         var animator = text.SceneObject.AddComponent<Animator>();
         animator.AddState(new AnimatorState(SavePanel.SaveTextState).With(new Tween(SaveTextSeconds, t =>
-            text.Color = text.Color.WithAlpha(t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f))));
+        {
+            var shown = t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f;
+            text.Color = text.Color.WithAlpha(shown);
+            backing.Color = backing.Color.WithAlpha(SaveTextBacking.A * shown);
+        })));
     }
+
+    private static readonly Color SaveTextBacking = new(0.03f, 0.04f, 0.05f, 0.92f);
 
     private const float SaveTextSeconds = 1.8f;
 
