@@ -16,31 +16,46 @@ internal sealed class DrawList
 {
     public const string Magic = "IVDL1";
 
-    public int PictureWidth, PictureHeight, WindowWidth, WindowHeight;
-    public Vector3 Position, Forward, Up;
-    public float FieldOfView, Near, Far;
-    public Color Clear;
-    public Vector3 SunDirection, SunColor, Ambient, ViewPosition, FogColor;
-    public float FogStart, FogEnd, MipPerMetre, ShadowTexel;
-    public int ShadowTaps;
-    public Matrix4x4 ShadowMatrix;
-    public Vector3[] PointPositions = [], PointColors = [];
-    public float[] PointRanges = [];
-    public ShadowView? Shadow;
-    public List<TextureData> Textures = new();
-    public List<MeshData> Meshes = new();
-    public List<Draw> Draws = new();
-    public List<(int Mesh, Matrix4x4 Matrix)> Casters = new();
-    public SkyData? Sky;
-    public List<(string Shader, (string Name, float Value)[] Parameters)> Post = new();
+    public int PictureWidth { get; set; }
+    public int PictureHeight { get; set; }
+    public int WindowWidth { get; set; }
+    public int WindowHeight { get; set; }
+    public Vector3 Position { get; set; }
+    public Vector3 Forward { get; set; }
+    public Vector3 Up { get; set; }
+    public float FieldOfView { get; set; }
+    public float Near { get; set; }
+    public float Far { get; set; }
+    public Color Clear { get; set; }
+    public Vector3 SunDirection { get; set; }
+    public Vector3 SunColor { get; set; }
+    public Vector3 Ambient { get; set; }
+    public Vector3 ViewPosition { get; set; }
+    public Vector3 FogColor { get; set; }
+    public float FogStart { get; set; }
+    public float FogEnd { get; set; }
+    public float MipPerMetre { get; set; }
+    public float ShadowTexel { get; set; }
+    public int ShadowTaps { get; set; }
+    public Matrix4x4 ShadowMatrix { get; set; }
+    public Vector3[] PointPositions { get; set; } = [];
+    public Vector3[] PointColors { get; set; } = [];
+    public float[] PointRanges { get; set; } = [];
+    public ShadowView? Shadow { get; set; }
+    public List<TextureData> Textures { get; set; } = new();
+    public List<MeshData> Meshes { get; set; } = new();
+    public List<Draw> Draws { get; set; } = new();
+    public List<(int Mesh, Matrix4x4 Matrix)> Casters { get; set; } = new();
+    public SkyData? Sky { get; set; }
+    public List<(string Shader, (string Name, float Value)[] Parameters)> Post { get; set; } = new();
 
     /// <summary>Samples per pixel of the host's window (0: not multisampled).</summary>
-    public int WindowSamples;
+    public int WindowSamples { get; set; }
 
     /// <summary>Per draw, whether it was drawn with blending on (a list without the tail: all were).</summary>
-    public bool[] Blended = [];
-    public bool SkyBlended = true;
-    public EffectsData? Effects;
+    public bool[] Blended { get; set; } = [];
+    public bool SkyBlended { get; set; } = true;
+    public EffectsData? Effects { get; set; }
 
     public sealed record ShadowView(int Size, Vector3 Eye, Vector3 Target, Vector3 Up, float Width, float Near, float Far, bool EveryFrame);
 

@@ -141,7 +141,9 @@ internal sealed class StartupWork : IDisposable
     private GameEngine CreateEngine(HostSettings settings)
     {
         var ads = AdSettingsReader.Read(settings.Configuration);
-        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = _options.Seed, Log = _log }, ads, out _ads);
+        var seed = RunSeed.Choose(_options.Seed);
+        var engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = seed, Log = _log }, ads, out _ads);
+        engine.Log.Info(RunSeed.Line(seed, asked: _options.Seed.HasValue));
         MenuLinksReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.MenuLinks>());
         StartMenuReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.StartMenuSetting>());
         CatalogueSettingsReader.ReadInto(settings.Configuration, engine.Items.Get<Ironveil.Game.Frontend.CatalogueSettings>());

@@ -52,6 +52,13 @@ public sealed class ProjectLayeringTests
         AssertHolds(result, "the host references the scene builders");
     }
 
+    [Fact]
+    public void The_host_sets_no_particle_budget_the_game_puts_it_in_force()
+    {
+        var result = Types.InAssembly(HostAssembly).ShouldNot().MeetCustomRule(new CallsSetterOf(typeof(Engine.Rendering.ParticleWorld).FullName!)).GetResult();
+        AssertHolds(result, "the host sets the engine's particles (their budget follows the quality in the game)");
+    }
+
     private static void AssertHolds(TestResult result, string rule)
     {
         var offenders = (result.FailingTypes ?? []).Select(type => type.FullName).ToList();

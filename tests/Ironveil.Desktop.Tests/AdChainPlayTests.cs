@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -8,7 +9,6 @@ namespace Ironveil.Desktop.Tests;
 /// The whole ad chain as a new player meets it: the consent form, the menu with its banner, a mission, the pause
 /// menu's interstitial behind the loading overlay, the card closed, and the game playing on at full speed.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class AdChainPlayTests
 {
     private const string Accept = "470 497";
@@ -19,7 +19,8 @@ public sealed class AdChainPlayTests
     [RequiresDisplayFact]
     public void Pausing_in_a_mission_shows_the_loading_overlay_and_an_interstitial_and_after_closing_it_play_goes_on()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-adchain-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-adchain-");
+        var data = dataFolder.Path;
         var script = $"""
             at 0.8 click {Accept}
             at 6.0 click {CloseCard}   # the app-open ad shown after start-up

@@ -5,7 +5,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The ad layer in the real window: the consent form, the ad cards, and the window's focus reaching onAppPause.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class AdsWindowTests
 {
     // Where the pieces sit at 1280x720: the consent form's accept button, an ad card's close button.

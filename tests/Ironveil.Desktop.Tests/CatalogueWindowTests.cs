@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// The main menu's "More Missions" in the real window, as a player meets it: with a catalogue served on 127.0.0.1
 /// the panel shows the tiles with their pictures; with nothing answering, the "Sorry" popup says why.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class CatalogueWindowTests
 {
     // "More Missions" on the main menu, at 1280x720.

@@ -1,4 +1,5 @@
 using Ironveil.Desktop.Tests.Harness;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -42,7 +43,8 @@ public sealed class CommandLineErrorTests
     [InlineData("press W", "line 1: expected 'at SECONDS COMMAND")]
     public void A_malformed_input_script_names_its_line(string script, string message)
     {
-        var work = Directory.CreateTempSubdirectory("ironveil-script-").FullName;
+        using var workFolder = new TempDirectory("ironveil-script-");
+        var work = workFolder.Path;
         var path = Path.Combine(work, "bad.txt");
         File.WriteAllText(path, script);
 
@@ -56,7 +58,8 @@ public sealed class CommandLineErrorTests
     [Fact]
     public void A_directory_as_the_screenshot_path_is_refused()
     {
-        var work = Directory.CreateTempSubdirectory("ironveil-dir-").FullName;
+        using var workFolder = new TempDirectory("ironveil-dir-");
+        var work = workFolder.Path;
         using var run = DesktopRun.RunBare("--screenshot", work);
 
         Assert.True(run.ExitCode == 2, run.Describe());

@@ -1,5 +1,6 @@
 using Ironveil.Desktop.Cli;
 using Ironveil.Game.Platform.Touch;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -15,6 +16,10 @@ public sealed class CommandLineParserTests
             (o.Scene, o.Frames, o.ScreenshotPath, o.InputScriptPath, o.DumpStatePath, o.DataDirectory, o.Seed, o.Bench));
         Assert.Equal(["--Display:UncappedFrameRate=true"], o.SettingOverrides);
     }
+
+    [Fact]
+    public void Without_seed_the_options_ask_for_none()
+        => Assert.Null(CommandLineParser.Parse(["--scene", "MainMenu"]).Seed);
 
     [Theory]
     [InlineData(new string[0], false)]
@@ -35,7 +40,8 @@ public sealed class CommandLineParserTests
     [Fact]
     public void A_settings_override_on_the_command_line_wins_over_the_file()
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, HostSettings.FileName), """{ "Display": { "UncappedFrameRate": false } }""");
 
         Assert.False(HostSettings.Load(dir, []).UncappedFrameRate);
@@ -49,14 +55,16 @@ public sealed class CommandLineParserTests
     [InlineData("--Hud:TouchButtons=auto", TouchButtonsMode.Auto)]
     public void The_touch_buttons_setting_reads_auto_on_or_off(string? argument, TouchButtonsMode expected)
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         Assert.Equal(expected, HostSettings.Load(dir, argument == null ? [] : [argument]).TouchButtons);
     }
 
     [Fact]
     public void A_touch_buttons_setting_that_is_not_a_mode_is_one_clear_message()
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, ["--Hud:TouchButtons=sometimes"]));
         Assert.Contains("'Hud:TouchButtons' must be auto, on or off, not 'sometimes'", e.Message);
     }
@@ -67,7 +75,8 @@ public sealed class CommandLineParserTests
     [InlineData("--Mission:Intro=True", true)]
     public void Missions_open_with_their_intro_unless_the_setting_says_false(string? argument, bool expected)
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         Assert.Equal(expected, HostSettings.Load(dir, argument == null ? [] : [argument]).MissionIntro);
         var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, ["--Mission:Intro=maybe"]));
         Assert.Contains("'Mission:Intro' must be true or false, not 'maybe'", e.Message);
@@ -76,7 +85,8 @@ public sealed class CommandLineParserTests
     [Fact]
     public void A_broken_settings_file_is_one_clear_message()
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, HostSettings.FileName), "{ \"Display\": ");
 
         var e = Assert.Throws<UsageException>(() => HostSettings.Load(dir, []));
@@ -96,7 +106,8 @@ public sealed class CommandLineParserTests
     [InlineData(null, null, "{ broken", false)]
     public void Only_a_source_that_names_a_quality_can_choose_one(string? argument, string? variable, string? file, bool may)
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-settings-").FullName;
+        using var temp = new TempDirectory("ironveil-settings-");
+        var dir = temp.Path;
         if (file != null) File.WriteAllText(Path.Combine(dir, HostSettings.FileName), file);
 
         Assert.Equal(may, HostSettings.MayChooseQuality(dir, argument == null ? [] : [argument], variable == null ? ["PATH"] : ["PATH", variable]));

@@ -6,7 +6,6 @@ using Ironveil.TestSupport;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The preference store on disk across runs of the real program, and one copy per data directory.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class DataDirectoryWindowTests
 {
     private static readonly string ClickTwice = $"""
@@ -17,7 +16,8 @@ public sealed class DataDirectoryWindowTests
     [RequiresDisplayFact]
     public void What_a_run_stores_and_its_clean_shutdown_are_there_for_the_next_run()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-data-");
+        var data = dataFolder.Path;
 
         using (var first = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.Sandbox, Frames = 60, InputScript = ClickTwice, DataDirectory = data, Screenshot = false }))
             Assert.True(first.ExitCode == 0, first.Describe());
@@ -34,8 +34,10 @@ public sealed class DataDirectoryWindowTests
     [RequiresDisplayFact]
     public void A_data_folder_whose_files_are_fifos_folders_and_links_outside_starts_says_each_once_and_touches_nothing_outside()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
-        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside-").FullName, "outside.txt");
+        using var dataFolder = new TempDirectory("ironveil-data-");
+        using var outsideFolder = new TempDirectory("ironveil-outside-");
+        var data = dataFolder.Path;
+        var outside = outsideFolder.File("outside.txt");
         File.WriteAllText(outside, "someone else's file");
         foreach (var name in new[] { "window-quality", "startup.jitprofile", "analytics.jsonl", "ironveil.lock" })
             HostileEntry.Make(HostileEntry.Fifo, Path.Combine(data, name), outside);
@@ -53,7 +55,8 @@ public sealed class DataDirectoryWindowTests
     [RequiresDisplayFact]
     public async Task A_second_copy_on_the_same_data_directory_says_so_and_exits()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-data-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-data-");
+        var data = dataFolder.Path;
         var first = Task.Run(() => DesktopRun.Run(new DesktopRunOptions
         {
             Scene = SceneCatalog.Sandbox, Frames = null, InputScript = "at 6 quit", DataDirectory = data, Screenshot = false, DumpState = false,

@@ -1,6 +1,7 @@
 using System.Text;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -8,13 +9,13 @@ namespace Ironveil.Desktop.Tests;
 /// The frame the host exports for the bare replay program (bench/Ironveil.BareDraw): the tour held at one view,
 /// the world's draws written down with the meshes and textures they use.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class DrawListExportWindowTests
 {
     [RequiresDisplayFact]
     public void The_held_tour_view_exports_the_worlds_draws_and_draws_the_same_picture_every_frame()
     {
-        var folder = Directory.CreateTempSubdirectory("ironveil-drawlist-").FullName;
+        using var folderFolder = new TempDirectory("ironveil-drawlist-");
+        var folder = folderFolder.Path;
         var list = Path.Combine(folder, "frame.ivdl");
         DesktopResult Run(int frames, params string[] extra) => DesktopRun.Run(new DesktopRunOptions
         {
@@ -56,7 +57,8 @@ public sealed class DrawListExportWindowTests
     [InlineData("high")]
     public void A_frame_with_a_shot_exports_its_particles_and_marks_and_the_bare_replay_draws_the_same_picture(string quality)
     {
-        var folder = Directory.CreateTempSubdirectory("ironveil-drawlist-").FullName;
+        using var folderFolder = new TempDirectory("ironveil-drawlist-");
+        var folder = folderFolder.Path;
         var list = Path.Combine(folder, "frame.ivdl");
         var replayed = Path.Combine(folder, "replay.png");
         try

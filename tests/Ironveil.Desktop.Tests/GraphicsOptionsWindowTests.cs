@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -8,7 +9,6 @@ namespace Ironveil.Desktop.Tests;
 /// The graphics options the window itself applies (vsync, frame cap, window size), set with real clicks in the
 /// main menu, and the crosshair's look as a player sees it in the first mission.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class GraphicsOptionsWindowTests
 {
     // Where the pieces sit at 1280x720: the menu's Options button and Graphics tab, then the graphics panel's
@@ -26,7 +26,8 @@ public sealed class GraphicsOptionsWindowTests
     [RequiresDisplayFact]
     public void Vsync_frame_cap_and_window_size_are_applied_at_once_and_a_scripted_restart_keeps_the_pacing_but_not_the_size()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-graphics-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-graphics-");
+        var data = dataFolder.Path;
         using (var fresh = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 20, Seed = 1, DataDirectory = data }))
         {
             Assert.True(fresh.ExitCode == 0, fresh.Describe());
@@ -79,7 +80,8 @@ public sealed class GraphicsOptionsWindowTests
         using var plain = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.Mission01, Frames = 40, Seed = 1 });
         Assert.True(plain.ExitCode == 0, plain.Describe());
 
-        var data = Directory.CreateTempSubdirectory("ironveil-crosshair-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-crosshair-");
+        var data = dataFolder.Path;
         // Cross -> Dot; White -> Green -> Yellow -> Cyan -> Red.
         var set = $"""
             at 0.4 click {Options}

@@ -12,6 +12,10 @@ namespace Ironveil.Desktop.Tests;
 /// </summary>
 public sealed class HostileInputTests : IDisposable
 {
+    // A display nobody serves: far above the numbers Xvfb servers take (they count up from 0, xvfb-run's from 99),
+    // so a parallel test's virtual screen never answers for it.
+    private const string NoServerDisplay = ":20097";
+
     private readonly string _work = Directory.CreateTempSubdirectory("ironveil-hostile-").FullName;
 
     public void Dispose()
@@ -41,7 +45,7 @@ public sealed class HostileInputTests : IDisposable
 
     [Theory]
     [InlineData(null)]
-    [InlineData(":97")]
+    [InlineData(NoServerDisplay)]
     [InlineData("nowhere.invalid:0")]
     public void Without_a_usable_display_the_program_says_so_in_one_line_exits_1_and_leaves_no_store_files_open(string? display)
     {

@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// "RESUME", and a hopeless stand in the yard that ends on the "Game Over" screen; the dumped state and the
 /// screenshot are checked.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class HudPlayTests
 {
     [RequiresDisplayFact]
@@ -93,7 +92,7 @@ public sealed class HudPlayTests
             Scene = SceneCatalog.MainMenu,
             Frames = script.FramesToEnd(20),
             InputScript = script.Text,
-            Seed = 7,
+            Seed = 8, // a seed whose first menu start draws no rating prompt over the difficulty buttons
         });
 
         Assert.True(run.ExitCode == 0, run.Describe());

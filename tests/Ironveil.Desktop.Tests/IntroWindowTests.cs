@@ -10,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// A mission's intro in the real window: the flight with its title and no skip button the first time; on a
 /// later start, "Skip", "No thanks" and the map (the screenshot shows it), then "Start" into play.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class IntroWindowTests
 {
     // Window positions of the intro's buttons in the 1280x720 test window.

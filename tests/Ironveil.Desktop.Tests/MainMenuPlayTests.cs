@@ -1,11 +1,11 @@
 using System.Text.Json;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The main menu in the real window, with real input only: the way into a mission, and options kept across a restart.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class MainMenuPlayTests
 {
     // Where the pieces sit at 1280x720.
@@ -44,7 +44,8 @@ public sealed class MainMenuPlayTests
     [RequiresDisplayFact]
     public void Mouse_sensitivity_invert_y_and_a_rebound_key_set_in_the_options_are_in_force_after_a_restart()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-options-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-options-");
+        var data = dataFolder.Path;
         var set = $"""
             at 0.4 click {Options}
             at 1.1 click {ControlsTab}

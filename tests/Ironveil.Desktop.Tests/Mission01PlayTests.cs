@@ -4,7 +4,6 @@ using Ironveil.Desktop.Tests.Harness;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>Plays the first mission in the real window from an input script and reads the state it leaves.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class Mission01PlayTests
 {
     // Walk north, look right and back, fire the pistol, take the m4, empty part of a magazine, reload.

@@ -9,7 +9,6 @@ namespace Ironveil.Desktop.Tests;
 /// J, walks from the land gate east to the harbour office through the window's keyboard and mouse-look, and
 /// holds E at the terminal until the hack is done.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class Mission02PlayTests
 {
     /// <summary>North past the gate's intel, east along the yard's south edge, up the east lane, in at the office door and round the partition.</summary>

@@ -2,11 +2,11 @@ using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The window is multisampled when the quality in force at start-up asks for it: the player's stored one, unless the command line names one.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class MultisamplingWindowTests
 {
     [RequiresDisplayTheory]
@@ -16,7 +16,8 @@ public sealed class MultisamplingWindowTests
     [InlineData(0, "high", true)]
     public void The_window_takes_the_multisampling_of_the_quality_at_start_up(int stored, string commandLine, bool multisampled)
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-msaa-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-msaa-");
+        var data = dataFolder.Path;
         using (var store = SqlitePrefStore.Open(data, new EngineLog()))
         {
             store.SetInt("GraphicsQuality", stored);
@@ -34,7 +35,8 @@ public sealed class MultisamplingWindowTests
     [RequiresDisplayFact]
     public void The_quality_noted_at_a_run_s_end_makes_the_next_window_until_the_store_is_changed()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-msaa-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-msaa-");
+        var data = dataFolder.Path;
         SetStored(data, 2);
         Assert.True(Multisampled(data)); // looked up in the store; noted at the end
         Assert.True(File.Exists(Path.Combine(data, WindowQualityHint.FileName)));

@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// the window's keyboard and mouse-look, holds E at the console until the hack is done, then opens the
 /// objective screen with Tab.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ObjectivePlayTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -9,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// The operator menu in the real window: the picture's brightness and contrast as a player sees them, and a
 /// player who picks a character there, starts a mission with the mouse and sees that character in third person.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class OperatorMenuWindowTests
 {
     // The 3D half of the screen: the stand, the figure, the floor and the wall (the menu's card is on the left).
@@ -79,7 +79,8 @@ public sealed class OperatorMenuWindowTests
 
     private static DesktopResult Picture(float? brightness, float? contrast)
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-picture-").FullName;
+        using var dataFolder = new TempDirectory("ironveil-picture-");
+        var data = dataFolder.Path;
         using (var store = SqlitePrefStore.Open(data, new EngineLog()))
         {
             if (brightness is { } b) store.SetFloat("_BrightnessValue", b);

@@ -5,7 +5,6 @@ using Ironveil.Game.Scenes;
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The real program in a real window, playing the Sandbox from an input script.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class SandboxWindowTests
 {
     private static readonly string WalkAndClick = $"""

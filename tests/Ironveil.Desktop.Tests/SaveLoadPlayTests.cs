@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Scenes;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -10,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// same data and loads the slot from the main menu: they stand where they saved, with the same enemies dead and
 /// the same objectives done.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class SaveLoadPlayTests
 {
     // The same fight as the fight test (fixed frames and seed: the yard's guard falls), then Esc, the pause
@@ -35,8 +35,9 @@ public sealed class SaveLoadPlayTests
     [RequiresDisplayFact]
     public void A_slot_saved_from_the_pause_menu_loads_from_the_main_menu_after_a_restart()
     {
-        var data = Directory.CreateTempSubdirectory("ironveil-save-").FullName;
-        using var saved = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 700, InputScript = FightAndSave, Seed = 5, DataDirectory = data });
+        using var dataFolder = new TempDirectory("ironveil-save-");
+        var data = dataFolder.Path;
+        using var saved = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 700, InputScript = FightAndSave, Seed = 8, DataDirectory = data });
         Assert.True(saved.ExitCode == 0, saved.Describe());
         var store = saved.Dump!.RootElement.GetProperty("store");
         Assert.True(store.TryGetProperty("slot_2", out var slot) && slot.GetInt32() == 2, "slot 2 was not saved\n" + saved.Describe());
@@ -46,7 +47,7 @@ public sealed class SaveLoadPlayTests
         var objectives = SavedObjectives(saved);
         Assert.NotEmpty(objectives);
 
-        using var loaded = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 240, InputScript = LoadSlotTwo, Seed = 5, DataDirectory = data });
+        using var loaded = DesktopRun.Run(new DesktopRunOptions { Scene = SceneCatalog.MainMenu, Frames = 240, InputScript = LoadSlotTwo, Seed = 8, DataDirectory = data });
         Assert.True(loaded.ExitCode == 0, loaded.Describe());
         Assert.Equal(SceneCatalog.Mission01, loaded.Dump!.RootElement.GetProperty("scene").GetString());
         Assert.Equal(1, loaded.Dump.RootElement.GetProperty("store").GetProperty("playloadedGame").GetInt32());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironveil.Desktop.InputMapping;
+using Ironveil.Desktop.Rendering;
 using Ironveil.Engine;
 using Ironveil.Engine.Input;
 
@@ -37,8 +38,8 @@ public sealed class ScriptPlayerTests
             counts.Add(player.ScreenshotsAsked);
         }
         Assert.Equal([0, 0, 2, 2, 2, 2, 3, 3], counts);
-        Assert.Equal(Path.Combine("out", "shot-2.png"), GameHost.ScriptedScreenshotPath(Path.Combine("out", "shot.png"), 2));
-        Assert.Equal("shot-10", GameHost.ScriptedScreenshotPath("shot", 10));
+        Assert.Equal(Path.Combine("out", "shot-2.png"), Screenshots.ScriptedPath(Path.Combine("out", "shot.png"), 2));
+        Assert.Equal("shot-10", Screenshots.ScriptedPath("shot", 10));
     }
 
     [Fact]

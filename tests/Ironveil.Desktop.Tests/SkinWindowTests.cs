@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// in the mission, in the real window: consent, menu, level list, gun selection (the assault rifle comes up first),
 /// the Arctic skin's preview, "Watch AD", the video watched to its end, "Start Game", the boosters, "PLAY".
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class SkinWindowTests
 {
     // Where the pieces sit at 1280x720: the consent form's accept button, an ad card's close button.

@@ -7,7 +7,6 @@ namespace Ironveil.Desktop.Tests;
 /// The opening of the first mission played from a script with the phone buttons switched off: the dump lists
 /// the one-shot sounds a player hears on the way, and the screenshot shows no on-screen button.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class SoundAndTouchPlayTests
 {
     // Walk, sprint, jump, fire twice, reload, throw a grenade ahead and wait for its burst.

@@ -10,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// The start-up's work beside the window: the window's quality is known from the settings and the store's file, and
 /// errors come in the order of a start-up done in line. Its checks bind the run's singletons, so it runs alone.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class StartupWorkTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("ironveil-startup-").FullName;
@@ -90,6 +89,37 @@ public sealed class StartupWorkTests : IDisposable
         var e = Assert.ThrowsAny<Exception>(() => work.Checked());
         Assert.IsType(error, e);
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_run_without_a_seed_takes_a_fresh_one_and_says_how_to_replay_it()
+    {
+        var seeds = new List<int>();
+        for (var run = 0; run < 2; run++)
+        {
+            var log = new EngineLog();
+            using var work = new StartupWork(Options(), log, new StartupTimeline(), startProfile: _ => { });
+            var engine = work.Checked().Engine;
+            var seed = engine.Random.Seed;
+            Assert.Contains(log.Lines, l => l.Text == $"Seed {seed} (fresh; replay this run with --seed {seed}).");
+            seeds.Add(seed);
+            engine.Quit();
+        }
+        Assert.NotEqual(seeds[0], seeds[1]);
+    }
+
+    [Fact]
+    public void A_run_with_a_seed_takes_exactly_that_one()
+    {
+        var options = Options();
+        options.Seed = -7;
+        var log = new EngineLog();
+        using var work = new StartupWork(options, log, new StartupTimeline(), startProfile: _ => { });
+        var engine = work.Checked().Engine;
+
+        Assert.Equal(-7, engine.Random.Seed);
+        Assert.Contains(log.Lines, l => l.Text == "Seed -7.");
+        engine.Quit();
     }
 
     private HostOptions Options() => new() { DataDirectory = _data };

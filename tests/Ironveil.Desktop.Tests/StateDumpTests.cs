@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ironveil.Desktop.Diagnostics;
 using Ironveil.Engine;
 using Ironveil.Engine.Rendering;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
@@ -11,15 +12,15 @@ public sealed class StateDumpTests
 {
     private sealed class Probe : Component
     {
-        public int Count = 3;
+        public int count = 3;
         public string Label { get; set; } = "probe";
-        public Vector3 Offset = new(1, 2, 3);
-        public Color Tint = Color.Red;
-        public Probe? Self;
-        public SceneObject? Other;
-        public List<int> Numbers = [1, 2];
-        public Dictionary<string, float> Weights = new() { ["a"] = 0.5f };
-        public object Opaque = new();
+        public Vector3 offset = new(1, 2, 3);
+        public Color tint = Color.Red;
+        public Probe? self;
+        public SceneObject? other;
+        public List<int> numbers = [1, 2];
+        public Dictionary<string, float> weights = new() { ["a"] = 0.5f };
+        public object opaque = new();
         public float Broken => throw new InvalidOperationException("no");
     }
 
@@ -30,9 +31,20 @@ public sealed class StateDumpTests
         engine.Scenes.LoadNow("Fixture");
         engine.Step(1f / 60f);
         after?.Invoke(engine);
-        var path = Path.Combine(Directory.CreateTempSubdirectory("ironveil-dump-").FullName, "state.json");
+        using var folder = new TempDirectory("ironveil-dump-");
+        var path = folder.File("state.json");
         StateDump.Write(path, engine, 1);
         return JsonDocument.Parse(File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void The_dump_names_the_run_s_seed()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 424242 });
+        var path = Path.Combine(Directory.CreateTempSubdirectory("ironveil-dump-").FullName, "state.json");
+        StateDump.Write(path, engine, 0);
+        using var dump = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(424242, dump.RootElement.GetProperty("seed").GetInt32());
     }
 
     [Fact]
@@ -46,8 +58,8 @@ public sealed class StateDumpTests
             child.Transform.LocalPosition = new Vector3(0, 1, 0);
             child.SetActive(false);
             var probe = root.AddComponent<Probe>();
-            probe.Self = probe; // a cycle: written as a name, never followed
-            probe.Other = child;
+            probe.self = probe; // a cycle: written as a name, never followed
+            probe.other = child;
         });
 
         var fixture = dump.RootElement.GetProperty("scenes")[1];
@@ -59,15 +71,15 @@ public sealed class StateDumpTests
         Assert.Equal(1, child.GetProperty("position")[1].GetSingle());
         var probe = root.GetProperty("components")[0];
         Assert.Equal("Probe", probe.GetProperty("type").GetString());
-        Assert.Equal(3, probe.GetProperty("Count").GetInt32());
+        Assert.Equal(3, probe.GetProperty("count").GetInt32());
         Assert.Equal("probe", probe.GetProperty("Label").GetString());
-        Assert.Equal([1f, 2f, 3f], probe.GetProperty("Offset").EnumerateArray().Select(v => v.GetSingle()));
-        Assert.Equal([1f, 0f, 0f, 1f], probe.GetProperty("Tint").EnumerateArray().Select(v => v.GetSingle()));
-        Assert.Equal("Root", probe.GetProperty("Self").GetString());
-        Assert.Equal("Child", probe.GetProperty("Other").GetString());
-        Assert.Equal(2, probe.GetProperty("Numbers").GetArrayLength());
-        Assert.Equal(0.5f, probe.GetProperty("Weights").GetProperty("a").GetSingle());
-        Assert.False(probe.TryGetProperty("Opaque", out _));
+        Assert.Equal([1f, 2f, 3f], probe.GetProperty("offset").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal([1f, 0f, 0f, 1f], probe.GetProperty("tint").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal("Root", probe.GetProperty("self").GetString());
+        Assert.Equal("Child", probe.GetProperty("other").GetString());
+        Assert.Equal(2, probe.GetProperty("numbers").GetArrayLength());
+        Assert.Equal(0.5f, probe.GetProperty("weights").GetProperty("a").GetSingle());
+        Assert.False(probe.TryGetProperty("opaque", out _));
         Assert.False(probe.TryGetProperty("Broken", out _));
     }
 

@@ -1,25 +1,23 @@
 using Ironveil.Desktop;
 using Ironveil.Engine;
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Desktop.Tests;
 
 /// <summary>The store opened beside the window reaches the engine whole, once, and is closed when it never does.</summary>
 public sealed class StoreOpeningTests : IDisposable
 {
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "ironveil-store-opening-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _folder = new("ironveil-store-opening-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Hand_over_gives_the_engine_the_store_of_the_directory_with_what_it_holds()
     {
         WriteStoredValue("Dollars", 450);
         var engine = new GameEngine();
-        using var opening = new StoreOpening(_directory, engine);
+        using var opening = new StoreOpening(_folder.Path, engine);
 
         opening.HandOver();
         opening.HandOver(); // a second call changes nothing
@@ -36,10 +34,10 @@ public sealed class StoreOpeningTests : IDisposable
         var engine = new GameEngine();
         var before = engine.Store;
 
-        using (new StoreOpening(_directory, engine)) { } // the window could not open
+        using (new StoreOpening(_folder.Path, engine)) { } // the window could not open
 
         Assert.Same(before, engine.Store);
-        using var reopened = SqlitePrefStore.Open(_directory, new Engine.Services.EngineLog());
+        using var reopened = SqlitePrefStore.Open(_folder.Path, new Engine.Services.EngineLog());
         Assert.Equal(120, reopened.GetInt("Dollars"));
     }
 
@@ -55,7 +53,7 @@ public sealed class StoreOpeningTests : IDisposable
     public void The_stored_quality_is_read_before_the_hand_over_and_none_is_null()
     {
         var engine = new GameEngine();
-        using (var opening = new StoreOpening(_directory, engine))
+        using (var opening = new StoreOpening(_folder.Path, engine))
         {
             Assert.Null(opening.StoredQuality("GraphicsQuality"));
             opening.HandOver();
@@ -63,7 +61,7 @@ public sealed class StoreOpeningTests : IDisposable
         engine.Quit();
         WriteStoredValue("GraphicsQuality", 2);
         var second = new GameEngine();
-        using var reopening = new StoreOpening(_directory, second);
+        using var reopening = new StoreOpening(_folder.Path, second);
         Assert.Equal(2, reopening.StoredQuality("GraphicsQuality"));
         reopening.HandOver(); // still handed over whole after the look
         Assert.Equal(2, second.Store.GetInt("GraphicsQuality"));
@@ -75,7 +73,7 @@ public sealed class StoreOpeningTests : IDisposable
 
     private void WriteStoredValue(string key, int value)
     {
-        using var store = SqlitePrefStore.Open(_directory, new Engine.Services.EngineLog());
+        using var store = SqlitePrefStore.Open(_folder.Path, new Engine.Services.EngineLog());
         store.SetInt(key, value);
         store.Flush();
     }

@@ -10,7 +10,6 @@ namespace Ironveil.Desktop.Tests;
 /// in the real window (measured by <see cref="TextContrast"/> on the frame drawn with and without its texts,
 /// from the UI's own layout), and no line is drawn over another's.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class TextContrastWindowTests
 {
     private const string NewGame = "170 472";

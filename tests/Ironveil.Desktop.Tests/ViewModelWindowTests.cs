@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Tests.Harness;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
@@ -12,7 +13,6 @@ namespace Ironveil.Desktop.Tests;
 /// the panel would change them, since no two guns cover it alike. The same holds in both missions for each of
 /// the six guns at rest, in its recoil and in the middle of its reload (the gun dips lowest there).
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ViewModelWindowTests
 {
     // The ammunition panel at 1280x720 (bottom right, 340x96, 20 from the edges) and, inside it, the boxes that
@@ -76,7 +76,7 @@ public sealed class ViewModelWindowTests
         });
         Assert.True(run.ExitCode == 0, run.Describe());
         string[] moments = ["at rest", "in its recoil", "halfway through its reload"];
-        return moments.Select((m, i) => (m, Screenshot.Load(GameHost.ScriptedScreenshotPath(run.ScreenshotPath!, i + 1)))).ToList();
+        return moments.Select((m, i) => (m, Screenshot.Load(Screenshots.ScriptedPath(run.ScreenshotPath!, i + 1)))).ToList();
     }
 
     private static int Differing(Screenshot a, Screenshot b, (int X, int Y, int W, int H) area, int cornerRadius = 0)

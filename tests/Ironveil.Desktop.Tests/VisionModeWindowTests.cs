@@ -11,7 +11,6 @@ namespace Ironveil.Desktop.Tests;
 /// bodies (the soldiers ahead in the first mission, the player's own hand in both) hot and bright against a
 /// cool, dim world, by day and by night alike.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class VisionModeWindowTests
 {
     // The player's firing hand round the pistol's grip in the opening view.

@@ -99,7 +99,8 @@ public sealed class WindowQualityHintTests : IDisposable
     public void A_note_that_is_no_small_regular_file_is_not_read_and_never_written_through(string kind)
     {
         Store(s => s.SetInt("GraphicsQuality", 2));
-        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside-").FullName, "outside.txt");
+        using var outsideFolder = new TempDirectory("ironveil-outside-");
+        var outside = outsideFolder.File("outside.txt");
         File.WriteAllText(outside, "someone else's file");
         HostileEntry.Make(kind, Path.Combine(_data, WindowQualityHint.FileName), outside);
 

@@ -8,7 +8,6 @@ namespace Ironveil.Desktop.Tests;
 /// on the game's camera) and without the HUD: textured surfaces, the sun's shadow, the sky. The second mission's
 /// night harbour, seen from where the player starts: textured containers, and the moon's shadows on the quay.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class WorldLookWindowTests
 {
     private static DesktopResult Shot(string quality) => DesktopRun.Run(new DesktopRunOptions

@@ -17,7 +17,7 @@ internal static class CommandLineParser
           --export-text PATH    write the last frame's text lines (words, box, colour) as JSON, and that frame
                                 drawn without them as PATH.behind.png (for contrast checks)
           --data-dir DIR        where the preference store lives
-          --seed N              seed of the engine's random numbers
+          --seed N              seed of the engine's random numbers (a fresh one, logged, when left out)
           --bench               print the frame-time median and 99th percentile at exit (lifts the frame cap)
           --Section:Key=VALUE   override a setting of settings.json (e.g. --Display:UncappedFrameRate=true)
           --help                show this text

@@ -13,7 +13,8 @@ internal sealed class HostOptions
     /// <summary>Where the last frame's text lines go (JSON), with that frame drawn without them beside it.</summary>
     public string? ExportTextPath { get; set; }
     public string? DataDirectory { get; set; }
-    public int Seed { get; set; }
+    /// <summary>The seed asked for with <c>--seed</c>; without one the run takes a fresh seed (see <see cref="RunSeed"/>).</summary>
+    public int? Seed { get; set; }
     public bool Bench { get; set; }
     public bool ShowHelp { get; set; }
 

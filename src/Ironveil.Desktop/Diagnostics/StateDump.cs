@@ -26,6 +26,16 @@ internal static class StateDump
         nameof(Component.SceneObject), nameof(Component.Transform), nameof(Component.Scene), nameof(Component.Engine), nameof(Component.Name),
     };
 
+    /// <summary>The dump at the end of a run (<c>--dump-state</c>); a file that cannot be written is a <see cref="HostException"/> saying where and why.</summary>
+    public static void WriteAtExit(string path, GameEngine engine, long frames, WindowRecord window)
+    {
+        try { Write(path, engine, frames, window); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"The state dump could not be written to {Engine.Services.LogText.Quote(path)}: {Engine.Services.LogText.Piece(e.Message)}");
+        }
+    }
+
     public static void Write(string path, GameEngine engine, long frames, WindowRecord? window = null)
     {
         using var stream = File.Create(path);
@@ -35,6 +45,7 @@ internal static class StateDump
         json.WriteNumber("frames", frames);
         json.WriteNumber("time", engine.Time.UnscaledTime);
         json.WriteNumber("timeScale", engine.Time.TimeScale);
+        json.WriteNumber("seed", engine.Random.Seed);
         json.WriteString("selected", engine.UI.Selected?.Name);
         json.WriteBoolean("cursorLocked", engine.Application.CursorLocked);
         json.WriteNumber("listenerVolume", engine.Audio.ListenerVolume);
@@ -87,7 +98,7 @@ internal static class StateDump
         WriteVector(json, "position", obj.Transform.Position);
         json.WritePropertyName("components");
         json.WriteStartArray();
-        foreach (var c in obj.Components) WriteComponent(json, c);
+        foreach (var c in obj.AttachedComponents) WriteComponent(json, c);
         json.WriteEndArray();
         json.WritePropertyName("children");
         json.WriteStartArray();

@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Ironveil.Desktop.Rendering;
 using Ironveil.Desktop.Ui;
+using Ironveil.Engine.Services;
+using Raylib_cs;
 
 namespace Ironveil.Desktop.Diagnostics;
 
@@ -13,7 +16,21 @@ internal static class TextExport
 {
     public static string BehindPicturePath(string path) => path + ".behind.png";
 
-    public static void Write(string path, IReadOnlyList<DrawnTextLine> lines, int width, int height)
+    /// <summary>Draws the last frame without its texts beside <paramref name="path"/> and writes its lines there.</summary>
+    public static void Write(string path, FrameDrawer drawer)
+    {
+        var lines = new List<DrawnTextLine>();
+        var behind = BehindPicturePath(path);
+        if (!drawer.DrawWithoutTexts(behind, lines))
+            throw new HostException($"The picture behind the texts could not be written to {LogText.Quote(behind)}.");
+        try { WriteLines(path, lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"The text export could not be written to {LogText.Quote(path)}: {LogText.Piece(e.Message)}");
+        }
+    }
+
+    private static void WriteLines(string path, IReadOnlyList<DrawnTextLine> lines, int width, int height)
     {
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });

@@ -262,10 +262,26 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>One compiled variant and where its uniforms are.</summary>
     private sealed class Program
     {
-        public readonly Shader Shader;
-        public readonly int LightDirection, LightColor, Ambient, Emission, Unlit, ViewPosition;
-        public readonly int FogColor, FogStart, FogEnd, PointCount, PointPositions, PointColors, PointRanges;
-        public readonly int TextureScale, MipPerMetre, ShadowMatrix, ShadowTexel, Thermal, Warmth;
+        public Shader Shader { get; }
+        public int LightDirection { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int Emission { get; }
+        public int Unlit { get; }
+        public int ViewPosition { get; }
+        public int FogColor { get; }
+        public int FogStart { get; }
+        public int FogEnd { get; }
+        public int PointCount { get; }
+        public int PointPositions { get; }
+        public int PointColors { get; }
+        public int PointRanges { get; }
+        public int TextureScale { get; }
+        public int MipPerMetre { get; }
+        public int ShadowMatrix { get; }
+        public int ShadowTexel { get; }
+        public int Thermal { get; }
+        public int Warmth { get; }
 
         public Program(Shader shader)
         {

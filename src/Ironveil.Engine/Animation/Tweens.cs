@@ -11,7 +11,7 @@ namespace Ironveil.Engine.Animation;
 public static class Tweens
 {
     /// <summary>Any float, through a setter (an image's fill, a light's intensity).</summary>
-    public static Tween Float(Action<float> set, float from, float to, float duration)
+    public static Tween Value(Action<float> set, float from, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(set);
         return new Tween(duration, t => set(from + (to - from) * t));

@@ -80,25 +80,25 @@ public sealed class Lifecycle
             if (InBatch)
             {
                 foreach (var o in objects)
-                    foreach (var c in o.Components)
+                    foreach (var c in o.AttachedComponents)
                         if (!c.IsCreated && !_batchCreated.Contains(c)) _batchCreated.Add(c);
                 return;
             }
             foreach (var o in objects)
-                for (var i = 0; i < o.Components.Count; i++)
-                    if (!o.Components[i].IsCreated && o.ActiveInHierarchy) Create(o.Components[i]);
+                for (var i = 0; i < o.AttachedComponents.Count; i++)
+                    if (!o.AttachedComponents[i].IsCreated && o.ActiveInHierarchy) Create(o.AttachedComponents[i]);
             foreach (var o in objects)
-                for (var i = 0; i < o.Components.Count; i++)
-                    if (o.ActiveInHierarchy) NotifyActiveIfNeeded(o.Components[i]);
+                for (var i = 0; i < o.AttachedComponents.Count; i++)
+                    if (o.ActiveInHierarchy) NotifyActiveIfNeeded(o.AttachedComponents[i]);
         }
         else
         {
             foreach (var o in objects)
             {
                 if (o.ActiveInHierarchy) continue;
-                for (var i = 0; i < o.Components.Count; i++)
+                for (var i = 0; i < o.AttachedComponents.Count; i++)
                 {
-                    var c = o.Components[i];
+                    var c = o.AttachedComponents[i];
                     NotifyInactiveIfNeeded(c);
                     _engine.Routines.StopAll(c);
                 }
@@ -186,10 +186,10 @@ public sealed class Lifecycle
         try
         {
             foreach (var o in objects)
-                foreach (var c in o.Components)
+                foreach (var c in o.AttachedComponents)
                     if (!c.IsRemoved) NotifyInactiveIfNeeded(c);
             foreach (var o in objects)
-                foreach (var c in o.Components)
+                foreach (var c in o.AttachedComponents)
                     if (!c.IsRemoved) Remove(c);
             foreach (var o in objects)
             {
@@ -233,7 +233,7 @@ public sealed class Lifecycle
         var list = new List<Component>();
         foreach (var scene in _engine.Scenes.LoadedScenes())
             foreach (var o in scene.Objects)
-                foreach (var c in o.Components)
+                foreach (var c in o.AttachedComponents)
                     if (c.IsCreated && !c.IsRemoved) list.Add(c);
         list.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
         return list;

@@ -27,7 +27,7 @@ public sealed class SceneObject
     /// <summary>True while the object is marked to survive scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> AttachedComponents => _components;
 
     /// <summary>The same list for the engine's hot loops, read without an interface call.</summary>
     internal List<Component> ComponentList => _components;

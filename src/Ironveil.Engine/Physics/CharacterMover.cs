@@ -34,54 +34,54 @@ public sealed class CharacterMover : Component
     public float SlopeLimit { get; set; } = 46f;
 
     public bool IsGrounded { get; private set; }
-    public CollisionFlags LastFlags { get; private set; }
+    public TouchedSides LastFlags { get; private set; }
 
     private float SafeRadius => MathF.Max(0.01f, Radius);
     private float SafeHeight => MathF.Max(2 * SafeRadius, Height);
 
     /// <summary>Moves by <paramref name="motion"/> (world units) and reports what was touched.</summary>
-    public CollisionFlags Move(Vector3 motion)
+    public TouchedSides Move(Vector3 motion)
     {
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
         var start = Transform.Position;
         GatherNearby(start, motion);
-        var flags = CollisionFlags.None;
+        var flags = TouchedSides.None;
         var end = Sweep(start, motion, ref flags);
         if (ShouldTryStep(motion, flags)) end = TryStep(start, motion, end, ref flags);
         _nearby.Clear();
         Transform.Position = end;
         LastFlags = flags;
-        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        IsGrounded = (flags & TouchedSides.Below) != 0;
         return flags;
     }
 
-    private bool ShouldTryStep(Vector3 motion, CollisionFlags flags)
+    private bool ShouldTryStep(Vector3 motion, TouchedSides flags)
         => StepOffset > 0
-        && (flags & CollisionFlags.Sides) != 0
+        && (flags & TouchedSides.Sides) != 0
         && motion.Y <= 0
         && motion.X * motion.X + motion.Z * motion.Z > 1e-12f
-        && (IsGrounded || (flags & CollisionFlags.Below) != 0);
+        && (IsGrounded || (flags & TouchedSides.Below) != 0);
 
     /// <summary>
     /// Up by the step offset, across, then down until something holds the capsule up ("perched" on the
     /// ledge's edge if need be). Kept only when it gets further and what holds it up is no higher than
     /// the step offset above the starting feet; climbing a ledge takes a few frames of perching.
     /// </summary>
-    private Vector3 TryStep(Vector3 start, Vector3 motion, Vector3 plainEnd, ref CollisionFlags flags)
+    private Vector3 TryStep(Vector3 start, Vector3 motion, Vector3 plainEnd, ref TouchedSides flags)
     {
-        var ignored = CollisionFlags.None;
+        var ignored = TouchedSides.None;
         var noSupport = NoSupport;
         var raised = Sweep(start, new Vector3(0, StepOffset, 0), ref ignored, perch: false, ref noSupport);
-        var acrossFlags = CollisionFlags.None;
+        var acrossFlags = TouchedSides.None;
         var across = Sweep(raised, new Vector3(motion.X, 0, motion.Z), ref acrossFlags, perch: false, ref noSupport);
-        var downFlags = CollisionFlags.None;
+        var downFlags = TouchedSides.None;
         var support = NoSupport;
         var drop = raised.Y - start.Y - motion.Y + 2 * Skin;
         var landed = Sweep(across, new Vector3(0, -drop, 0), ref downFlags, perch: true, ref support);
-        if ((downFlags & CollisionFlags.Below) == 0 || support.Y > start.Y + StepOffset + Skin) return plainEnd;
+        if ((downFlags & TouchedSides.Below) == 0 || support.Y > start.Y + StepOffset + Skin) return plainEnd;
         if (HorizontalDistance(start, landed) <= HorizontalDistance(start, plainEnd) + 1e-3f) return plainEnd;
         if (!IsLedgeTop(support, motion)) return plainEnd;
-        flags = downFlags | (acrossFlags & CollisionFlags.Sides);
+        flags = downFlags | (acrossFlags & TouchedSides.Sides);
         return landed;
     }
 
@@ -100,13 +100,13 @@ public sealed class CharacterMover : Component
 
     private float FloorCos => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
 
-    private Vector3 Sweep(Vector3 from, Vector3 motion, ref CollisionFlags flags)
+    private Vector3 Sweep(Vector3 from, Vector3 motion, ref TouchedSides flags)
     {
         var noSupport = NoSupport;
         return Sweep(from, motion, ref flags, perch: false, ref noSupport);
     }
 
-    private Vector3 Sweep(Vector3 from, Vector3 motion, ref CollisionFlags flags, bool perch, ref Vector3 highestSupport)
+    private Vector3 Sweep(Vector3 from, Vector3 motion, ref TouchedSides flags, bool perch, ref Vector3 highestSupport)
     {
         var steps = (int)MathF.Ceiling(motion.Length() / (SafeRadius * 0.25f));
         steps = Math.Clamp(steps, 1, MaxSubSteps);
@@ -124,7 +124,7 @@ public sealed class CharacterMover : Component
     /// Pushes the capsule out of what it overlaps. With <paramref name="perchLift"/> above 0 (the down
     /// phase of a step) anything under the capsule holds it up, lifting it by no more than it just fell.
     /// </summary>
-    private void Resolve(ref Vector3 feet, ref CollisionFlags flags, float perchLift, ref Vector3 highestSupport)
+    private void Resolve(ref Vector3 feet, ref TouchedSides flags, float perchLift, ref Vector3 highestSupport)
     {
         var radius = SafeRadius;
         var floorCos = FloorCos;
@@ -146,7 +146,7 @@ public sealed class CharacterMover : Component
                     var contact = point - normal * (separation + radius);
                     if (contact.Y > highestSupport.Y) highestSupport = contact;
                 }
-                flags |= isFloor || isPerch ? CollisionFlags.Below : normal.Y <= -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
+                flags |= isFloor || isPerch ? TouchedSides.Below : normal.Y <= -0.3f ? TouchedSides.Above : TouchedSides.Sides;
                 if (separation >= 0) continue;
                 if (isPerch && !isFloor) feet.Y += MathF.Min(-separation / normal.Y, perchLift);
                 else feet += isFloor ? new Vector3(0, -separation / normal.Y, 0) : normal * -separation;

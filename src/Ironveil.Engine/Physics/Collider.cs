@@ -44,7 +44,7 @@ public abstract class Collider : Component, ITransformWatcher
     internal long PhysicsOrder { get; set; }
 
     /// <summary>Where the broad phase holds this collider.</summary>
-    internal GridSlot Slot;
+    internal GridSlot gridSlot;
 
     /// <summary>Counts the times the world shape was measured; a new count means the shape may have changed.</summary>
     internal int MeasureCount { get; private set; }

@@ -56,16 +56,16 @@ internal sealed class ColliderGrid
 
     public void MarkMoved(Collider c)
     {
-        if (c.Slot.Queued) return;
-        c.Slot.Queued = true;
+        if (c.gridSlot.Queued) return;
+        c.gridSlot.Queued = true;
         _moved.Add(c);
     }
 
     public void Remove(Collider c)
     {
         Unfile(c);
-        if (!c.Slot.Queued) return;
-        c.Slot.Queued = false;
+        if (!c.gridSlot.Queued) return;
+        c.gridSlot.Queued = false;
         _moved.Remove(c);
     }
 
@@ -75,7 +75,7 @@ internal sealed class ColliderGrid
         for (var i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
-            c.Slot.Queued = false;
+            c.gridSlot.Queued = false;
             File(c);
             // Take the change in, so the next one is reported again.
             c.Transform.Refresh();
@@ -89,8 +89,8 @@ internal sealed class ColliderGrid
     /// <summary>Whether <paramref name="c"/> is seen for the first time in the query with <paramref name="stamp"/>.</summary>
     public static bool FirstVisit(Collider c, int stamp)
     {
-        if (c.Slot.QueryStamp == stamp) return false;
-        c.Slot.QueryStamp = stamp;
+        if (c.gridSlot.QueryStamp == stamp) return false;
+        c.gridSlot.QueryStamp = stamp;
         return true;
     }
 
@@ -164,7 +164,7 @@ internal sealed class ColliderGrid
         var b = c.Bounds;
         var fits = TryCells(b, out var x0, out var z0, out var x1, out var z1)
             && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
-        ref var slot = ref c.Slot;
+        ref var slot = ref c.gridSlot;
         if (slot.Placed && fits && slot.InCells && slot.MinX == x0 && slot.MinZ == z0 && slot.MaxX == x1 && slot.MaxZ == z1)
         {
             Rebound(c, b);
@@ -202,21 +202,21 @@ internal sealed class ColliderGrid
     // its nodes; looking for them along a crowded cell's chain would cost as much as a query there.
     private void Rebound(Collider c, Aabb bounds)
     {
-        ref var slot = ref c.Slot;
+        ref var slot = ref c.gridSlot;
         if (slot.KeptNodes > 0)
         {
-            for (var k = 0; k < slot.KeptNodes; k++) _nodes[slot.KeptNode(k)].Bounds = bounds;
+            for (var k = 0; k < slot.KeptNodes; k++) _nodes[slot.KeptNode(k)].bounds = bounds;
             return;
         }
         for (var x = slot.MinX; x <= slot.MaxX; x++)
             for (var z = slot.MinZ; z <= slot.MaxZ; z++)
-                for (var n = _heads[Bucket(x, z)]; n >= 0; n = _nodes[n].Next)
-                    if (_nodes[n].Collider == c) _nodes[n].Bounds = bounds;
+                for (var n = _heads[Bucket(x, z)]; n >= 0; n = _nodes[n].next)
+                    if (_nodes[n].collider == c) _nodes[n].bounds = bounds;
     }
 
     private void Unfile(Collider c)
     {
-        ref var slot = ref c.Slot;
+        ref var slot = ref c.gridSlot;
         if (!slot.Placed) return;
         slot.Placed = false;
         if (!slot.InCells)
@@ -231,11 +231,11 @@ internal sealed class ColliderGrid
 
     private void VisitBucket<TVisitor>(int bucket, ref TVisitor visitor) where TVisitor : struct, IBucketVisitor
     {
-        for (var n = _heads[bucket]; n >= 0; n = _nodes[n].Next)
+        for (var n = _heads[bucket]; n >= 0; n = _nodes[n].next)
         {
             ref readonly var node = ref _nodes[n];
-            Debug.Assert(node.Bounds == node.Collider!.Bounds, "a collider changed without being filed again");
-            visitor.Visit(node.Collider!, in node.Bounds);
+            Debug.Assert(node.bounds == node.collider!.Bounds, "a collider changed without being filed again");
+            visitor.Visit(node.collider!, in node.bounds);
         }
     }
 
@@ -245,14 +245,14 @@ internal sealed class ColliderGrid
         if (_freeNode >= 0)
         {
             n = _freeNode;
-            _freeNode = _nodes[n].Next;
+            _freeNode = _nodes[n].next;
         }
         else
         {
             if (_usedNodes == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
             n = _usedNodes++;
         }
-        _nodes[n] = new GridNode { Collider = c, Next = _heads[bucket], Bounds = bounds };
+        _nodes[n] = new GridNode { collider = c, next = _heads[bucket], bounds = bounds };
         _heads[bucket] = n;
     }
 
@@ -260,12 +260,12 @@ internal sealed class ColliderGrid
     private void Unlink(int bucket, Collider c)
     {
         var previous = -1;
-        for (var n = _heads[bucket]; n >= 0; previous = n, n = _nodes[n].Next)
+        for (var n = _heads[bucket]; n >= 0; previous = n, n = _nodes[n].next)
         {
-            if (_nodes[n].Collider != c) continue;
-            if (previous < 0) _heads[bucket] = _nodes[n].Next;
-            else _nodes[previous].Next = _nodes[n].Next;
-            _nodes[n] = new GridNode { Collider = null, Next = _freeNode };
+            if (_nodes[n].collider != c) continue;
+            if (previous < 0) _heads[bucket] = _nodes[n].next;
+            else _nodes[previous].next = _nodes[n].next;
+            _nodes[n] = new GridNode { collider = null, next = _freeNode };
             _freeNode = n;
             return;
         }

@@ -293,7 +293,7 @@ internal sealed class ZoneTracker
     {
         // Most volumes only care about comings and goings: a stay nobody listens to is not sent.
         if (moment == ZoneMoment.Stay && pair.Trigger.SceneObject.ZoneStayListeners == 0) return;
-        var components = pair.Trigger.SceneObject.Components;
+        var components = pair.Trigger.SceneObject.AttachedComponents;
         var count = components.Count; // components added by a handler wait for the next frame
         for (var k = 0; k < count && k < components.Count; k++)
         {

@@ -78,9 +78,11 @@ public sealed class ParticleWorld
                 _particles[i] = _particles[--Count];
                 continue;
             }
-            p.Velocity.Y -= p.Gravity * seconds;
-            p.Velocity *= MathF.Max(0f, 1f - p.Drag * seconds);
-            p.Position += p.Velocity * seconds;
+            var velocity = p.Velocity;
+            velocity.Y -= p.Gravity * seconds;
+            velocity *= MathF.Max(0f, 1f - p.Drag * seconds);
+            p.Velocity = velocity;
+            p.Position += velocity * seconds;
             i++;
         }
     }

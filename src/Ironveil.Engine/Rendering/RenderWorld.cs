@@ -75,7 +75,7 @@ public sealed class RenderWorld
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var components = camera.SceneObject.Components;
+        var components = camera.SceneObject.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is PostEffectBase { Enabled: true, IsPendingRemoval: false } effect) into.Add(effect);
     }

@@ -122,7 +122,7 @@ internal sealed class UINavigator
     private void Collect(Transform t)
     {
         var obj = t.SceneObject;
-        var components = obj.Components;
+        var components = obj.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -138,7 +138,7 @@ public sealed class UISystem
 
     private static bool CatchesPointer(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { RaycastTarget: true, Enabled: true } g && g.Color.A > 0f) return true;
         return false;
@@ -216,7 +216,7 @@ public sealed class UISystem
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            var components = t.SceneObject.Components;
+            var components = t.SceneObject.AttachedComponents;
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];

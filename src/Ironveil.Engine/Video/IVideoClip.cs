@@ -17,5 +17,5 @@ public interface IVideoClip
     void Show(float time);
 
     /// <summary>The player stopped (disabled, destroyed or gone inactive): whatever the clip shows goes away.</summary>
-    void Stop();
+    void Clear();
 }

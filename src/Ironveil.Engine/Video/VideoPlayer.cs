@@ -49,9 +49,9 @@ public sealed class VideoPlayer : Component
 
     protected internal override void onActivate() => Play();
 
-    protected internal override void onDeactivate() => _clip?.Stop();
+    protected internal override void onDeactivate() => _clip?.Clear();
 
-    protected internal override void onRemoved() => _clip?.Stop();
+    protected internal override void onRemoved() => _clip?.Clear();
 
     protected internal override void onTick()
     {

@@ -6,8 +6,8 @@ namespace Ironveil.Game.Art;
 /// The game's particle effects and marks: muzzle flashes, bullet impacts (sparks off metal, dust off the
 /// ground, splinters off wood), grenade bursts (flash, fire, smoke, debris), a wrecked camera's sparks and
 /// smoke, and bullet holes that fade. With "ReduceFlashes" on, flashes are dim and small and bursts throw
-/// fewer, dimmer sparks; smoke and dust stay, so nothing is lost but the glare. The host thins every burst to
-/// its quality's particle budget (<see cref="ParticleWorld.Budget"/>); the first particle of each part of an
+/// fewer, dimmer sparks; smoke and dust stay, so nothing is lost but the glare. Every burst is thinned to its
+/// quality's particle budget (<see cref="ParticleWorld.Budget"/>, put in force by <see cref="QualityInForce"/>); the first particle of each part of an
 /// effect is essential, so at the lowest quality a flash, a puff and a spark still show. Particles are values
 /// in the engine's fixed pool: an effect allocates nothing.
 /// </summary>

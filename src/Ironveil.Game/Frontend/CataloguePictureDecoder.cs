@@ -23,6 +23,9 @@ public sealed class CataloguePictureDecoder
     /// <summary>How long one picture's check and decoding may take.</summary>
     public TimeSpan TimeLimit { get; set; } = DefaultTimeLimit;
 
+    /// <summary>The check and decoding itself; a test puts a slow one here to pass the limit for certain.</summary>
+    internal Func<byte[], string, (Texture? Texture, string? Problem)> Check { get; set; } = CheckAndDecode;
+
     /// <summary>Starts checking <paramref name="bytes"/>; <paramref name="done"/> runs in a later frame with the texture or the reason.</summary>
     public void Decode(GameEngine engine, byte[] bytes, string name, Action<Texture?, string?> done)
     {
@@ -42,7 +45,7 @@ public sealed class CataloguePictureDecoder
         await _slots.WaitAsync().ConfigureAwait(false);
         var decode = Task.Run(() =>
         {
-            try { return (CataloguePicture.TryDecode(bytes, name, out var problem), problem); }
+            try { return Check(bytes, name); }
             finally { _slots.Release(); }
         });
         using var timer = new CancellationTokenSource();
@@ -54,4 +57,6 @@ public sealed class CataloguePictureDecoder
         }
         return (null, $"its check took longer than {limit.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s and was given up");
     }
+
+    private static (Texture?, string?) CheckAndDecode(byte[] bytes, string name) => (CataloguePicture.TryDecode(bytes, name, out var problem), problem);
 }

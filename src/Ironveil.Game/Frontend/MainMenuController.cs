@@ -211,9 +211,9 @@ public sealed class MainMenuController : Component
         else SoundBoard.For(Scene).Stop(SoundBoard.MusicName);
     }
 
-    // Drawn from a generator of its own, seeded like the game's, so the prompt leaves the sequence the
-    // missions draw from exactly as it would be without the menu.
-    private int RatingDraw() => new Ironveil.Engine.Services.SeededRandom(Engine.Random.Seed).Range(0, 3);
+    // Drawn from the engine's running stream: each start of the menu draws anew (a generator made afresh
+    // from the seed would draw the same number at every start), and a run's seed still replays it exactly.
+    private int RatingDraw() => Engine.Random.Range(0, 3);
 
     private void playClickSound() => SoundBoard.For(Scene).Play(SoundBoard.ClickName);
 

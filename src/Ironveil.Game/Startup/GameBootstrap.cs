@@ -1,3 +1,4 @@
+using Ironveil.Game.Art;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Platform.AdNetworks;
 using Ironveil.Game.Platform.Options;
@@ -74,10 +75,11 @@ public static class GameBootstrap
         holder.AddComponent<GameKeys>();
     }
 
-    /// <summary>The player's stored options checked (bad values mended and said once) and put in force.</summary>
+    /// <summary>The player's stored options checked (bad values mended and said once) and put in force (the quality's: <see cref="QualityInForce"/>).</summary>
     private static void ApplyStoredOptions(GameEngine engine)
     {
         GraphicsOptions.For(engine).Check();
+        QualityInForce.Follow(engine);
         ControlOptions.For(engine).Apply();
         KeyBindings.For(engine).Apply();
         GameOptions.For(engine).Apply();

@@ -5,7 +5,7 @@ namespace Ironveil.Desktop.Tests.Harness;
 
 /// <summary>
 /// Starts the bare replay program (bench/Ironveil.BareDraw, built with these tests) on an exported draw list,
-/// under <c>xvfb-run</c> when no display is set, and collects its exit code and output.
+/// on a virtual screen of its own (see <see cref="DesktopRun"/>), and collects its exit code and output.
 /// </summary>
 public static class BareDrawRun
 {
@@ -13,14 +13,12 @@ public static class BareDrawRun
     public static (int ExitCode, string StdOut, string StdErr) Run(string list, int frames, string screenshot)
     {
         DisplayEnvironment.EnsureAvailable();
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (DisplayEnvironment.HasDisplay) info.FileName = "dotnet";
-        else
-        {
-            info.FileName = DisplayEnvironment.XvfbRun!;
-            foreach (var a in (string[])["-a", "-s", DesktopRun.ScreenSpec, "dotnet"]) info.ArgumentList.Add(a);
-        }
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in (string[])[ProgramPath, list, frames.ToString(CultureInfo.InvariantCulture), screenshot]) info.ArgumentList.Add(a);
+        DisplayEnvironment.ForWindows(info);
+        using var slot = ProgramRunSlots.Take();
+        using var screen = DisplayEnvironment.OpenScreen();
+        if (screen != null) info.Environment["DISPLAY"] = screen.Display;
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -52,7 +52,14 @@ public sealed class DesktopResult : IDisposable
         return null;
     }
 
-    public void Dispose() => Dump?.Dispose();
+    /// <summary>Frees the dump and removes the run's work folder (its screenshot, dump, script and data, unless a data directory was given).</summary>
+    public void Dispose()
+    {
+        Dump?.Dispose();
+        try { Directory.Delete(WorkDirectory, recursive: true); }
+        catch (IOException) { } // a folder still held open is left for the end of the test process
+        catch (UnauthorizedAccessException) { }
+    }
 
     private static JsonElement? FindIn(JsonElement obj, string typeName)
     {

@@ -6,13 +6,13 @@ using System.Text.Json;
 namespace Ironveil.Desktop.Tests.Harness;
 
 /// <summary>
-/// Starts the real desktop program (the build next to these tests), under <c>xvfb-run</c> when no display
-/// is set, waits for it, and collects its exit code, output, dumped state and screenshot.
+/// Starts the real desktop program (the build next to these tests) on a virtual screen of its own (or, without
+/// Xvfb, on the display that is set), waits for it, and collects its exit code, output, dumped state and
+/// screenshot. Runs from parallel test classes share nothing: each has its own screen, work folder and data
+/// directory, and <see cref="ProgramRunSlots"/> holds how many go at once.
 /// </summary>
 public static class DesktopRun
 {
-    public const string ScreenSpec = "-screen 0 1280x720x24";
-
     private static readonly System.Collections.Concurrent.ConcurrentBag<string> WorkFolders = CreateWorkFolderRegistry();
 
     public static DesktopResult Run(DesktopRunOptions options)
@@ -41,7 +41,7 @@ public static class DesktopRun
         return new DesktopResult(exitCode, stdout, stderr, work, null, null);
     }
 
-    /// <summary>A fresh folder for one run; every run's folder goes when the test process ends.</summary>
+    /// <summary>A fresh folder for one run: it goes when its result is disposed, or else when the test process ends.</summary>
     private static string NewWorkFolder()
     {
         var work = Directory.CreateTempSubdirectory("ironveil-run-").FullName;
@@ -54,7 +54,7 @@ public static class DesktopRun
         var folders = new System.Collections.Concurrent.ConcurrentBag<string>();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            foreach (var folder in folders)
+            foreach (var folder in folders.Where(Directory.Exists))
             {
                 try { Directory.Delete(folder, recursive: true); }
                 catch (IOException) { } // a folder still held open is left for the system's temp clean-up
@@ -87,7 +87,7 @@ public static class DesktopRun
         if (screenshot != null) args.AddRange(["--screenshot", screenshot]);
         if (dump != null) args.AddRange(["--dump-state", dump]);
         if (o.Bench) args.Add("--bench");
-        if (o.Seed is { } seed) args.AddRange(["--seed", seed.ToString(CultureInfo.InvariantCulture)]);
+        if (!o.FreshSeed) args.AddRange(["--seed", (o.Seed ?? 0).ToString(CultureInfo.InvariantCulture)]);
         if (o.InputScript != null)
         {
             var script = Path.Combine(work, "input.txt");
@@ -105,26 +105,23 @@ public static class DesktopRun
 
     private static (int ExitCode, string StdOut, string StdErr) Start(List<string> args, string work, DesktopRunOptions options)
     {
-        var info = new ProcessStartInfo
+        // Only window runs wait for a slot: a bare run ends at its first check, and a test may start one beside
+        // its own window run (a second copy on the same data), which must not wait for that run to end.
+        using var slot = options.NeedsWindow ? ProgramRunSlots.Take() : null;
+        using var screen = options.NeedsWindow ? DisplayEnvironment.OpenScreen() : null;
+        var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = work,
         };
-        if (options.NeedsWindow && !DisplayEnvironment.HasDisplay)
-        {
-            info.FileName = DisplayEnvironment.XvfbRun!;
-            foreach (var a in (string[])["-a", "-s", ScreenSpec, "dotnet", ProgramPath]) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-            info.ArgumentList.Add(ProgramPath);
-        }
+        info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (screen != null) info.Environment["DISPLAY"] = screen.Display;
         info.Environment["XDG_DATA_HOME"] = Path.Combine(work, "xdg");
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        DisplayEnvironment.ForWindows(info);
         foreach (var (name, value) in options.Environment)
         {
             if (value == null) info.Environment.Remove(name);

@@ -12,7 +12,14 @@ public sealed class DesktopRunOptions
     public bool Screenshot { get; init; } = true;
     public bool DumpState { get; init; } = true;
     public bool Bench { get; init; }
+    /// <summary>
+    /// The run's seed. Without one the run still gets a fixed seed (0), so every window test replays the same
+    /// way; <see cref="FreshSeed"/> leaves the seed out, as a player's run does.
+    /// </summary>
     public int? Seed { get; init; }
+
+    /// <summary>Starts without <c>--seed</c>: the program takes a fresh seed of its own.</summary>
+    public bool FreshSeed { get; init; }
 
     /// <summary>The data directory; a fresh one per run when empty, so runs never share a store or a lock.</summary>
     public string? DataDirectory { get; init; }

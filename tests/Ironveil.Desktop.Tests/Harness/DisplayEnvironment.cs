@@ -1,42 +1,54 @@
+using System.Diagnostics;
+
 namespace Ironveil.Desktop.Tests.Harness;
 
 /// <summary>
-/// Whether the real program can open a window here: a display is set, or xvfb-run (with xauth) can make a
-/// virtual one. With IRONVEIL_REQUIRE_DISPLAY=1 (set by .ci/run) a missing display fails the window tests
-/// instead of skipping them.
+/// Whether the real program can open a window here: Xvfb is installed (each run then gets a virtual screen
+/// of its own), or a display is set. With IRONVEIL_REQUIRE_DISPLAY=1 (set by .ci/run) a missing display fails
+/// the window tests instead of skipping them.
 /// </summary>
 public static class DisplayEnvironment
 {
     public const string RequireVariable = "IRONVEIL_REQUIRE_DISPLAY";
 
+    /// <summary>llvmpipe's draw threads per run: several runs share the cores, and more threads each only contend.</summary>
+    private const string DrawThreadsPerRun = "2";
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>The xvfb-run program, when it and xauth are installed.</summary>
-    public static string? XvfbRun { get; } = FindXvfbRun();
+    /// <summary>The Xvfb program, when it is installed.</summary>
+    public static string? Xvfb { get; } = OperatingSystem.IsLinux() ? OnPath("Xvfb") : null;
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
-    public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
+    public static bool CanOpenWindow => Xvfb != null || HasDisplay;
 
     /// <summary>Why the window tests are skipped, or null when they run (or must run).</summary>
     public static string? SkipReason => CanOpenWindow || Required
         ? null
-        : "No display: DISPLAY is not set and xvfb-run (with xauth) is not installed. Install them " +
-          "(apt-get install -y xvfb xauth) to run the window tests, or set " + RequireVariable + "=1 to make this a failure.";
+        : "No display: Xvfb is not installed and DISPLAY is not set. Install it " +
+          "(apt-get install -y xvfb) to run the window tests, or set " + RequireVariable + "=1 to make this a failure.";
 
     /// <summary>Fails clearly when a window test runs without any way to show a window.</summary>
     public static void EnsureAvailable()
     {
         if (!CanOpenWindow)
             throw new InvalidOperationException(
-                $"The window tests need a display: DISPLAY is not set and xvfb-run/xauth are not installed ({RequireVariable}=1 makes this a failure).");
+                $"The window tests need a display: Xvfb is not installed and DISPLAY is not set ({RequireVariable}=1 makes this a failure).");
     }
 
-    private static string? FindXvfbRun()
+    /// <summary>A virtual screen for one run, or null when there is no Xvfb and the run uses the display that is set.</summary>
+    public static VirtualScreen? OpenScreen()
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        var xvfb = OnPath("xvfb-run");
-        return xvfb != null && OnPath("xauth") != null && OnPath("Xvfb") != null ? xvfb : null;
+        EnsureAvailable();
+        return Xvfb != null ? VirtualScreen.Start(Xvfb) : null;
+    }
+
+    /// <summary>Settles a window run's environment: the software renderer's thread count, unless the caller set one.</summary>
+    public static void ForWindows(ProcessStartInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (!info.Environment.ContainsKey("LP_NUM_THREADS")) info.Environment["LP_NUM_THREADS"] = DrawThreadsPerRun;
     }
 
     private static string? OnPath(string program)

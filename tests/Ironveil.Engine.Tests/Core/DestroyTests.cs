@@ -60,7 +60,7 @@ public sealed class DestroyTests
         _f.Runner.Step(2);
 
         Assert.Equal(new[] { "Brief.create", "Brief.activate", "Brief.deactivate", "Brief.removed" }, _f.Take().Where(l => l.StartsWith("Brief", StringComparison.Ordinal)));
-        Assert.Empty(host.Components);
+        Assert.Empty(host.AttachedComponents);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class DestroyTests
         _f.Runner.Step();
 
         Assert.Equal(new[] { "Kept.create", "Kept.activate", "Kept.start", "Kept.tick" }, _f.Take());
-        Assert.Single(_f.Scene.Find("Obj")!.Components);
+        Assert.Single(_f.Scene.Find("Obj")!.AttachedComponents);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class CharacterMoverTests
 
         var face = 5 - thickness / 2;
         Assert.InRange(mover.Transform.Position.X, face - mover.Radius - 0.01f, face - mover.Radius + 0.001f);
-        Assert.True((mover.LastFlags & CollisionFlags.Sides) != 0);
+        Assert.True((mover.LastFlags & TouchedSides.Sides) != 0);
         Assert.True(mover.IsGrounded);
     }
 
@@ -79,7 +79,7 @@ public sealed class CharacterMoverTests
 
         Assert.Equal(20.05f, mover.Transform.Position.Y, 2);
         Assert.True(mover.IsGrounded);
-        Assert.Equal(CollisionFlags.Below, mover.LastFlags);
+        Assert.Equal(TouchedSides.Below, mover.LastFlags);
     }
 
     [Theory]
@@ -157,7 +157,7 @@ public sealed class CharacterMoverTests
 
         var flags = mover.Move(new Vector3(0, 1.5f, 0));
 
-        Assert.True((flags & CollisionFlags.Above) != 0);
+        Assert.True((flags & TouchedSides.Above) != 0);
         Assert.Equal(2.4f - mover.Height, mover.Transform.Position.Y, 2);
         Assert.False(mover.IsGrounded);
     }

@@ -1,4 +1,5 @@
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ironveil.TestSupport;
 
 namespace Ironveil.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using Ironveil.Engine.Runner;
 using Ironveil.Engine.Services;
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 using Microsoft.Data.Sqlite;
 
 namespace Ironveil.Engine.Tests.Storage;

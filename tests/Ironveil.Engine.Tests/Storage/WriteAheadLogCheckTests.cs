@@ -1,4 +1,5 @@
 using Ironveil.Engine.Storage;
+using Ironveil.TestSupport;
 using Microsoft.Data.Sqlite;
 
 namespace Ironveil.Engine.Tests.Storage;

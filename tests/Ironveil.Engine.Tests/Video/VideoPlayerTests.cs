@@ -114,6 +114,6 @@ public sealed class VideoPlayerTests
         public string Name => "Flight";
         public float Length => length;
         public void Show(float time) => Shown.Add(time);
-        public void Stop() => Stops++;
+        public void Clear() => Stops++;
     }
 }

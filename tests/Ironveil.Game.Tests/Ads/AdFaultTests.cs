@@ -8,7 +8,7 @@ namespace Ironveil.Game.Tests.Ads;
 /// Faults the networks can throw at the game. In every case: nothing fails in a frame, the interstitial's
 /// continuation runs exactly once, a reward is paid at most once, and play goes on at time scale 1.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class AdFaultTests
 {
     public static TheoryData<string> Faults => new()

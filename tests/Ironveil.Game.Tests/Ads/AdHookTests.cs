@@ -5,7 +5,7 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Ads;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class AdHookTests
 {
     /// <summary>Each hook and the time scale after its ad: the pause menu is still open and keeps the game paused.</summary>
@@ -34,13 +34,13 @@ public sealed class AdHookTests
         ads.Runner.RunSeconds(0.3f);
         Assert.Equal(afterAd, ads.Engine.Time.TimeScale);
         Assert.False(calling.Loading.ActiveInHierarchy);
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
     [Fact]
     public void Without_an_ad_manager_a_request_is_only_counted()
     {
-        AdsManager.ResetStatics();
+        GameStatics.Reset();
         var engine = new Ironveil.Engine.GameEngine();
 
         InterstitialRequest.Request(engine);

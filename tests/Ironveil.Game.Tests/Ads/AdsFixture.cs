@@ -19,7 +19,7 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(Action<AdSettings>? configure = null)
     {
-        AdsManager.ResetStatics();
+        GameStatics.Reset();
         Settings = new AdSettings { AdSeconds = 1 };
         foreach (var behaviour in new[] { Settings.Primary, Settings.Fallback, Settings.Mediation })
         {
@@ -87,5 +87,5 @@ public sealed class AdsFixture : IDisposable
         return card;
     }
 
-    public void Dispose() => AdsManager.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 }

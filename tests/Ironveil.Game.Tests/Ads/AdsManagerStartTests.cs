@@ -3,7 +3,7 @@ using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Tests.Ads;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class AdsManagerStartTests
 {
     [Fact]

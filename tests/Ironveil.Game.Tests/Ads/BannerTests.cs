@@ -3,7 +3,7 @@ using Ironveil.Game.Platform.AdNetworks;
 
 namespace Ironveil.Game.Tests.Ads;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class BannerTests
 {
     [Fact]

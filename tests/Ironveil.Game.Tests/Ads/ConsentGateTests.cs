@@ -4,7 +4,7 @@ using Ironveil.Game.Platform.Consent;
 
 namespace Ironveil.Game.Tests.Ads;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ConsentGateTests
 {
     [Fact]

@@ -63,8 +63,10 @@ public sealed class PlatformSettingsTests
     [InlineData(HostileEntry.Folder)]
     public void Analytics_over_a_file_that_is_not_a_regular_one_move_it_aside_once_and_never_append_outside(string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("ironveil-analytics").FullName;
-        var outside = Path.Combine(Directory.CreateTempSubdirectory("ironveil-outside").FullName, "outside.txt");
+        using var dirFolder = new TempDirectory("ironveil-analytics");
+        using var outsideFolder = new TempDirectory("ironveil-outside");
+        var dir = dirFolder.Path;
+        var outside = outsideFolder.File("outside.txt");
         File.WriteAllText(outside, "someone else's file");
         HostileEntry.Make(kind, Path.Combine(dir, LocalAnalytics.FileName), outside);
         var log = new EngineLog();
@@ -80,7 +82,6 @@ public sealed class PlatformSettingsTests
         Assert.Equal("someone else's file", File.ReadAllText(outside));
         Assert.Contains(HostileEntry.Words(kind), Assert.Single(log.Lines).Text, StringComparison.Ordinal);
         Assert.Equal(2, File.ReadAllLines(Path.Combine(dir, LocalAnalytics.FileName)).Length);
-        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]

@@ -15,12 +15,12 @@ namespace Ironveil.Game.Tests.Ads;
 /// The whole start of a run with the real scenes: the start scene (the consent gate) switches the ad manager
 /// on, the manager loads build index 2 (the loading scene), and that goes on to the main menu.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class StartupChainTests : IDisposable
 {
-    public StartupChainTests() => AdsManager.ResetStatics();
+    public StartupChainTests() => GameStatics.Reset();
 
-    public void Dispose() => AdsManager.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     public enum Start { FormAnswered, NoForm, Offline, ConsentError }
 

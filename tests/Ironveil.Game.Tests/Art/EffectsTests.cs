@@ -10,13 +10,8 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Art;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class EffectsTests : IDisposable
+public sealed class EffectsTests
 {
-    public EffectsTests() => TestMission.ResetStatics();
-
-    public void Dispose() => TestMission.ResetStatics();
-
     private static (int Count, float Glare) Burst(bool reduceFlashes, Action<GameEngine> effect)
     {
         var engine = new GameEngine();

@@ -12,13 +12,8 @@ using Ironveil.Game.Tests.Npc;
 namespace Ironveil.Game.Tests.Art;
 
 /// <summary>Every gun that fires flashes where its muzzle is: the player's in view and in third person, and the enemies' figures.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class GunFlashTests : IDisposable
+public sealed class GunFlashTests
 {
-    public GunFlashTests() => StatusBar.instance = null;
-
-    public void Dispose() => StatusBar.instance = null;
-
     private static bool GlowNear(GameEngine engine, Vector3 at, float within)
     {
         foreach (var p in engine.Render.Particles.Live)

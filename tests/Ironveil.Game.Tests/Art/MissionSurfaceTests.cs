@@ -9,12 +9,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Art;
 
 /// <summary>Both missions' level pieces wear their surfaces and are drawn as static geometry.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MissionSurfaceTests : IDisposable
 {
-    public MissionSurfaceTests() => TestMission.ResetStatics();
+    public MissionSurfaceTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Every_solid_level_piece_is_static_and_textured_in_world_space()

@@ -11,7 +11,7 @@ using Ironveil.Game.Tests.Mission;
 using Ironveil.Game.Mission;
 namespace Ironveil.Game.Tests.Behaviours;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class BlueprintPackTests
 {
     private static blueprintpack AddPack(MissionFixture x)

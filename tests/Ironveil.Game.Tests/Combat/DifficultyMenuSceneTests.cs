@@ -8,12 +8,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Combat;
 
 // Starting the mission from the menu sets the manager and status bar statics.
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class DifficultyMenuSceneTests : IDisposable
 {
-    public DifficultyMenuSceneTests() => TestMission.ResetStatics();
+    public DifficultyMenuSceneTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static (GameEngine Engine, HeadlessRunner Runner) LoadMenu()
     {

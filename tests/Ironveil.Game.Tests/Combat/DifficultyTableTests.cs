@@ -14,12 +14,12 @@ namespace Ironveil.Game.Tests.Combat;
 /// The one difficulty table and its readers: the main menu's panel, start-up, the end screen's rank and the
 /// soldiers' looks all see the same four levels.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class DifficultyTableTests : IDisposable
 {
-    public DifficultyTableTests() => TestMission.ResetStatics();
+    public DifficultyTableTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(0, "Recruit")]

@@ -7,12 +7,12 @@ using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GameKeysTests : IDisposable
 {
-    public GameKeysTests() => GameKeys.ResetForTests();
+    public GameKeysTests() => GameStatics.Reset();
 
-    public void Dispose() => GameKeys.ResetForTests();
+    public void Dispose() => GameStatics.Reset();
 
     /// <summary>An engine with a menu scene that holds a GameKeys object, and an empty mission scene.</summary>
     private static GameEngine Launch(PrefStore store)
@@ -48,7 +48,7 @@ public sealed class GameKeysTests : IDisposable
     {
         var store = new MemoryPrefStore();
         Launch(store);
-        GameKeys.ResetForTests();
+        GameStatics.Reset();
         store.SetInt("gameSound", 0);
         store.SetInt("Dollars", 1234);
         store.SetInt("playerWeapon", 3);
@@ -75,7 +75,7 @@ public sealed class GameKeysTests : IDisposable
             var first = Launch(SqlitePrefStore.Open(dir, new EngineLog()));
             first.Store.SetInt("gameMusic", 0);
             first.Quit();
-            GameKeys.ResetForTests();
+            GameStatics.Reset();
 
             var second = Launch(SqlitePrefStore.Open(dir, new EngineLog()));
 

@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Core;
 
 /// <summary>The menu's music, the mission's ambient bed and the camera alarm, as the engine's sources play them.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MissionSoundTests : IDisposable
 {
-    public MissionSoundTests() => TestMission.ResetStatics();
+    public MissionSoundTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static AudioSource Music(HeadlessRunner runner) => SoundBoard.For(runner.Engine.Scene).Entry(SoundBoard.MusicName)!.source!;
 

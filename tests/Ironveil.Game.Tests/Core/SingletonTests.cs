@@ -4,7 +4,7 @@ using Ironveil.Game.Core;
 
 namespace Ironveil.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SingletonTests : IDisposable
 {
     public sealed class MusicBox : Singleton<MusicBox>
@@ -26,7 +26,7 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        Singletons.ResetForTests();
+        GameStatics.Reset();
         _engine.Scenes.Register(0, "First", _ => { });
         _engine.Scenes.Register(1, "Second", _ => { });
         _engine.Scenes.LoadNow("First");
@@ -34,7 +34,7 @@ public sealed class SingletonTests : IDisposable
         _runner = new HeadlessRunner(_engine);
     }
 
-    public void Dispose() => Singletons.ResetForTests();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Of_two_objects_carrying_it_the_one_created_first_survives()

@@ -12,13 +12,8 @@ using Ironveil.Game.Tests.Npc;
 namespace Ironveil.Game.Tests.Figures;
 
 /// <summary>Every figure's states exist, and the kits reach them as the figure's owner lives and dies.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class FigureAnimationTests : IDisposable
+public sealed class FigureAnimationTests
 {
-    public FigureAnimationTests() => StatusBar.instance = null;
-
-    public void Dispose() => StatusBar.instance = null;
-
     private static NpcFixture Level(int difficulty = 1)
     {
         var f = new NpcFixture();

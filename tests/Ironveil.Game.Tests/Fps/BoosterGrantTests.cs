@@ -5,12 +5,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Fps;
 
 /// <summary>The run's active booster is given to the player when a mission starts.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class BoosterGrantTests : IDisposable
 {
-    public BoosterGrantTests() => TestMission.ResetStatics();
+    public BoosterGrantTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void The_active_booster_adds_health_over_the_maximum_and_rounds_to_the_rifles_and_the_pistol()
@@ -44,7 +44,7 @@ public sealed class BoosterGrantTests : IDisposable
 
     private static (Ironveil.Engine.Runner.HeadlessRunner Runner, PlayerRig Rig, WeaponRack Rack, PlayerHudView Hud) Started(Booster? booster)
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var runner = TestMission.StartGame(Ironveil.Game.Scenes.SceneCatalog.Mission01);
         // The key table is live from start-up on; the boosters screen would have set these.
         if (booster != null)

@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Fps;
 
 /// <summary>Walks the first mission's map: its openings let the player through, its walls and rails stop them.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01WalkTests : IDisposable
 {
-    public Mission01WalkTests() => TestMission.ResetStatics();
+    public Mission01WalkTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static HeadlessRunner LoadLayout()
     {

@@ -10,12 +10,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Fps;
 
 /// <summary>The player's own sounds, heard as the engine's one-shots.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class PlayerSoundsTests : IDisposable
 {
-    public PlayerSoundsTests() => TestMission.ResetStatics();
+    public PlayerSoundsTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static int Heard(RangeFixture range, string clip) => range.Runner.Engine.Audio.OneShotCounts.GetValueOrDefault(clip);
 

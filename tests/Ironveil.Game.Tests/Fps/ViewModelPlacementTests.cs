@@ -14,12 +14,12 @@ namespace Ironveil.Game.Tests.Fps;
 /// shapes, for every gun through its draw, its shots, its reload and aiming, every frame. The check projects
 /// the drawn parts themselves (their world transforms through the camera), not the placement's own sums.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ViewModelPlacementTests : IDisposable
 {
-    public ViewModelPlacementTests() => TestMission.ResetStatics();
+    public ViewModelPlacementTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(1280, 720)]

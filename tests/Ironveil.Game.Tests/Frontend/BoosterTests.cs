@@ -4,7 +4,7 @@ using Ironveil.Game.Frontend;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The booster row in the real main menu: counters kept across runs, the earned booster of the run.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class BoosterTests
 {
     [Fact]

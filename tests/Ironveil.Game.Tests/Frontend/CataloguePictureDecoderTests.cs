@@ -30,10 +30,19 @@ public sealed class CataloguePictureDecoderTests
         var engine = new GameEngine();
         var decoder = engine.Items.Get<CataloguePictureDecoder>();
         decoder.TimeLimit = TimeSpan.FromMilliseconds(1);
+        // A check that ends only once the answer is in: it passes the limit however busy the machine is.
+        using var answered = new ManualResetEventSlim();
+        var real = decoder.Check;
+        decoder.Check = (bytes, name) =>
+        {
+            answered.Wait(TimeSpan.FromSeconds(30));
+            return real(bytes, name);
+        };
         string? refusal = null;
 
         decoder.Decode(engine, TestPictures.Png(CataloguePicture.MaxSide, CataloguePicture.MaxSide), "large", (_, p) => refusal = p);
         StepUntil(engine, () => refusal != null);
+        answered.Set();
 
         Assert.Equal("its check took longer than 0.001 s and was given up", refusal);
     }

@@ -12,20 +12,16 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>Rebinding on the main menu's controls page, in the real menu scene, with the mouse, the keys alone and the pad alone.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class ControlsPageRebindTests : IDisposable
+public sealed class ControlsPageRebindTests
 {
     private readonly GameEngine _engine;
     private readonly HeadlessRunner _runner;
 
     public ControlsPageRebindTests()
     {
-        TestMission.ResetStatics();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
-
-    public void Dispose() => TestMission.ResetStatics();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
     private ControlOptionsPanel Page => Menu.ControlsPanel!.GetComponent<ControlOptionsPanel>()!;

@@ -18,7 +18,7 @@ namespace Ironveil.Game.Tests.Frontend;
 /// The main menu's game page in the real menu, started as the program starts: each option in force at once,
 /// kept across a restart of the program on the same store, and a bad stored value mended once.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GameOptionsPageTests : IDisposable
 {
     private readonly MemoryPrefStore _store = new();
@@ -27,11 +27,11 @@ public sealed class GameOptionsPageTests : IDisposable
 
     public GameOptionsPageTests() => (_engine, _runner) = StartRun(SceneCatalog.MainMenu);
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private (GameEngine, HeadlessRunner) StartRun(string scene)
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var engine = GameBootstrap.CreateEngine(new EngineOptions { Store = _store });
         IntroSwitch.For(engine).Plays = false;
         engine.Store.SetInt("rate", 1);

@@ -5,7 +5,7 @@ using Ironveil.Game.Platform.Fps;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The gun selection and its skins in the real main menu.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GunSelectionTests
 {
     [Fact]

@@ -8,20 +8,16 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The real main menu has the "ButtonClick" object, so its buttons are heard while the sound switch is on.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class MainMenuClickSoundTests : IDisposable
+public sealed class MainMenuClickSoundTests
 {
     private readonly GameEngine _engine;
     private readonly HeadlessRunner _runner;
 
     public MainMenuClickSoundTests()
     {
-        TestMission.ResetStatics();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
-
-    public void Dispose() => TestMission.ResetStatics();
 
     private AudioSource Click => _engine.Scene.Find("ButtonClick")!.GetComponent<AudioSource>()!;
 

@@ -8,13 +8,8 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Frontend;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class MainMenuLayoutTests : IDisposable
+public sealed class MainMenuLayoutTests
 {
-    public MainMenuLayoutTests() => TestMission.ResetStatics();
-
-    public void Dispose() => TestMission.ResetStatics();
-
     [Fact]
     public void No_button_of_the_main_screen_stands_under_the_bottom_banner_at_the_reference_size()
     {

@@ -13,20 +13,16 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The main menu's options screen in the real menu scene: its states, its pages and its keys.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class MainMenuOptionsTests : IDisposable
+public sealed class MainMenuOptionsTests
 {
     private readonly GameEngine _engine;
     private readonly HeadlessRunner _runner;
 
     public MainMenuOptionsTests()
     {
-        TestMission.ResetStatics();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
-
-    public void Dispose() => TestMission.ResetStatics();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
 

@@ -9,20 +9,16 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>In the real menu scene, Escape on the main screen asks whether to quit, and the popup answers to the keys alone.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class MainMenuQuitKeysTests : IDisposable
+public sealed class MainMenuQuitKeysTests
 {
     private readonly GameEngine _engine;
     private readonly HeadlessRunner _runner;
 
     public MainMenuQuitKeysTests()
     {
-        TestMission.ResetStatics();
         _runner = TestMission.LoadMainMenu();
         _engine = _runner.Engine;
     }
-
-    public void Dispose() => TestMission.ResetStatics();
 
     private MainMenuController Menu => _engine.Scene.FindObjectOfType<MainMenuController>()!;
 

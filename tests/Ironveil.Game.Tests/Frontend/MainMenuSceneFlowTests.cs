@@ -9,12 +9,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 // Reaching the mission sets the manager and status bar statics.
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MainMenuSceneFlowTests : IDisposable
 {
-    public MainMenuSceneFlowTests() => TestMission.ResetStatics();
+    public MainMenuSceneFlowTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static (GameEngine Engine, HeadlessRunner Runner) Menu()
     {

@@ -152,6 +152,34 @@ public sealed class MenuPopupTests
         }
     }
 
+    /// <summary>
+    /// One run, 60 starts of the menu (each return from a mission starts it again): the prompt draws anew at each
+    /// start from the run's own stream, seed 0 (the old default, whose fresh generator always drew 2) included.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 10, 30)]
+    [InlineData(12345, 0, 10, 30)]
+    [InlineData(0, 1, 0, 0)]
+    public void Sixty_menu_starts_in_one_run_open_the_prompt_ten_to_thirty_times_until_rated(int seed, int rate, int least, int most)
+    {
+        var menu = new MenuFixture(seed, s => s.Int("rate", rate));
+        var opened = 0;
+        for (var start = 0; start < 60; start++)
+        {
+            if (start > 0)
+            {
+                menu.Engine.Scenes.LoadNow(MenuFixture.MenuScene);
+                menu.Runner.Step();
+            }
+            if (menu.PopupAnimator.CurrentState != "ShowPopup") continue;
+            opened++;
+            Assert.Equal("Rate us", menu.Menu.tittle!.Value);
+            menu.Menu.DenyButton!.Click();
+        }
+        Assert.InRange(opened, least, most);
+        Assert.Equal(rate, menu.Engine.Store.GetInt("rate", 0));
+    }
+
     [Fact]
     public void With_rate_0_the_prompt_opens_on_about_one_start_in_three_and_declining_keeps_rate_0()
     {

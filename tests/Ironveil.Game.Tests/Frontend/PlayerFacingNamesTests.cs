@@ -8,12 +8,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Frontend;
 
 /// <summary>The names a player reads for the guns and the characters are the game's own; the keys behind them stay.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class PlayerFacingNamesTests : IDisposable
 {
-    public PlayerFacingNamesTests() => TestMission.ResetStatics();
+    public PlayerFacingNamesTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData("m1911", "SIDEARM")]

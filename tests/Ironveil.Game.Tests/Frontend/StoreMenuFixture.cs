@@ -19,8 +19,7 @@ internal sealed class StoreMenuFixture : IDisposable
 {
     public StoreMenuFixture(Action<PrefStore>? store = null, bool withAds = true, bool noRewardedFill = false)
     {
-        TestMission.ResetStatics();
-        AdsManager.ResetStatics();
+        GameStatics.Reset();
         if (withAds)
         {
             Ads = new AdsFixture(s =>
@@ -80,7 +79,6 @@ internal sealed class StoreMenuFixture : IDisposable
     public void Dispose()
     {
         Ads?.Dispose();
-        AdsManager.ResetStatics();
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 }

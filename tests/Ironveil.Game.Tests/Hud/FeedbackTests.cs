@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>What the player sees of blows, reloads, kills, blasts and vision filters, and how legible the words are.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class FeedbackTests : IDisposable
 {
-    public FeedbackTests() => TestMission.ResetStatics();
+    public FeedbackTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void The_red_flash_grows_with_the_blow_and_is_gone_within_half_a_second()

@@ -2,7 +2,7 @@ using Ironveil.Game.Combat;
 
 namespace Ironveil.Game.Tests.Hud;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GameFinishStatsTests
 {
     private static HudFixture AtLevel(int level) => new(beforeLoad: s => s.SetInt("playerselectedLevel", level));

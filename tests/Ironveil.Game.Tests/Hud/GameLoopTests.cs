@@ -9,15 +9,15 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>The whole loop a player goes round: menu, mission, end screen, menu, and a second mission after it.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GameLoopTests : IDisposable
 {
     public GameLoopTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Menu_to_a_lost_mission_to_the_menu_and_again_to_a_won_mission_and_back()

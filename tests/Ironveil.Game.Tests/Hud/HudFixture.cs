@@ -22,7 +22,7 @@ internal sealed class HudFixture : IDisposable
 
     public HudFixture(PrefStore? store = null, Action<PrefStore>? beforeLoad = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Links = new RecordingLinks();
         Engine = new GameEngine(new EngineOptions { Store = store ?? new MemoryPrefStore(), Links = Links });
         beforeLoad?.Invoke(Engine.Store);
@@ -57,7 +57,7 @@ internal sealed class HudFixture : IDisposable
         throw new InvalidOperationException($"No {typeof(T).Name} on an object named {objectName}.");
     }
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private Canvas? FindCanvas(string name)
     {
@@ -84,11 +84,6 @@ internal sealed class HudFixture : IDisposable
         Ui = context.UIController!;
         AdsLoading = scene.CreateObject(UIController.AdsLoadingCanvasName);
         AdsLoading.AddComponent<Canvas>();
-    }
-
-    private static void ResetStatics()
-    {
-        StatusBar.instance = null;
     }
 
     internal sealed class RecordingLinks : ILinkOpener

@@ -2,7 +2,7 @@ using Ironveil.Engine.UI;
 
 namespace Ironveil.Game.Tests.Hud;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class HudLayoutTests
 {
     private static readonly string[] Groups = { "Stats", "Vitals", "Ammo", "Minimap", "PauseButton", "FireButton", "AutoShootButton", "PickUpButton", "NightButton", "ThermalButton" };

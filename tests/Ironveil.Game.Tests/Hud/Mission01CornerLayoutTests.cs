@@ -7,7 +7,7 @@ namespace Ironveil.Game.Tests.Hud;
 /// The first mission's corner controls come from three builders (the HUD, the player's canvas, the objective
 /// guide); put together they must not cover one another.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01CornerLayoutTests : IDisposable
 {
     private static readonly string[] Neighbours =
@@ -16,9 +16,9 @@ public sealed class Mission01CornerLayoutTests : IDisposable
         "btn_Objective", "txt_Goal", "txt_Hint", "txt_Intel",
     };
 
-    public Mission01CornerLayoutTests() => TestMission.ResetStatics();
+    public Mission01CornerLayoutTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(1280, 720)]

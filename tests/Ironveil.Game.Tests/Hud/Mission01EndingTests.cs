@@ -8,15 +8,15 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>The real first mission: both endings reach the end screen, and the end screen leads back to the menu.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01EndingTests : IDisposable
 {
     public Mission01EndingTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static GameFinishStats EndScreen(HeadlessRunner runner) => runner.Find<GameFinishStats>();
 

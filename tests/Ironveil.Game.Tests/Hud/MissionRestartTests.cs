@@ -8,12 +8,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>Restart from the end screen gives a mission that plays: the overlay's paused time does not carry over.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MissionRestartTests : IDisposable
 {
-    public MissionRestartTests() => TestMission.ResetStatics();
+    public MissionRestartTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static GameFinishStats EndTheMission(HeadlessRunner runner, bool lose)
     {

@@ -11,12 +11,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>The first mission's screens, one at a time and in an order a player can follow.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ModalOrderTests : IDisposable
 {
-    public ModalOrderTests() => TestMission.ResetStatics();
+    public ModalOrderTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static HeadlessRunner Mission()
     {

@@ -15,7 +15,7 @@ namespace Ironveil.Game.Tests.Hud;
 /// before the pause menu opened (the HUD, the crosshair, the objective button's and the guide card's canvases),
 /// and Tab opens the objective screen again.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class OverlayRestoreTests : IDisposable
 {
     private readonly HeadlessRunner _r;
@@ -23,7 +23,7 @@ public sealed class OverlayRestoreTests : IDisposable
 
     public OverlayRestoreTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         SceneCatalog.RegisterAll(engine.Scenes);
         IntroSwitch.For(engine).Plays = false;
@@ -33,7 +33,7 @@ public sealed class OverlayRestoreTests : IDisposable
         _inPlay = ActiveCanvases();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private UIController Ui => _r.Find<UIController>();
     private SavePanel Save => _r.Find<SavePanel>();

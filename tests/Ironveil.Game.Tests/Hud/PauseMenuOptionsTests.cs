@@ -3,7 +3,7 @@ using Ironveil.Game.Combat;
 
 namespace Ironveil.Game.Tests.Hud;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class PauseMenuOptionsTests
 {
     [Theory]

@@ -11,7 +11,7 @@ namespace Ironveil.Game.Tests.Hud;
 /// The interstitial's loading sequence over the mission's screens: when it ends it gives back what the
 /// screen still open holds (the pause menu's or the end screen's 0.0001), and 1 only when nothing is open.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class PauseOwnerTests : IDisposable
 {
     private readonly AdsFixture _ads;
@@ -31,7 +31,7 @@ public sealed class PauseOwnerTests : IDisposable
 
     public void Dispose()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _ads.Dispose();
     }
 

@@ -15,14 +15,14 @@ using Ironveil.TestSupport;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>Sound captions: the side from the player's view, the caption texts, and the HUD lines that show them.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SoundCaptionTests : IDisposable
 {
     private static readonly Vector3 LookingNorth = new(0, 0, -1);
 
-    public SoundCaptionTests() => TestMission.ResetStatics();
+    public SoundCaptionTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<Vector3, Vector3, CueSide> Sides => new()
     {

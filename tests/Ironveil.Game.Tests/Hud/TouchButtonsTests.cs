@@ -9,14 +9,14 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Hud;
 
 /// <summary>The phone-style buttons of the first mission's HUD are drawn only when the setting asks for them.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class TouchButtonsTests : IDisposable
 {
     private static readonly string[] TouchButtons = { "FireButton", "AutoShootButton", "NightButton", "ThermalButton", "PerspectiveButton" };
 
-    public TouchButtonsTests() => TestMission.ResetStatics();
+    public TouchButtonsTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static HeadlessRunner Mission(TouchButtonsMode mode)
     {
@@ -63,7 +63,7 @@ public sealed class TouchButtonsTests : IDisposable
     {
         var on = Mission(TouchButtonsMode.On);
         foreach (var name in TouchButtons) Assert.True(Drawn(Named(on, name)), name + " is hidden");
-        TestMission.ResetStatics();
+        GameStatics.Reset();
 
         var auto = Mission(TouchButtonsMode.Auto);
         TouchInput.For(auto.Engine).NoteTouch();

@@ -6,7 +6,7 @@ using Ironveil.Game.Platform.SaveKit;
 
 namespace Ironveil.Game.Tests.Hud;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class UIControllerTests
 {
     private static (List<string> Log, Animator Blur) RecordPauseEvents(HudFixture f)

@@ -6,7 +6,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Intro;
 
 /// <summary>The offer through the real ad layer: its simulated networks fill every request and answer at once.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class IntroRewardTests
 {
     private static (AdsFixture Ads, GameStartScene Intro) AtTheOffer(Action<Ironveil.Game.Platform.AdNetworks.AdSettings>? configure = null)

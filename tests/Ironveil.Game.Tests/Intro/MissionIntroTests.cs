@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Intro;
 
 /// <summary>The real missions open with their intro, and play after it is the same play as without one.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MissionIntroTests : IDisposable
 {
-    public MissionIntroTests() => TestMission.ResetStatics();
+    public MissionIntroTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static HeadlessRunner Start(Action<Ironveil.Engine.Storage.PrefStore>? prepare = null)
     {
@@ -78,7 +78,7 @@ public sealed class MissionIntroTests : IDisposable
         withIntro.RunSeconds(1.5f);
         var played = (Bar: StatusBar.instance!, Rig: withIntro.Find<PlayerRig>());
         var totals = (played.Bar.TotalEnemy, played.Bar.TotalTask);
-        TestMission.ResetStatics();
+        GameStatics.Reset();
 
         var without = TestMission.LoadMission01(ThirdGun);
         without.RunSeconds(1.5f);

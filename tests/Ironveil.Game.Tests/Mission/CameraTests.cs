@@ -1,17 +1,10 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Animation;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class CameraTests
 {
     private sealed record Cam(CameraController Controller, CameraEventHandler Handler, SceneObject Wreck, SceneObject Burst, MeshRenderer Body);
@@ -75,7 +68,7 @@ public sealed class CameraTests
 
     private sealed class ActivationProbe : Component
     {
-        public List<string>? Moments;
+        public List<string>? Moments { get; set; }
 
         protected override void onActivate() => Moments?.Add(Name + " on");
         protected override void onDeactivate() => Moments?.Add(Name + " off");

@@ -1,15 +1,9 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class DoorTests
 {
     private static (MissionFixture F, ObjectiveMachine Door, SceneObject Hidden) OpenDoor(Action<GameEngine>? beforeLoad = null)

@@ -1,5 +1,3 @@
-using Ironveil.Engine;
-using Ironveil.Engine.Rendering;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes.MissionProps;
@@ -8,12 +6,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Mission;
 
 /// <summary>The first mission's goal props: the current goal glows, and an intel column never tints the view from inside.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GoalPropsTests : IDisposable
 {
-    public GoalPropsTests() => TestMission.ResetStatics();
+    public GoalPropsTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static SceneObject GlowOf(Ironveil.Engine.Runner.HeadlessRunner runner, int objective)
     {

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Input;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
 using Ironveil.Engine.Runner;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Platform.Npc;
@@ -14,12 +8,12 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ManagerTests : IDisposable
 {
-    public ManagerTests() => TestMission.ResetStatics();
+    public ManagerTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     /// <summary>The first mission's own layout (map, player, manager), without the other builders.</summary>
     private static HeadlessRunner LoadLayout(Action<Ironveil.Engine.Storage.PrefStore>? prepare = null)

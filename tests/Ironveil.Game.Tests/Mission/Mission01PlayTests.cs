@@ -1,8 +1,4 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Input;
 using Ironveil.Engine.Runner;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
@@ -11,7 +7,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Mission;
 
 /// <summary>The first mission played from start to the end screen by walking the player to each objective in turn.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01PlayTests : IDisposable
 {
     private readonly HeadlessRunner _runner;
@@ -20,7 +16,7 @@ public sealed class Mission01PlayTests : IDisposable
 
     public Mission01PlayTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _runner = TestMission.LoadMission01();
         _runner.Step(5);
         _manager = myGameManager.Instance!;
@@ -29,7 +25,7 @@ public sealed class Mission01PlayTests : IDisposable
         _player.maxHitPoints = _player.hitPoints = 1_000_000f;
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private void Go(Vector3 where)
     {

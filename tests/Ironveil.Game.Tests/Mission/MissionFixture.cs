@@ -1,10 +1,3 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Animation;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Engine.Runner;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
@@ -23,7 +16,7 @@ internal sealed class MissionFixture : IDisposable
 
     public MissionFixture(int objectiveCount = 3, Action<MissionFixture>? build = null, Action<GameEngine>? beforeLoad = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Engine = new GameEngine(new EngineOptions { Seed = 7 });
         Runner = new HeadlessRunner(Engine, 1f / 60f);
         beforeLoad?.Invoke(Engine);
@@ -64,13 +57,7 @@ internal sealed class MissionFixture : IDisposable
 
     public GameObjective Objective(int number) => Manager.objectives[number - 1];
 
-    public void Dispose() => ResetStatics();
-
-    public static void ResetStatics()
-    {
-        myGameManager.Instance = null;
-        StatusBar.instance = null;
-    }
+    public void Dispose() => GameStatics.Reset();
 
     // ---- zone events as the physics raises them ----
 

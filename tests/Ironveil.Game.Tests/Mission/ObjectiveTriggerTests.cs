@@ -1,17 +1,10 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Animation;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
 using Ironveil.Game.Platform.Minimap;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ObjectiveTriggerTests
 {
     private static ObjectiveTrigger AddTrigger(MissionFixture x, string name, bool last = false)

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Engine.Services;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Persistence;
@@ -11,7 +5,7 @@ using Ironveil.Game.Persistence;
 using Ironveil.Game.Combat;
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ObjectivesTests
 {
     private static Text RowText(MissionFixture f, int row, int child)

@@ -1,15 +1,8 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Animation;
-using Ironveil.Engine.Audio;
-using Ironveil.Engine.Physics;
-using Ironveil.Engine.Rendering;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Mission;
 
 namespace Ironveil.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SecurityUnlockTests
 {
     [Theory]

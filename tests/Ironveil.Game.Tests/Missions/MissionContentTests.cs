@@ -18,12 +18,12 @@ namespace Ironveil.Game.Tests.Missions;
 /// the status bar's five tasks, the status bar's enemies in waves with a sniper and dogs, pins on the map and
 /// its own end-screen link. The missions differ where their definitions do.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MissionContentTests : IDisposable
 {
-    public MissionContentTests() => TestMission.ResetStatics();
+    public MissionContentTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<string> Missions()
     {
@@ -147,7 +147,7 @@ public sealed class MissionContentTests : IDisposable
         Assert.Equal(second.Lighting.Ambient, engine.Scene.Render.AmbientColor);
         Assert.NotNull(engine.Scene.Find("Crane"));
         Assert.Null(engine.Scene.Find("Watchtower"));
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
     [Theory]

@@ -11,7 +11,7 @@ using Ironveil.Game.Scenes;
 
 namespace Ironveil.Game.Tests.Npc;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01EnemiesTests : IDisposable
 {
     private readonly GameEngine _engine;
@@ -29,11 +29,7 @@ public sealed class Mission01EnemiesTests : IDisposable
         _runner.Step();
     }
 
-    public void Dispose()
-    {
-        myGameManager.Instance = null;
-        StatusBar.instance = null;
-    }
+    public void Dispose() => GameStatics.Reset();
 
     private List<NpcBrain> Brains()
     {

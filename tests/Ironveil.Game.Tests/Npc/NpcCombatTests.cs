@@ -7,12 +7,12 @@ using Ironveil.Game.Platform.Npc;
 
 namespace Ironveil.Game.Tests.Npc;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class NpcCombatTests : IDisposable
 {
-    public NpcCombatTests() => StatusBar.instance = null;
+    public NpcCombatTests() => GameStatics.Reset();
 
-    public void Dispose() => StatusBar.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     private static NpcFixture Level(Vector3? playerAt = null)
     {

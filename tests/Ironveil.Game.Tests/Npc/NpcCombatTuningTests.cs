@@ -6,12 +6,12 @@ using Ironveil.Game.Platform.Npc;
 namespace Ironveil.Game.Tests.Npc;
 
 /// <summary>How the chosen difficulty level makes enemies fight: reaction, aim, bursts, and how many fire at once.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class NpcCombatTuningTests : IDisposable
 {
-    public NpcCombatTuningTests() => StatusBar.instance = null;
+    public NpcCombatTuningTests() => GameStatics.Reset();
 
-    public void Dispose() => StatusBar.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     private static NpcFixture AtLevel(int level)
     {

@@ -9,12 +9,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Npc;
 
 /// <summary>The real player's gun against a real enemy: shots travel as rays through the physics world.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class NpcPlayerFightTests : IDisposable
 {
-    public NpcPlayerFightTests() => TestMission.ResetStatics();
+    public NpcPlayerFightTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static (RangeFixture Range, SceneObject Enemy, StatusBar Status) Fight(float yawDegrees)
     {

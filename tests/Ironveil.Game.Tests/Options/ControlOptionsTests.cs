@@ -5,9 +5,15 @@ using Ironveil.Game.Startup;
 
 namespace Ironveil.Game.Tests.Options;
 
-public class ControlOptionsTests
+// One test starts the program's own start-up, which binds GameKeys.instance: the class runs with the statics.
+[Collection(GameStatics.Name)]
+public sealed class ControlOptionsTests : IDisposable
 {
     private readonly GameEngine _engine = new();
+
+    public ControlOptionsTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
 
     private ControlOptions Options => ControlOptions.For(_engine);
 

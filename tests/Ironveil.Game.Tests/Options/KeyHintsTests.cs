@@ -7,7 +7,7 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Options;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class KeyHintsTests
 {
     private readonly GameEngine _engine = new();
@@ -37,7 +37,7 @@ public sealed class KeyHintsTests
     [Fact]
     public void A_mission_built_after_a_rebinding_shows_the_new_keys_in_its_hints_and_its_key_list()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         try
         {
             var runner = TestMission.LoadMission01(store =>
@@ -64,7 +64,7 @@ public sealed class KeyHintsTests
         }
         finally
         {
-            TestMission.ResetStatics();
+            GameStatics.Reset();
         }
     }
 }

@@ -10,12 +10,12 @@ namespace Ironveil.Game.Tests.Options;
 /// The listener's one formula (the master level, silenced in a mission whose sound switch is off) and the
 /// one model every master slider goes through.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ListenerVolumeTests : IDisposable
 {
-    public ListenerVolumeTests() => TestMission.ResetStatics();
+    public ListenerVolumeTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static GameEngine TwoScenes(int? gameSound, float master)
     {

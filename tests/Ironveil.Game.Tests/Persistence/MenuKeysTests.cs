@@ -10,14 +10,14 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Persistence;
 
 /// <summary>The save and load panels work from the keyboard and the gamepad alone.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class MenuKeysTests : IDisposable
 {
     private readonly MemoryPrefStore _store = new();
 
-    public MenuKeysTests() => TestMission.ResetStatics();
+    public MenuKeysTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private HeadlessRunner Start(string scene)
     {

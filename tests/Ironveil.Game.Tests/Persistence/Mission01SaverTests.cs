@@ -5,12 +5,12 @@ using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Persistence;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01SaverTests : IDisposable
 {
-    public Mission01SaverTests() => TestMission.ResetStatics();
+    public Mission01SaverTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Every_enemy_carries_a_saver_with_a_key_of_its_own_and_every_camera_and_machine_an_object_saver()
@@ -54,7 +54,7 @@ public sealed class Mission01SaverTests : IDisposable
         runner.Find<myGameManager>().SaveMyAIDataToPrefs();
         Assert.Equal(0, runner.Engine.Store.GetInt("YardGuard_dead2", -1));
 
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var loaded = TestMission.LoadMission01(store =>
         {
             store.SetInt("playloadedGame", 1);

@@ -18,19 +18,19 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Persistence;
 
 /// <summary>Saving into slots from the mission, listing them, and loading them back through the loading scene.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SaveSlotTests : IDisposable
 {
     private readonly MemoryPrefStore _store = new();
     private readonly FixedClock _clock = new(new DateTimeOffset(2031, 5, 6, 7, 8, 0, TimeSpan.Zero));
 
-    public SaveSlotTests() => TestMission.ResetStatics();
+    public SaveSlotTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private HeadlessRunner Start(string scene)
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { Seed = 1, Store = _store, Clock = _clock });
         SceneCatalog.RegisterAll(engine.Scenes, null, engine.Items.Get<MissionAreas>());
         Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // missions in play from the first frame

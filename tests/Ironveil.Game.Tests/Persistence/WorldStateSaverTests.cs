@@ -9,12 +9,12 @@ using Ironveil.Game.Tests.Mission;
 
 namespace Ironveil.Game.Tests.Persistence;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class WorldStateSaverTests : IDisposable
 {
     private readonly MemoryPrefStore _store = new();
 
-    public void Dispose() => MissionFixture.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     /// <summary>A mission with enemies standing at the given places, on the shared store.</summary>
     private MissionFixture Mission(params (string Key, Vector3 At)[] enemies)

@@ -1,4 +1,3 @@
-using Ironveil.Engine.Runner;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
@@ -13,10 +12,9 @@ namespace Ironveil.Game.Tests.Playtest;
 /// down within half a minute; at Veteran even the bot that never misses its aim is hurt on the way. Every
 /// run has its own fixed seed for the engine and the bot's hand, so the figures are the same on every machine.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class DifficultyTuningTests : IDisposable
 {
-    private const float GameSecondsLimit = 20 * 60;
     private const int Recruit = 0;
     private const int Veteran = 3;
     private static readonly int[] Seeds = { 1, 2, 3, 4, 5, 6, 7, 8 };
@@ -25,10 +23,10 @@ public sealed class DifficultyTuningTests : IDisposable
     public DifficultyTuningTests(ITestOutputHelper output)
     {
         _output = output;
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void A_beginner_finishes_the_first_mission_at_recruit_in_most_runs()
@@ -53,7 +51,7 @@ public sealed class DifficultyTuningTests : IDisposable
     [InlineData(3)]
     public void A_player_standing_at_the_start_at_recruit_keeps_most_health_for_half_a_minute(int seed)
     {
-        var runner = Mission01PlaytestTests.StartFromMenu(Recruit, seed);
+        var runner = PlaytestStart.FromMenu(Recruit, seed);
         var rig = runner.Find<PlayerRig>();
         var firstHurt = -1f;
         for (var frame = 0; frame < 30 * 60; frame++)
@@ -68,16 +66,10 @@ public sealed class DifficultyTuningTests : IDisposable
 
     private (bool Won, float LowestHealth) Play(int level, BotSkill skill, int seed)
     {
-        var runner = Mission01PlaytestTests.StartFromMenu(level, seed);
-        var status = StatusBar.instance!;
-        var rig = runner.Find<PlayerRig>();
-        var finish = runner.Find<GameFinishStats>();
-        var bot = new PlaytestBot(runner, Mission01PlaytestTests.Route(myGameManager.Instance!, status), skill, handSeed: seed);
-        bool Won() => finish.Title?.Value == GameFinishStats.WonTitle && finish.SceneObject.ActiveInHierarchy;
-        while (!Won() && !rig.IsDead && bot.Seconds < GameSecondsLimit) bot.Frame();
-        _output.WriteLine($"level {level}, {skill.Name}, seed {seed}: won {Won()} after {bot.Seconds:F0} s, lowest health {bot.LowestHealth:F0}, "
-            + $"kills {status.KilledEnemy} of {status.TotalEnemy}, stop {bot.CurrentStop}");
-        TestMission.ResetStatics();
-        return (Won(), bot.LowestHealth);
+        var play = new RoutePlay(PlaytestStart.FromMenu(level, seed), Mission01PlaytestTests.Route, skill: skill, handSeed: seed).ToTheEnd();
+        _output.WriteLine($"level {level}, {skill.Name}, seed {seed}: won {play.Won} after {play.Bot.Seconds:F0} s, lowest health {play.Bot.LowestHealth:F0}, "
+            + $"kills {play.Status.KilledEnemy} of {play.Status.TotalEnemy}, stop {play.Bot.CurrentStop}");
+        GameStatics.Reset();
+        return (play.Won, play.Bot.LowestHealth);
     }
 }

@@ -16,7 +16,7 @@ namespace Ironveil.Game.Tests.Playtest;
 /// The loop a player repeats most, die → main menu → mission, many times over in one engine: what each load
 /// leaves behind must be let go. The figure (managed memory after a full collection) is reported, not timed.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class LoadLoopSoakTests : IDisposable
 {
     private const int WarmUpLoops = 5;
@@ -26,10 +26,10 @@ public sealed class LoadLoopSoakTests : IDisposable
     public LoadLoopSoakTests(ITestOutputHelper output)
     {
         _output = output;
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Fifty_die_menu_mission_loops_end_within_five_percent_of_the_memory_they_started_with()

@@ -1,13 +1,6 @@
-using System.Numerics;
-using Ironveil.Engine;
-using Ironveil.Engine.Runner;
-using Ironveil.Engine.Storage;
-using Ironveil.Engine.UI;
 using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
-using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes;
-using Ironveil.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Ironveil.Game.Tests.Playtest;
@@ -17,74 +10,29 @@ namespace Ironveil.Game.Tests.Playtest;
 /// objectives' route, fights whatever it sees, and must reach the end screen alive. The mission is won by
 /// whichever comes first, the fifth intel zone or the gate radio, so each ending has its own route.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class Mission01PlaytestTests : IDisposable
 {
-    private const float GameSecondsLimit = 20 * 60;
     private readonly ITestOutputHelper _output;
 
     public Mission01PlaytestTests(ITestOutputHelper output)
     {
         _output = output;
-        TestMission.ResetStatics();
+        GameStatics.Reset();
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_bot_finishes_the_mission_alive_at_the_recruit_level(bool takeEveryIntel)
     {
-        var runner = StartFromMenu(level: 0);
-        var manager = myGameManager.Instance!;
-        var status = StatusBar.instance!;
-        var rig = runner.Find<PlayerRig>();
-        var finish = runner.Find<GameFinishStats>();
-        var route = Route(manager, status);
         // Without the barracks intel the last objective, the gate radio, is what ends the mission.
-        if (!takeEveryIntel) route.RemoveAll(stop => stop.Name == "barracks intel");
-        var bot = new PlaytestBot(runner, route);
+        var play = new RoutePlay(PlaytestStart.FromMenu(level: 0), Route, leftOut: takeEveryIntel ? null : "barracks intel").ToTheEnd();
 
-        bool Won() => finish.Title?.Value == GameFinishStats.WonTitle && finish.SceneObject.ActiveInHierarchy;
-        while (!Won() && !rig.IsDead && bot.Seconds < GameSecondsLimit) bot.Frame();
-
-        foreach (var line in bot.Log) _output.WriteLine(line);
-        _output.WriteLine($"won {Won()} after {bot.Seconds:F1} s of game time; health {rig.hitPoints:F0} of {rig.maxHitPoints:F0} (lowest {bot.LowestHealth:F0}); "
-            + $"kills {status.KilledEnemy} of {status.TotalEnemy}; tasks {status.TaskCompleted}; dead {rig.IsDead}; shots {rig.shotsFired}, landed {rig.shotsLanded}; stop {bot.CurrentStop}");
-        foreach (var error in runner.Errors()) _output.WriteLine("error: " + error);
-
-        Assert.False(rig.IsDead, $"the bot died at {bot.Seconds:F0} s on the way to {bot.CurrentStop}");
-        Assert.True(Won(), $"no win after {bot.Seconds:F0} s; the bot was on {bot.CurrentStop}");
-        Assert.False(status.GameFailed);
-        Assert.Equal(takeEveryIntel ? StatusBar.TotalTasks : StatusBar.TotalTasks - 1, status.TaskCompleted);
-        Assert.Equal(!takeEveryIntel, manager.objectives[3].status);
-    }
-
-    /// <summary>The menu with the level chosen by its button, then Start Mission.</summary>
-    internal static HeadlessRunner StartFromMenu(int level, int seed = 1)
-    {
-        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = new MemoryPrefStore() });
-        SceneCatalog.RegisterAll(engine.Scenes);
-        Ironveil.Game.Combat.IntroSwitch.For(engine).Plays = false; // the bot plays the mission; the intro has tests of its own
-        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
-        var runner = new HeadlessRunner(engine);
-        runner.Step(2);
-        var levels = DifficultyTable.Levels();
-        Button("Difficulty" + levels[level].Level, engine.Scene).Click();
-        Assert.Equal(level, engine.Store.GetInt(DifficultySettings.LevelKey, -1));
-        Assert.Equal(levels[level].enemySoldierHealth, engine.Store.GetFloat(DifficultySettings.HealthKey, -1f));
-        Button(MainMenuScene.StartButtonName, engine.Scene).Click();
-        runner.Step(3);
-        Assert.Equal(SceneCatalog.Mission01, engine.Scene.Name);
-        return runner;
-    }
-
-    private static Button Button(string name, Scene scene)
-    {
-        var buttons = new List<Button>();
-        scene.FindObjectsOfType(buttons);
-        return buttons.Single(b => b.Name == name);
+        play.Report(_output);
+        play.AssertWonAlive(takeEveryIntel);
     }
 
     /// <summary>The objectives in the order the hints give them, each intel zone taken on the way.</summary>

@@ -12,12 +12,12 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Startup;
 
 /// <summary>The program's start-up, from the start scene and from a scene named on the command line.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class StartupTests : IDisposable
 {
-    public StartupTests() => TestMission.ResetStatics();
+    public StartupTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void A_fresh_start_writes_the_first_run_block_and_the_key_table_lives_on_into_a_mission_with_sound_on()

@@ -11,7 +11,7 @@ using Ironveil.Game.Tests.Support;
 namespace Ironveil.Game.Tests.Startup;
 
 /// <summary>Store trouble reaches the player as a banner in the window, in every scene, for as long as it lasts.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class StoreTroubleNoticeTests : IDisposable
 {
     private readonly TroubledStore _store = new();
@@ -20,14 +20,14 @@ public sealed class StoreTroubleNoticeTests : IDisposable
 
     public StoreTroubleNoticeTests()
     {
-        TestMission.ResetStatics();
+        GameStatics.Reset();
         _engine = GameBootstrap.CreateEngine(new EngineOptions { Seed = 1, Store = _store });
         _engine.Scenes.LoadNow(SceneCatalog.MainMenu);
         _runner = new HeadlessRunner(_engine);
         _runner.Step(2);
     }
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private StoreTroubleNotice Notice => _engine.Scenes.Persistent.FindObjectOfType<StoreTroubleNotice>(includeInactive: true)!;
 

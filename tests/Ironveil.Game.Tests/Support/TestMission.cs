@@ -11,7 +11,7 @@ namespace Ironveil.Game.Tests.Support;
 
 /// <summary>
 /// Builds an engine with an in-memory store, loads a scene into it and hands back a runner stepping at
-/// 60 frames a second. Tests that use the game's statics call <see cref="ResetStatics"/> first and last.
+/// 60 frames a second. Tests that use the game's statics call <see cref="GameStatics.Reset"/> first and last.
 /// </summary>
 /// <remarks>
 /// A mission started here skips its intro (<see cref="IntroSwitch"/> off) and is in play from the first frame,
@@ -58,13 +58,6 @@ public static class TestMission
         prepareStore?.Invoke(engine.Store);
         GameBootstrap.Start(engine, sceneName);
         return new HeadlessRunner(engine);
-    }
-
-    public static void ResetStatics()
-    {
-        myGameManager.Instance = null;
-        StatusBar.instance = null;
-        GameKeys.instance = null;
     }
 
     /// <summary>The first component of a type in the scene, active or not; fails the test when missing.</summary>

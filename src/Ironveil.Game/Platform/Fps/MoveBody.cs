@@ -78,8 +78,8 @@ public sealed class MoveBody : Component
         }
 
         var flags = _mover.Move(_velocity * deltaTime);
-        IsGrounded = (flags & CollisionFlags.Below) != 0 || _mover.IsGrounded;
-        if ((flags & CollisionFlags.Above) != 0 && _velocity.Y > 0) _velocity.Y = 0;
+        IsGrounded = (flags & TouchedSides.Below) != 0 || _mover.IsGrounded;
+        if ((flags & TouchedSides.Above) != 0 && _velocity.Y > 0) _velocity.Y = 0;
         if (IsGrounded && _velocity.Y < 0) _velocity.Y = -1f;
     }
 

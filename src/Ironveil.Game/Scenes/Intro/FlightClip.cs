@@ -54,7 +54,7 @@ public sealed class FlightClip : IVideoClip
         ShowLine(_caption, _captionBand, CaptionBandAlpha, IntroLineKind.Caption, time);
     }
 
-    public void Stop()
+    public void Clear()
     {
         Hide(_title, _titleBand);
         Hide(_caption, _captionBand);

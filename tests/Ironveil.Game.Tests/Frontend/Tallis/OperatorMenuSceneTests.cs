@@ -13,12 +13,12 @@ using Tallis;
 namespace Ironveil.Game.Tests.Frontend.Tallis;
 
 // Reaching a mission sets the manager and status bar statics.
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class OperatorMenuSceneTests : IDisposable
 {
-    public OperatorMenuSceneTests() => TestMission.ResetStatics();
+    public OperatorMenuSceneTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     private static HeadlessRunner Operator(Action<Ironveil.Engine.Storage.PrefStore>? prepare = null)
     {

@@ -7,12 +7,12 @@ using Tallis;
 
 namespace Ironveil.Game.Tests.Frontend.Tallis;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class PictureFollowerTests : IDisposable
 {
-    public PictureFollowerTests() => TestMission.ResetStatics();
+    public PictureFollowerTests() => GameStatics.Reset();
 
-    public void Dispose() => TestMission.ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Every_scene_of_a_run_shows_the_stored_picture_on_its_active_camera()
@@ -51,7 +51,7 @@ public sealed class PictureFollowerTests : IDisposable
         new HeadlessRunner(engine).Step(2);
 
         Assert.Same(own, follower.Current);
-        Assert.Single(engine.Scene.Find("Camera")!.Components.OfType<BrightnessEffect>());
+        Assert.Single(engine.Scene.Find("Camera")!.AttachedComponents.OfType<BrightnessEffect>());
         Assert.Equal(1.2f, own._Contrast);
     }
 

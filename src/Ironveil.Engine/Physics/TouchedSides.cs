@@ -2,7 +2,7 @@ namespace Ironveil.Engine.Physics;
 
 /// <summary>Which sides a character touched during a move.</summary>
 [Flags]
-public enum CollisionFlags
+public enum TouchedSides
 {
     None = 0,
     Sides = 1,

@@ -1,12 +1,11 @@
-namespace Ironveil.Engine.Tests.Storage;
+namespace Ironveil.TestSupport;
 
 /// <summary>A fresh directory under the system temp folder, removed (with everything in it) on Dispose.</summary>
 public sealed class TempDirectory : IDisposable
 {
-    public TempDirectory()
+    public TempDirectory(string prefix = "ironveil-store-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ironveil-store-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory(prefix).FullName;
     }
 
     public string Path { get; }
@@ -17,6 +16,8 @@ public sealed class TempDirectory : IDisposable
 
     public void Dispose()
     {
+        // A store's pooled connection may still hold its file: let SQLite close every idle one first.
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
