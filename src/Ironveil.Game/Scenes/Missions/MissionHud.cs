@@ -105,12 +105,14 @@ public static class MissionHud
     }
 
     /// <summary>
-    /// The "Game saved" notice of the quick save: it shows for a moment and fades, on a dark strip of its own
-    /// (it stands over the objective card, whose colours it would otherwise blend into).
+    /// The "Game saved" notice of the quick save: it shows for a moment and fades, on a dark strip of its own and
+    /// on a canvas of its own inside the HUD's (it hides with the HUD) sorted over the objective card it stands on.
     /// </summary>
     private static void AddSaveText(SceneObject hudCanvas)
     {
-        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(240, 40), 26, TextAlign.Center, bold: true);
+        var layer = HudWidgets.Stretched(hudCanvas, "SaveNotice").SceneObject;
+        layer.AddComponent<Canvas>().SortOrder = SaveNoticeSortOrder;
+        var text = HudWidgets.Label(layer, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(240, 40), 26, TextAlign.Center, bold: true);
         text.Color = HudWidgets.Accent.WithAlpha(0f);
         text.RaycastTarget = false;
         var backing = text.SceneObject.AddComponent<Image>();
@@ -125,6 +127,9 @@ public static class MissionHud
             backing.Color = backing.Color.WithAlpha(SaveTextBacking.A * shown);
         })));
     }
+
+    /// <summary>Over the objective card (6) and the intel cards (7), under the menus (10 and up).</summary>
+    public const int SaveNoticeSortOrder = 8;
 
     private static readonly Color SaveTextBacking = new(0.03f, 0.04f, 0.05f, 0.92f);
 
