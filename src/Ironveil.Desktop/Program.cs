@@ -15,7 +15,7 @@ public static class Program
             var options = CommandLineParser.Parse(args);
             if (options.ShowHelp)
             {
-                Console.WriteLine(CommandLineParser.Usage);
+                Console.Write(CommandLineParser.Help(Ironveil.Game.Startup.GameBootstrap.ShippedSceneNames()));
                 return 0;
             }
             return Run(options);

@@ -12,6 +12,9 @@ internal static class KeyMap
 {
     public static readonly (Key Engine, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    /// <summary>The engine's key for a Raylib key code, for the keys the game knows.</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> EngineKeys = Keys.ToDictionary(k => k.Raylib, k => k.Engine);
+
     public static readonly (Engine.Input.MouseButton Engine, Raylib_cs.MouseButton Raylib)[] MouseButtons =
     [
         (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),

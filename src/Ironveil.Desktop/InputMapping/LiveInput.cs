@@ -8,6 +8,11 @@ namespace Ironveil.Desktop.InputMapping;
 /// Copies the real keyboard, mouse and first gamepad into the engine's input facade once a frame, and
 /// applies the cursor lock the engine asks for.
 /// </summary>
+/// <remarks>
+/// Raylib keeps each key's state as it stands at the end of a poll, so a key pressed and released between two
+/// polls leaves no trace in it; its queue of keys pressed still holds the press, which is written before the
+/// state (the engine queues the press and the release, one frame each).
+/// </remarks>
 internal sealed class LiveInput
 {
     private bool _cursorLocked;
@@ -16,6 +21,7 @@ internal sealed class LiveInput
 
     public void Poll(InputState input)
     {
+        WriteKeyTaps(input);
         foreach (var (engineKey, raylibKey) in KeyMap.Keys)
             input.SetKey(engineKey, Raylib.IsKeyDown(raylibKey));
         foreach (var (engineButton, raylibButton) in KeyMap.MouseButtons)
@@ -26,6 +32,12 @@ internal sealed class LiveInput
         input.AddMouseDelta(delta);
         input.AddScroll(Raylib.GetMouseWheelMove());
         PollGamepad(input);
+    }
+
+    private static void WriteKeyTaps(InputState input)
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.EngineKeys.TryGetValue((KeyboardKey)code, out var key)) input.SetKey(key, true);
     }
 
     /// <summary>Locks or frees the cursor as the game says (locked in play, free in menus).</summary>

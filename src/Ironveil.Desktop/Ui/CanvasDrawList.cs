@@ -44,6 +44,7 @@ internal sealed class CanvasDrawList
             if (child.GetComponent<Canvas>() == null) Add(child, index);
         }
         _nodes[index] = new UiDrawNode(obj, parent, _nodes.Count,
-            obj.GetComponent<RectTransform>(), obj.GetComponent<EngineImage>(), obj.GetComponent<VideoPlayer>(), obj.GetComponent<EngineText>());
+            obj.GetComponent<RectTransform>(), obj.GetComponent<EngineImage>(), obj.GetComponent<VideoPlayer>(), obj.GetComponent<EngineText>(),
+            obj.GetComponent<Modal>());
     }
 }

@@ -9,6 +9,7 @@ namespace Ironveil.Desktop.Ui;
 /// <summary>
 /// One UI object in a canvas's draw list: its widgets as looked up when the list was built, its parent's
 /// index (-1 for the canvas) and the index just past its subtree, so an inactive object skips its children.
+/// <see cref="Modal"/> is set for a screen in front, whose dim is drawn over the whole screen before it.
 /// </summary>
 internal readonly record struct UiDrawNode(
     SceneObject Object,
@@ -17,4 +18,5 @@ internal readonly record struct UiDrawNode(
     RectTransform? Rect,
     EngineImage? Image,
     VideoPlayer? Video,
-    EngineText? Text);
+    EngineText? Text,
+    Modal? Modal);

@@ -13,8 +13,8 @@ namespace Ironveil.Desktop.Ui;
 /// <summary>
 /// Draws the canvases in sort order over the 3D view, scaled from the 1280x720 reference to the window:
 /// images (sprites, colours, fill amounts, rounded corners), texts, buttons tinted by their state, and an
-/// outline around the object that keyboard and gamepad navigation have selected. It only draws; pointer
-/// routing is the engine's.
+/// outline around the object that keyboard and gamepad navigation have selected, and the dim behind each open
+/// modal. It only draws; pointer routing is the engine's.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -120,12 +120,19 @@ internal sealed class UiRenderer
             var parentRect = node.Parent < 0 ? canvasRect : _rects[node.Parent];
             var rect = node.Rect is { } rt ? rt.Rect : parentRect;
             _rects[i] = rect;
+            if (node.Modal is { Enabled: true } modal) DrawDim(modal.Dim, canvasRect);
             if (node.Image is { Enabled: true } image) DrawImage(image, rect);
             if (node.Video is { IsPlaying: true, Clip: null } video) DrawVideo(video, rect);
             if (node.Text is { Enabled: true } text) DrawText(text, rect);
             if (ReferenceEquals(node.Object, _selected)) _selectedRect = rect;
             i++;
         }
+    }
+
+    /// <summary>A screen in front dims everything drawn before it, over the whole window.</summary>
+    private void DrawDim(EngineColor dim, UIRect canvasRect)
+    {
+        if (dim.A > 0) Raylib.DrawRectangleRec(Pixels(canvasRect), dim.ToRaylib());
     }
 
     private void DrawImage(EngineImage image, UIRect rect)

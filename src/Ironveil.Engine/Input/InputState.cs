@@ -4,7 +4,9 @@ namespace Ironveil.Engine.Input;
 
 /// <summary>
 /// The input facade. The host (or a test) writes raw state at any time; the engine latches it once at
-/// the start of each frame, so "went down this frame" is the same for every component of the frame.
+/// the start of each frame, so "went down this frame" is the same for every component of the frame. Presses
+/// and releases of keys and buttons written between two frames queue up: each is seen for one frame at
+/// least, so a click pressed and released within one frame still clicks.
 /// </summary>
 public sealed class InputState
 {
@@ -13,17 +15,9 @@ public sealed class InputState
     private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
     private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
 
-    private readonly bool[] _keysRaw = new bool[KeyCount];
-    private readonly bool[] _keys = new bool[KeyCount];
-    private readonly bool[] _keysBefore = new bool[KeyCount];
-    private readonly bool[] _keysPressedRaw = new bool[KeyCount];
-    private readonly bool[] _keysPressed = new bool[KeyCount];
-    private readonly bool[] _mouseRaw = new bool[MouseButtonCount];
-    private readonly bool[] _mouse = new bool[MouseButtonCount];
-    private readonly bool[] _mouseBefore = new bool[MouseButtonCount];
-    private readonly bool[] _padRaw = new bool[PadButtonCount];
-    private readonly bool[] _pad = new bool[PadButtonCount];
-    private readonly bool[] _padBefore = new bool[PadButtonCount];
+    private readonly ButtonLatch _keys = new(KeyCount);
+    private readonly ButtonLatch _mouse = new(MouseButtonCount);
+    private readonly ButtonLatch _pad = new(PadButtonCount);
     private readonly float[] _axesRaw = new float[PadAxisCount];
     private readonly float[] _axes = new float[PadAxisCount];
     private Vector2 _mousePositionRaw;
@@ -32,39 +26,35 @@ public sealed class InputState
 
     // ---- written by the host or a test ----
 
-    public void SetKey(Key key, bool down)
-    {
-        _keysRaw[(int)key] = down;
-        if (down) _keysPressedRaw[(int)key] = true; // a tap shorter than a frame still counts
-    }
-
-    public void SetMouseButton(MouseButton button, bool down) => _mouseRaw[(int)button] = down;
+    // A press and release written between two frames are both seen, one frame each (see ButtonLatch).
+    public void SetKey(Key key, bool down) => _keys.Write((int)key, down);
+    public void SetMouseButton(MouseButton button, bool down) => _mouse.Write((int)button, down);
     public void SetMousePosition(Vector2 windowPixels) => _mousePositionRaw = windowPixels;
     public void AddMouseDelta(Vector2 delta) => _mouseDeltaRaw += delta;
     public void AddScroll(float amount) => _scrollRaw += amount;
-    public void SetGamepadButton(GamepadButton button, bool down) => _padRaw[(int)button] = down;
+    public void SetGamepadButton(GamepadButton button, bool down) => _pad.Write((int)button, down);
     public void SetGamepadAxis(GamepadAxis axis, float value) => _axesRaw[(int)axis] = Math.Clamp(value, -1f, 1f);
     public bool GamepadConnected { get; set; }
 
     /// <summary>Releases everything (focus lost, a script's end).</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_keysRaw);
-        Array.Clear(_mouseRaw);
-        Array.Clear(_padRaw);
+        _keys.ReleaseAll();
+        _mouse.ReleaseAll();
+        _pad.ReleaseAll();
         Array.Clear(_axesRaw);
     }
 
     // ---- read by components during the frame ----
 
-    public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keysPressed[(int)key] && !_keysBefore[(int)key];
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
-    public bool GetMouseButton(MouseButton b) => _mouse[(int)b];
-    public bool GetMouseButtonDown(MouseButton b) => _mouse[(int)b] && !_mouseBefore[(int)b];
-    public bool GetMouseButtonUp(MouseButton b) => !_mouse[(int)b] && _mouseBefore[(int)b];
-    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+    public bool GetKey(Key key) => _keys.Down((int)key);
+    public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
+    public bool GetKeyUp(Key key) => _keys.Released((int)key);
+    public bool GetMouseButton(MouseButton b) => _mouse.Down((int)b);
+    public bool GetMouseButtonDown(MouseButton b) => _mouse.Pressed((int)b);
+    public bool GetMouseButtonUp(MouseButton b) => _mouse.Released((int)b);
+    public bool GetGamepadButton(GamepadButton b) => _pad.Down((int)b);
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad.Pressed((int)b);
     public float GetGamepadAxis(GamepadAxis a) => _axes[(int)a];
 
     /// <summary>Mouse position in window pixels, top-left origin.</summary>
@@ -81,19 +71,10 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        Array.Copy(_keys, _keysBefore, _keys.Length);
-        Array.Copy(_mouse, _mouseBefore, _mouse.Length);
-        Array.Copy(_pad, _padBefore, _pad.Length);
-        AnyKeyDown = false;
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            _keysPressed[i] = _keysPressedRaw[i] || _keysRaw[i];
-            _keys[i] = _keysRaw[i] || (_keysPressedRaw[i] && !_keysBefore[i]);
-            _keysPressedRaw[i] = false;
-            AnyKeyDown |= _keys[i] && !_keysBefore[i];
-        }
-        Array.Copy(_mouseRaw, _mouse, _mouse.Length);
-        Array.Copy(_padRaw, _pad, _pad.Length);
+        _keys.Latch();
+        _mouse.Latch();
+        _pad.Latch();
+        AnyKeyDown = _keys.AnyPressed();
         Array.Copy(_axesRaw, _axes, _axes.Length);
         MousePosition = _mousePositionRaw;
         MouseDelta = _mouseDeltaRaw;

@@ -7,13 +7,15 @@ namespace Ironveil.Engine.UI;
 /// Keyboard and gamepad navigation among the active, interactable buttons and sliders of the top
 /// canvas that has any: arrows or the D-pad move to the nearest widget that way, Tab (Shift+Tab) to
 /// the next (previous) in order, Enter, Space or South press and click the selected button. Left and
-/// right step a selected slider instead of moving.
+/// right step a selected slider instead of moving. An open <see cref="Modal"/> keeps the keys to the widgets
+/// drawn from it on: none behind it is a candidate, on its canvas or any lower one.
 /// </summary>
 internal sealed class UINavigator
 {
     private readonly UISystem _ui;
     private readonly List<Component> _candidates = new();
     private Button? _submitted;
+    private bool _modalSeen;
 
     public UINavigator(UISystem ui) => _ui = ui;
 
@@ -107,21 +109,27 @@ internal sealed class UINavigator
 
     private static Vector2 CentreOf(Component c) => c.GetComponent<RectTransform>()?.Rect.Center ?? Vector2.Zero;
 
-    /// <summary>The widgets of the top canvas that has any, in hierarchy order.</summary>
+    /// <summary>The widgets of the top canvas that has any, in hierarchy order; none from behind an open modal.</summary>
     private void CollectCandidates()
     {
         var canvases = _ui.DrawOrder;
+        _modalSeen = false;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             _candidates.Clear();
             Collect(canvases[i].Transform);
-            if (_candidates.Count > 0) return;
+            if (_candidates.Count > 0 || _modalSeen) return;
         }
     }
 
     private void Collect(Transform t)
     {
         var obj = t.SceneObject;
+        if (Modal.IsOpen(obj))
+        {
+            _candidates.Clear(); // what came before in drawing order is behind the modal
+            _modalSeen = true;
+        }
         var components = obj.AttachedComponents;
         for (var i = 0; i < components.Count; i++)
         {

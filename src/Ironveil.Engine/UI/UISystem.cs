@@ -109,6 +109,8 @@ public sealed class UISystem
     /// <summary>
     /// The top-most raycast target under a canvas point: higher sort order first, later siblings over
     /// earlier, children over parents. A fully transparent graphic (a faded-out fader) lets the pointer through.
+    /// An open <see cref="Modal"/> is hit wherever the point is, once nothing in front of it was: the ray
+    /// cast never reaches what lies behind a screen in front.
     /// </summary>
     public SceneObject? HitTest(Vector2 canvasPoint)
     {
@@ -131,6 +133,7 @@ public sealed class UISystem
             if (hit != null) return hit;
         }
         var self = t.SceneObject;
+        if (Modal.IsOpen(self)) return self;
         var rect = self.GetComponent<RectTransform>();
         if (rect == null || rect.LayoutPass != LayoutPass || !rect.LaidOutRect.Contains(p)) return null;
         return CatchesPointer(self) ? self : null;
@@ -211,7 +214,10 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>The button or slider that handles a hit: the hit object's own, or its nearest ancestor's.</summary>
+    /// <summary>
+    /// The button or slider that handles a hit: the hit object's own, or its nearest ancestor's up to its
+    /// canvas or the modal it stands in (a modal's own parents are behind it).
+    /// </summary>
     internal static Component? HandlerOf(SceneObject? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
@@ -222,7 +228,7 @@ public sealed class UISystem
                 var c = components[i];
                 if ((c is Button || c is Slider) && c.IsActiveAndEnabled) return c;
             }
-            if (t.SceneObject.GetComponent<Canvas>() != null) return null;
+            if (t.SceneObject.GetComponent<Canvas>() != null || Modal.IsOpen(t.SceneObject)) return null;
         }
         return null;
     }

@@ -22,7 +22,8 @@ namespace Ironveil.Game.Combat;
 /// back) also brings back that first interface: the HUD, the crosshair and the objective button never
 /// stay hidden for the rest of the mission.
 /// The objective screen is the one opening after which the game runs on (the objective zone releases its
-/// hold at once). While it is the only screen open and the game runs
+/// hold at once). Opened with no other screen up, it hides nothing: the card stands at the side of the HUD
+/// and the crosshair. While it is the only screen open and the game runs
 /// (<see cref="IsObjectiveCardOpen"/>), it neither frees the cursor nor stops the player's look, steps and
 /// aim: standing frozen for five seconds while enemies keep firing was no game.
 /// </remarks>
@@ -125,9 +126,20 @@ public sealed class UIController : Component, IControlsHold
 
     public void openObjective()
     {
-        var cardOnly = !isOpen; // over another screen the card keeps that screen's pause
-        Open("OpenObjective", PauseHold.ObjectiveScreen);
-        _objectiveCard = cardOnly;
+        if (isOpen)
+        {
+            Open("OpenObjective", PauseHold.ObjectiveScreen); // over another screen the card keeps that screen's pause
+            return;
+        }
+        // The card alone stands at the side of a game that runs on: the HUD and the crosshair stay, as the
+        // player keeps looking and moving. Nothing is hidden, so the closing has nothing of its own to bring
+        // back; the interface as it stands is kept for a screen opened over the card (the pause key).
+        allUI.Clear();
+        Snapshot(_beforeScreens);
+        ShowOpened("OpenObjective", PauseHold.ObjectiveScreen);
+        PlayBlur();
+        onPause.Invoke(Engine.Log);
+        _objectiveCard = true;
     }
 
     public void closeObjective() => Close("CloseObjective");
@@ -204,10 +216,7 @@ public sealed class UIController : Component, IControlsHold
     /// <summary>Opening steps 1 to 3: snapshot the active canvases, hide them (but the fader and the ad screens), hide the save panel.</summary>
     private void HideInterface()
     {
-        allUI.Clear();
-        var canvases = Engine.UI.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled) allUI.Add(canvases[i]);
+        Snapshot(allUI);
         if (!isOpen)
         {
             _beforeScreens.Clear();
@@ -219,6 +228,14 @@ public sealed class UIController : Component, IControlsHold
             if (name != FaderCanvasName && name != AdsLoadingCanvasName && name != AdStageCanvasName) allUI[i].SceneObject.SetActive(false);
         }
         saveMenu?.SetActive(false);
+    }
+
+    private void Snapshot(List<Canvas> into)
+    {
+        into.Clear();
+        var canvases = Engine.UI.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) into.Add(canvases[i]);
     }
 
     /// <summary>Opening steps 4 to 7: click, the screen's state, game time to a crawl (the screen's hold), open.</summary>

@@ -107,6 +107,18 @@ public static class SlotKeys
     public static string SlotTaskPercent(int n) => "slot_taskPercent_" + Number(n);
     public static string SlotGamePercent(int n) => "slot_gamePercent_" + Number(n);
 
+    // The player's own state in the slot and the intel zones taken: keys of the game's own beside the slot's
+    // record, written by every confirmed save and read only when present, so a slot saved before they existed
+    // loads as it always did.
+    /// <summary>Float: the player's hit points at the save.</summary>
+    public static string SlotPlayerHealth(int n) => "slot_playerHealth_" + Number(n);
+
+    /// <summary>Int: the number (1-based, in the rack's order) of the gun in the player's hands at the save.</summary>
+    public static string SlotPlayerGun(int n) => "slot_playerGun_" + Number(n);
+
+    /// <summary>Int, 1 when the intel zone <paramref name="zone"/> (its object's name) had been taken at the save.</summary>
+    public static string SlotIntelTaken(string zone, int n) => "slot_intel_" + zone + "_" + Number(n);
+
     /// <summary>A number as the keys spell it.</summary>
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironveil.Game.Combat;
+using Ironveil.Game.Core;
 using Ironveil.Game.Platform.Options;
 
 namespace Ironveil.Game.Mission;
@@ -8,14 +9,32 @@ namespace Ironveil.Game.Mission;
 /// The on-screen line that tells the player what to do next: the first open objective with a hint, the
 /// label of the objective screen's button, and the intel count of the objective zones.
 /// </summary>
+/// <remarks>
+/// Both follow what the mission has restored, not only what happened since it started: in a loaded game an
+/// objective counts done when the slot's objective flag says so (as the objective screen shows it), though its
+/// machine may stand locked again, and the intel zones the slot had taken (<see cref="progress"/>) count
+/// beside those taken since.
+/// </remarks>
 public sealed class ObjectiveGuide : Component
 {
     public Text? txt_Goal;
     public Text? txt_Hint;
     public Text? txt_Intel;
     public List<string> hints = new();
+    public Persistence.SlotProgress? progress;
     private int shownObjective = -1;
     private int shownTasks = -1;
+    private readonly HashSet<int> restoredDone = new();
+
+    /// <summary>The objective flags of a loaded slot are read once: they do not change while it plays.</summary>
+    protected override void onStart()
+    {
+        var manager = myGameManager.Instance;
+        if (manager == null || Engine.Store.GetInt(SlotKeys.PlayLoadedGame, 0) != 1) return;
+        var slot = Engine.Store.GetInt(SlotKeys.SaveSlot, 0);
+        foreach (var objective in manager.objectives)
+            if (Engine.Store.GetInt(SlotKeys.GameObjective(objective.index, slot), 0) == 1) restoredDone.Add(objective.index);
+    }
 
     protected override void onTick()
     {
@@ -23,16 +42,18 @@ public sealed class ObjectiveGuide : Component
         if (manager == null) return;
         var next = FirstOpen(manager);
         if (next != shownObjective) ShowObjective(manager, next);
-        var tasks = StatusBar.instance?.TaskCompleted ?? 0;
+        var tasks = Math.Min(StatusBar.TotalTasks, (StatusBar.instance?.TaskCompleted ?? 0) + (progress?.RestoredIntel ?? 0));
         if (tasks != shownTasks) ShowTasks(tasks);
     }
 
-    private static int FirstOpen(myGameManager manager)
+    private int FirstOpen(myGameManager manager)
     {
         for (var i = 0; i < manager.objectives.Count; i++)
-            if (!manager.objectives[i].status) return i;
+            if (!IsDone(manager.objectives[i])) return i;
         return manager.objectives.Count;
     }
+
+    private bool IsDone(GameObjective objective) => objective.status || restoredDone.Contains(objective.index);
 
     private void ShowObjective(myGameManager manager, int position)
     {

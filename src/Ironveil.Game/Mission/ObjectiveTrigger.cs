@@ -40,6 +40,17 @@ public sealed class ObjectiveTrigger : Component
         ScheduleCall(nameof(Over), ShowSeconds, Over);
     }
 
+    /// <summary>
+    /// A loaded slot had taken this zone: it is counted already, so it offers nothing again and leaves the map.
+    /// </summary>
+    public void RestoreTaken()
+    {
+        once = true;
+        var zone = GetComponent<BoxCollider>();
+        if (zone != null) zone.Enabled = false;
+        RemovePin();
+    }
+
     protected override void onZoneEnter(Collider other)
     {
         if (!Tags.IsPlayer(other)) return;

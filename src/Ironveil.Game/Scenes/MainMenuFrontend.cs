@@ -122,8 +122,11 @@ public static class MainMenuFrontend
     private static SceneObject Slider(SceneObject canvas, Animator anim, string name, string title, string open, string close, Action back)
     {
         var panel = Stretched(canvas, name);
+        // Each panel covers the one it opened from (the weapons cover the level list, the boosters the weapons):
+        // opaque, and modal, so nothing under it takes a click or a key.
+        panel.SceneObject.AddComponent<Modal>();
         var image = panel.SceneObject.AddComponent<Image>();
-        image.Color = new Color(0.05f, 0.06f, 0.08f, 0.97f);
+        image.Color = new Color(0.05f, 0.06f, 0.08f, 1f);
         Label(panel.SceneObject, "Title", title, Top, new Vector2(0, 40), new Vector2(900, 60), 40, TextAlign.Center, bold: true).Color = Accent;
         TextButton(panel.SceneObject, "Back", "BACK", Bottom, new Vector2(0, -40), new Vector2(220, 54)).OnClick.AddSceneListener(back);
         panel.AnchoredPosition = Below;
@@ -202,9 +205,11 @@ public static class MainMenuFrontend
     private static void Popup(Scene scene, MainMenuController menu)
     {
         var canvas = Canvas(scene, PopupCanvasName, sortOrder: 30, active: true).SceneObject;
-        // The popup sits over the title and leaves the rest of the menu within reach of the pointer.
+        // The popup sits over the title; the menu and any panel behind it are dimmed and out of reach until
+        // it is answered (a click beside the box is caught, not handed to the button under it).
         var layer = Stretched(canvas, "PopupLayer").SceneObject;
-        var box = Panel(layer, "PopupBox", Top, new Vector2(0, 14), new Vector2(700, 220), PanelColor with { A = 0.98f }, 12).SceneObject;
+        layer.AddComponent<Modal>();
+        var box = Panel(layer, "PopupBox", Top, new Vector2(0, 14), new Vector2(700, 220), PanelColor, 12).SceneObject;
         menu.tittle = Label(box, "PopupTitle", "", Top, new Vector2(0, 12), new Vector2(660, 44), 30, TextAlign.Center, bold: true);
         menu.tittle.Color = Accent;
         menu.detailText = Label(box, "PopupDetails", "", Top, new Vector2(0, 60), new Vector2(660, 80), 21);

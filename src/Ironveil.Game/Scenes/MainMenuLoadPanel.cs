@@ -41,7 +41,7 @@ public sealed class MainMenuLoadPanel : Component
     internal static MainMenuLoadPanel Build(Scene scene, SceneFader fader, SceneObject back)
     {
         var canvas = HudWidgets.Canvas(scene, MainMenuScene.LoadGamePanelName, sortOrder: 20, active: true).SceneObject;
-        Backdrop(canvas).Color = new Color(0, 0, 0, 0.7f);
+        Backdrop(canvas).Dim = new Color(0, 0, 0, 0.7f);
         var height = 170 + SlotRows.Slots.Length * (SlotRows.RowHeight + SlotRows.RowGap);
         var root = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(520, height), PanelColor, 12).SceneObject;
         Label(root, "Title", "LOAD GAME", Top, new Vector2(0, 18), new Vector2(480, 50), 36, TextAlign.Center, bold: true).Color = Accent;

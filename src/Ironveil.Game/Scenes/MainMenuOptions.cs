@@ -38,6 +38,7 @@ internal static class MainMenuOptions
         settings.OnClick.AddSceneListener(menu.openSettings);
 
         var screen = Stretched(canvas, "OptionsScreen");
+        screen.SceneObject.AddComponent<Modal>();
         screen.SceneObject.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.08f, 1f);
         Label(screen.SceneObject, "Title", "OPTIONS", Top, new Vector2(0, 30), new Vector2(900, 60), 40, TextAlign.Center, bold: true).Color = Accent;
         var pages = Rect(screen.SceneObject, "OptionsPages", TopLeft, new Vector2(400, 110), new Vector2(840, 560));
@@ -180,7 +181,8 @@ internal static class MainMenuOptions
 
     private static SceneObject DifficultyChooser(SceneObject screen, MainMenuController menu)
     {
-        var card = Panel(screen, "DifficultyPanel", Middle, new Vector2(180, 0), new Vector2(600, 250), new Color(0.1f, 0.12f, 0.15f, 0.99f), 12).SceneObject;
+        var card = Panel(screen, "DifficultyPanel", Middle, new Vector2(180, 0), new Vector2(600, 250), new Color(0.1f, 0.12f, 0.15f, 1f), 12).SceneObject;
+        card.AddComponent<Modal>(); // the options page behind it waits for the choice
         Label(card, "Title", "DIFFICULTY", Top, new Vector2(0, 14), new Vector2(560, 40), 28, TextAlign.Center, bold: true).Color = Accent;
         var levels = menu.difficulty?.gameDifficulty ?? new List<difficulty>();
         Button? first = null;
@@ -202,9 +204,9 @@ internal static class MainMenuOptions
 
     private static RectTransform Drawer(SceneObject canvas, MainMenuController menu)
     {
-        // Over the whole screen, so the menu under it stays out of reach until the drawer is closed.
+        // Modal, so the menu under it is dimmed and stays out of reach until the drawer is closed.
         var drawer = Stretched(canvas, "SettingsDrawer");
-        drawer.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.75f);
+        drawer.SceneObject.AddComponent<Modal>().Dim = new Color(0, 0, 0, 0.75f);
         var frame = Panel(drawer.SceneObject, "Frame", Top, new Vector2(0, 40), new Vector2(GraphicsOptionsPanel.Width + 40, GraphicsOptionsPanel.Height + 100), new Color(0.05f, 0.06f, 0.08f, 1f), 14).SceneObject;
         var gfx = GraphicsOptionsPanel.Build(frame.Transform, "QuickGraphics", Top, new Vector2(0, 20));
         TextButton(frame, "Close", "CLOSE", Bottom, new Vector2(0, -16), new Vector2(200, 52)).OnClick.AddSceneListener(menu.closeSettings);

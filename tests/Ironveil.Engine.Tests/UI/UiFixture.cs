@@ -18,7 +18,7 @@ internal sealed class UiFixture
     public GameEngine Engine { get; }
     public HeadlessRunner Runner { get; }
     public Scene Scene => Engine.Scene;
-    public Input.InputState Input => Engine.Input;
+    public Ironveil.Engine.Input.InputState Input => Engine.Input;
 
     public Canvas AddCanvas(string name, int sortOrder = 0)
     {

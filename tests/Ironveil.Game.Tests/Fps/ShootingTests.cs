@@ -126,6 +126,25 @@ public sealed class ShootingTests
     }
 
     [Fact]
+    public void The_scope_shows_its_own_reticle_alone_and_the_crosshair_comes_back_after_it()
+    {
+        var f = new RangeFixture();
+        f.Draw(6);
+        Assert.True(f.Rig.hud!.crosshair!.ActiveSelf);
+        f.Runner.Input.SetMouseButton(MouseButton.Right, true);
+        f.Runner.RunSeconds(0.5f);
+        Assert.True(f.Rig.hud.scope!.ActiveSelf);
+        Assert.False(f.Rig.hud.crosshair.ActiveSelf);
+
+        f.Rig.hud.SetReticleVisible(true); // the rig asking again (no pick-up in sight) does not bring it over the scope
+        Assert.False(f.Rig.hud.crosshair.ActiveSelf);
+
+        f.Runner.Input.SetMouseButton(MouseButton.Right, false);
+        f.Runner.RunSeconds(0.5f);
+        Assert.True(f.Rig.hud.crosshair.ActiveSelf);
+    }
+
+    [Fact]
     public void A_shot_kicks_the_view_up_and_it_settles_back()
     {
         var f = new RangeFixture();

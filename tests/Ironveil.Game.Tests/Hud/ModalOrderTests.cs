@@ -6,6 +6,7 @@ using Ironveil.Game.Combat;
 using Ironveil.Game.Mission;
 using Ironveil.Game.Platform.Fps;
 using Ironveil.Game.Scenes.Hud;
+using Ironveil.Game.Scenes.MissionProps;
 using Ironveil.Game.Tests.Support;
 
 namespace Ironveil.Game.Tests.Hud;
@@ -54,6 +55,59 @@ public sealed class ModalOrderTests : IDisposable
         Assert.False(rig.IsControlling);
         Assert.False(ui.IsObjectiveCardOpen);
         Assert.False(runner.Engine.Application.CursorLocked);
+    }
+
+    [Fact]
+    public void Taking_intel_keeps_the_hud_and_the_crosshair_on_screen()
+    {
+        var runner = Mission();
+        var rig = runner.Find<PlayerRig>();
+        runner.Find<ObjectiveTrigger>().Action();
+        runner.Step(30);
+
+        Assert.True(Drawn(runner, "HUD"));
+        Assert.True(Drawn(runner, "PlayerCanvas"));
+        Assert.True(Drawn(runner, ObjectiveUi.CanvasName));
+        Assert.True(rig.hud!.crosshair!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_new_intel_card_puts_the_one_before_it_away()
+    {
+        var runner = Mission();
+        var zones = new List<ObjectiveTrigger>();
+        runner.Engine.Scene.FindObjectsOfType(zones, includeInactive: true);
+        zones[0].Action();
+        runner.Step(30);
+        zones[1].Action();
+        runner.Step(2);
+
+        Assert.False(zones[0].objective!.ActiveSelf);
+        Assert.True(zones[1].objective!.ActiveSelf);
+        Assert.Single(runner.Engine.UI.DrawOrder, c => c.SceneObject.Name.StartsWith("Intel_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_objective_screen_stands_over_every_canvas_of_play_and_takes_their_clicks()
+    {
+        var runner = Mission();
+        var hud = runner.Engine.Scene.Objects.First(o => o.Name == "PauseButton").GetComponent<Button>()!;
+        var at = hud.GetComponent<RectTransform>()!.Rect.Center;
+        runner.Find<ObjectiveTrigger>().Action(); // an intel card up as well
+        runner.Step(30);
+        runner.Tap(Key.Tab);
+        runner.Step(5);
+        var order = runner.Engine.UI.DrawOrder.Select(c => c.SceneObject.Name).ToList();
+        var screen = order.IndexOf("scrn_Objectives");
+
+        Assert.True(screen >= 0, string.Join(", ", order));
+        foreach (var play in new[] { "HUD", "PlayerCanvas", ObjectiveUi.CanvasName })
+            Assert.True(order.IndexOf(play) < screen, play + " is drawn over the objective screen: " + string.Join(", ", order));
+        Assert.DoesNotContain(order.Skip(screen + 1), n => n.StartsWith("Intel_", StringComparison.Ordinal));
+        var pauses = 0;
+        hud.OnClick.AddListener(() => pauses++);
+        runner.Click(at);
+        Assert.Equal(0, pauses);
     }
 
     [Fact]

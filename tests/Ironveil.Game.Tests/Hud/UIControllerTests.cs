@@ -185,7 +185,7 @@ public sealed class UIControllerTests
         f.Ui.openLoadGame();
         var entry = f.Ui.loadSlots.Single(e => e.slotNumber == 2);
         Assert.Equal("Save Point 2", entry.txt_Name!.Value);
-        Assert.Equal("16.5%", entry.txt_Percentage!.Value);
+        Assert.Equal("16%", entry.txt_Percentage!.Value); // whole percent, rounded down
         Assert.Equal("Mission01", entry.sceneToLoad);
         Assert.Equal("Empty Slot", f.Ui.loadSlots.Single(e => e.slotNumber == 1).txt_Name!.Value);
         Assert.Equal(0.0001f, f.Engine.Time.TimeScale);
@@ -276,7 +276,7 @@ public sealed class UIControllerTests
         f.Engine.Time.TimeScale = 1f; // as the objective trigger does
         f.Runner.RunSeconds(0.5f);
         Assert.True(f.Canvas("ObjectiveDisplay").ActiveSelf);
-        Assert.False(f.Canvas("HUD").ActiveSelf);
+        Assert.True(f.Canvas("HUD").ActiveSelf); // the card stands beside the HUD while the game runs
         Assert.NotEmpty(f.Find<Text>("List").Value);
         f.Ui.closeObjective();
         f.Runner.RunSeconds(0.5f);

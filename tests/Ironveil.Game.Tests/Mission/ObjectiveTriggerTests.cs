@@ -125,7 +125,7 @@ public sealed class ObjectiveTriggerTests
         f.Enter(b);
 
         f.ObjectiveButton.Click();
-        Assert.False(hud.ActiveSelf);
+        Assert.True(hud.ActiveSelf); // the intel card stands beside the HUD, which stays
         f.Runner.RunSeconds(5.5f);
 
         Assert.True(hud.ActiveSelf);

@@ -19,7 +19,7 @@ public sealed class AdStage : Component
         ("IRONVEIL: WAREHOUSE", "Hack the consoles. Blind the cameras. Get out alive.", new Color(0.85f, 0.45f, 0.15f)),
         ("NEW SKIN: TIGER STRIPE", "Unlock it with one video in the armoury.", new Color(0.9f, 0.7f, 0.1f)),
         ("VETERAN DIFFICULTY", "Enemies hear further, hit harder. Are you ready?", new Color(0.75f, 0.15f, 0.2f)),
-        ("BOOSTER: DOUBLE HEALTH", "Start your next mission with twice the health.", new Color(0.2f, 0.7f, 0.35f)),
+        ("BOOSTER: EXTRA HEALTH", "Start your next mission with +30 health.", new Color(0.2f, 0.7f, 0.35f)),
     };
 
     private readonly List<AdCard> _cards = new();

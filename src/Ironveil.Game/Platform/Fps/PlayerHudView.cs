@@ -58,11 +58,31 @@ public sealed class PlayerHudView : Component
     private int _shownMagazine = -1;
     private int _shownReserve = -1;
 
+    private bool _reticleWanted = true;
+    private bool _scoped;
+
     public bool ReticleVisible => crosshair?.ActiveSelf ?? false;
 
-    public void SetReticleVisible(bool visible) => crosshair?.SetActive(visible);
+    /// <summary>Whether the rig wants its crosshair (not while a pick-up is in sight); the scope still hides it.</summary>
+    public void SetReticleVisible(bool visible)
+    {
+        _reticleWanted = visible;
+        ShowCrosshair();
+    }
 
-    public void SetScope(bool on) => scope?.SetActive(on);
+    /// <summary>The scope has its own reticle: the crosshair goes while it is up, so the two never stand on each other.</summary>
+    public void SetScope(bool on)
+    {
+        scope?.SetActive(on);
+        _scoped = on;
+        ShowCrosshair();
+    }
+
+    private void ShowCrosshair()
+    {
+        var show = _reticleWanted && !_scoped;
+        if (crosshair != null && crosshair.ActiveSelf != show) crosshair.SetActive(show);
+    }
 
     public void ShowHitMarker()
     {

@@ -13,7 +13,7 @@ internal static class OptionRows
     public const float RowHeight = 44f;
     public const float RowGap = 8f;
 
-    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.1f, 0.94f);
+    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.1f, 1f);
     public static readonly Color Accent = new(0.95f, 0.7f, 0.2f);
     public static readonly Color TextColor = new(0.92f, 0.94f, 0.96f);
     public static readonly Color ButtonColor = new(0.16f, 0.2f, 0.24f, 0.92f);

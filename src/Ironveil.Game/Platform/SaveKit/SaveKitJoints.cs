@@ -5,7 +5,7 @@ namespace Ironveil.Game.Platform.SaveKit;
 
 /// <summary>
 /// Every call the save/menu kit makes into the game, and only those: the save sequence's world-state
-/// write, slot percentage and statistics, and the mission overlay the panels belong to (the save screen
+/// write, slot percentage and statistics, the player's own progress, and the mission overlay the panels belong to (the save screen
 /// closing, the load entries listing themselves). The rest of the kit knows the engine, the store's key
 /// names and this class; a new call into the game is added here, not in a panel.
 /// </summary>
@@ -22,6 +22,9 @@ internal static class SaveKitJoints
 
     /// <summary>Writes the mission statistics into <paramref name="slot"/>.</summary>
     public static void SaveGame(int slot) => StatusBar.instance?.saveGame(slot);
+
+    /// <summary>Writes the player's hit points, gun and taken intel zones into <paramref name="slot"/> (keys of the game's own).</summary>
+    public static void SavePlayerProgress(Scene scene, int slot) => scene.FindObjectOfType<Persistence.SlotProgress>(includeInactive: true)?.Save(slot);
 
     /// <summary>The overlay plays the save screen's closing state.</summary>
     public static void PlaySaveScreenClosing(Scene scene) => Overlay(scene)?.overlayAnimator?.Play("saveGameUI_close");

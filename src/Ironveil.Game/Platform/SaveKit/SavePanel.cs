@@ -134,6 +134,7 @@ public sealed class SavePanel : Component
             store.SetInt(SlotKeys.SaveTrigger(slot), slot);
             store.SetString(SlotKeys.SlotSceneName(slot), Engine.Scene.Name);
             SaveKitJoints.SaveGame(slot);
+            SaveKitJoints.SavePlayerProgress(Scene, slot);
         });
     }
 

@@ -30,8 +30,11 @@ public sealed class SlotListing
     /// <summary>When the slot was saved, from the service's record; null without one.</summary>
     public DateTimeOffset? SavedAt { get; private set; }
 
-    /// <summary>The percentage label: the number as text followed by "%".</summary>
-    public string PercentageText => Percentage.ToString(CultureInfo.InvariantCulture) + "%";
+    /// <summary>
+    /// The percentage label: the whole percent followed by "%" ("44%", not "44.242424%"), rounded down so a
+    /// mission not yet won never reads 100%.
+    /// </summary>
+    public string PercentageText => MathF.Floor(Percentage).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>The saved-at label: local date and time, or empty when the save time is not known.</summary>
     public string SavedAtText => SavedAt is { } at ? "Saved " + at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : string.Empty;

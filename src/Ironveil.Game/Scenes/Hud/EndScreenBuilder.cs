@@ -14,7 +14,7 @@ internal static class EndScreenBuilder
     {
         var canvas = Canvas(scene, "GameOver", sortOrder: 20, active: false).SceneObject;
         var backdrop = Backdrop(canvas);
-        backdrop.Color = new Color(0, 0, 0, 0.7f);
+        backdrop.Dim = new Color(0, 0, 0, 0.7f);
         var panel = Panel(canvas, "Panel", Middle, Vector2.Zero, new Vector2(680, 540), PanelColor, 14);
         var root = panel.SceneObject;
         var stats = canvas.AddComponent<GameFinishStats>();

@@ -13,7 +13,8 @@ internal static class HudWidgets
     public static readonly Vector2 Bottom = new(0.5f, 1);
     public static readonly Vector2 BottomRight = new(1, 1);
 
-    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.1f, 0.88f);
+    /// <summary>A screen's own panel: opaque, so the screen behind never shows through its words.</summary>
+    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.1f, 1f);
     public static readonly Color BackdropColor = new(0, 0, 0, 0.55f);
     public static readonly Color Accent = new(0.95f, 0.7f, 0.2f);
     public static readonly Color TextColor = new(0.92f, 0.94f, 0.96f);
@@ -37,12 +38,15 @@ internal static class HudWidgets
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 6f)
         => UiKit.AddImage(parent.Transform, name, anchor, position, size, color, cornerRadius);
 
-    /// <summary>A dark full-screen layer behind a menu; it also keeps clicks off the HUD.</summary>
-    public static Image Backdrop(SceneObject parent)
+    /// <summary>
+    /// The layer that makes a screen modal: everything drawn before it is dimmed by its <see cref="Modal.Dim"/>
+    /// and out of reach of the pointer and the keys, while the screen's own widgets, built after it, stay live.
+    /// </summary>
+    public static Modal Backdrop(SceneObject parent)
     {
-        var image = Stretched(parent, "Backdrop").SceneObject.AddComponent<Image>();
-        image.Color = BackdropColor;
-        return image;
+        var modal = Stretched(parent, "Backdrop").SceneObject.AddComponent<Modal>();
+        modal.Dim = BackdropColor;
+        return modal;
     }
 
     public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlign align = TextAlign.Center, bool bold = false)

@@ -11,12 +11,12 @@ internal static class OverlayStates
     private static readonly Vector2 SlideDistance = new(0, 48);
 
     /// <summary>Adds an opening state (and a closing one when named) for a screen.</summary>
-    public static void AddScreen(Animator animator, string openState, string? closeState, SceneObject screen, RectTransform panel, Image? backdrop,
+    public static void AddScreen(Animator animator, string openState, string? closeState, SceneObject screen, RectTransform panel, Modal? backdrop,
         Action? onOpen = null, Action? onClosed = null)
     {
         var home = panel.AnchoredPosition;
         var away = home + SlideDistance;
-        var shade = backdrop?.Color.A ?? 0f;
+        var shade = backdrop?.Dim.A ?? 0f;
         animator.AddState(new AnimatorState(openState).With(new Tween(OpenSeconds, t => Move(panel, backdrop, away, home, t, shade * t))
         {
             OnBegin = () =>
@@ -35,9 +35,9 @@ internal static class OverlayStates
         })));
     }
 
-    private static void Move(RectTransform panel, Image? backdrop, Vector2 from, Vector2 to, float t, float shade)
+    private static void Move(RectTransform panel, Modal? backdrop, Vector2 from, Vector2 to, float t, float shade)
     {
         panel.AnchoredPosition = Vector2.Lerp(from, to, t);
-        if (backdrop != null) backdrop.Color = backdrop.Color.WithAlpha(shade);
+        if (backdrop != null) backdrop.Dim = backdrop.Dim.WithAlpha(shade);
     }
 }

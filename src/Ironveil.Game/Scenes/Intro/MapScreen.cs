@@ -27,7 +27,7 @@ internal static class MapScreen
     public static SceneObject Build(SceneObject canvas, GameStartScene intro, MissionIntro data, Texture picture)
     {
         var root = Stretched(canvas, ObjectName).SceneObject;
-        Backdrop(root).Color = new Color(0.03f, 0.04f, 0.05f, 0.94f);
+        Backdrop(root).Dim = new Color(0.03f, 0.04f, 0.05f, 1f);
         Label(root, "Heading", "MISSION MAP", TopLeft, new Vector2(40, 22), new Vector2(700, 40), 30, TextAlign.Left, bold: true).Color = Accent;
         Label(root, "MissionName", data.MissionName, TopLeft, new Vector2(40, 60), new Vector2(700, 30), 20, TextAlign.Left);
         BuildPicture(root, data, picture);

@@ -21,7 +21,7 @@ internal static class OfferPanel
     public static SceneObject Build(SceneObject canvas, GameStartScene intro)
     {
         var root = Stretched(canvas, ObjectName).SceneObject;
-        Backdrop(root).Color = new Color(0, 0, 0, 0.6f);
+        Backdrop(root).Dim = new Color(0, 0, 0, 0.6f);
         var card = Panel(root, "Card", Middle, Vector2.Zero, new Vector2(560, 330), PanelColor, 14).SceneObject;
         Label(card, "Heading", "EXTRA HEALTH", Top, new Vector2(0, 22), new Vector2(520, 40), 30, TextAlign.Center, bold: true).Color = Accent;
         Panel(card, "Cross", Top, new Vector2(0, 84), new Vector2(18, 54), Health, 3).RaycastTarget = false;

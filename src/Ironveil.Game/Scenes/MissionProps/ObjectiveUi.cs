@@ -12,6 +12,9 @@ namespace Ironveil.Game.Scenes.MissionProps;
 internal static class ObjectiveUi
 {
     public const string CanvasName = "ObjectiveUI";
+
+    /// <summary>The objective screen's canvas: above the intel cards (7), under the pause menu (10).</summary>
+    public const int ScreenSortOrder = 9;
     private static readonly Color Good = new(0.2f, 0.75f, 0.35f, 0.95f);
     private static readonly Color Warn = new(1f, 0.35f, 0.25f);
 
@@ -83,6 +86,9 @@ internal static class ObjectiveUi
     private static void BuildScreen(Scene scene, SceneObject canvas, myGameManager manager)
     {
         var screen = Stretched(canvas, "scrn_Objectives").SceneObject;
+        // A canvas of its own, over every canvas of play (the HUD, the crosshair, an intel card), so nothing of
+        // the game behind is drawn on it; the backdrop dims them and keeps their buttons out of reach.
+        screen.AddComponent<Canvas>().SortOrder = ScreenSortOrder;
         Backdrop(screen);
         var panel = Panel(screen, "Panel", Middle, Vector2.Zero, new Vector2(820, 440), PanelColor, 12).SceneObject;
         Label(panel, "Title", "MISSION OBJECTIVES", Top, new Vector2(0, 14), new Vector2(760, 44), 30, Ironveil.Engine.UI.TextAlign.Center, bold: true).Color = Accent;

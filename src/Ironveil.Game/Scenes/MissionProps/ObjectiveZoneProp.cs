@@ -43,6 +43,7 @@ internal static class ObjectiveZoneProp
     private static SceneObject IntelCard(Scene scene, string name, string title, string intel)
     {
         var canvas = Canvas(scene, "Intel_" + name, sortOrder: 7, active: false).SceneObject;
+        canvas.AddComponent<IntelCard>();
         var panel = Panel(canvas, "Card", TopLeft, new Vector2(20, 390), new Vector2(470, 120), PanelColor, 10).SceneObject;
         Label(panel, "Title", "INTEL: " + title.ToUpperInvariant(), Top, new Vector2(0, 8), new Vector2(440, 30), 21, Ironveil.Engine.UI.TextAlign.Center, bold: true).Color = Accent;
         Label(panel, "Text", intel, Top, new Vector2(0, 42), new Vector2(440, 74), 16, Ironveil.Engine.UI.TextAlign.TopLeft);

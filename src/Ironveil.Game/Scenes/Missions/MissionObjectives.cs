@@ -25,6 +25,10 @@ public static class MissionObjectives
         EnsureSecondaryView(scene, manager);
 
         var guide = ObjectiveUi.Build(scene, manager);
+        var progress = manager.SceneObject.AddComponent<Persistence.SlotProgress>();
+        progress.player = manager.player;
+        progress.rack = manager.playerWeapon;
+        guide.progress = progress;
         MissionHud.InPlay(context, guide.SceneObject); // the current goal and the objective keys wait for play too
         if (guide.GetComponent<Canvas>() is { } objectiveCanvas) context.ScopeOverlay?.hidden.Add(objectiveCanvas);
         foreach (var objective in definition.Objectives) guide.hints.Add(KeyHints.Apply(scene.Engine, objective.Hint));
