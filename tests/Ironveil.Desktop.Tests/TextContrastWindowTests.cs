@@ -34,10 +34,12 @@ public sealed class TextContrastWindowTests
             ["main menu"] = new() { Scene = SceneCatalog.MainMenu, Frames = 60 },
             ["options"] = new() { Scene = SceneCatalog.MainMenu, Frames = 100, InputScript = $"at 0.4 click {Options}" },
             ["level list"] = new() { Scene = SceneCatalog.MainMenu, Frames = 90, InputScript = $"at 0.4 click {NewGame}" },
+            ["weapon panel"] = new() { Scene = SceneCatalog.MainMenu, Frames = 140, InputScript = $"at 0.4 click {NewGame}\nat 1.2 click {FirstTile}" },
             ["intro"] = new() { Scene = SceneCatalog.Mission01, Frames = 240, PlayIntro = true },
             ["mission 1 by day"] = new() { Scene = SceneCatalog.Mission01, Frames = 90 },
             ["mission 2 by night"] = new() { Scene = SceneCatalog.Mission02, Frames = 90 },
             ["mission 2 through night vision"] = new() { Scene = SceneCatalog.Mission02, Frames = 90, InputScript = "at 0.5 press J" },
+            ["objective screen"] = new() { Scene = SceneCatalog.Mission01, Frames = 90, InputScript = "at 0.5 press Tab" },
             ["game saved over the objective card"] = new() { Scene = SceneCatalog.Mission01, Frames = 60, InputScript = "at 0.5 press Q" },
             ["end screen"] = new() { Scene = SceneCatalog.MainMenu, Frames = death.FramesToEnd(20), InputScript = death.Text },
         };

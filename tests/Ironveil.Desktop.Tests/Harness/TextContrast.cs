@@ -8,17 +8,29 @@ namespace Ironveil.Desktop.Tests.Harness;
 /// contrast ratio of the text's colour (its alpha blended over each pixel behind) with every pixel of its box,
 /// by the sRGB relative luminance of accessibility guidelines; a line's figure is the 5th percentile, so a few
 /// stray pixels do not decide it but a busy background does. Lines of different owners whose boxes overlap are
-/// found too (text drawn over text reads as neither). A line wholly under a solid panel drawn after it is
-/// hidden, not read, and left out.
+/// found too (text drawn over text reads as neither), unless a solid panel drawn between them hides where they
+/// meet. A line wholly under a solid panel drawn after it is hidden, not read, and left out.
 /// </summary>
 public sealed class TextContrast
 {
     public const double Required = 4.5;
 
-    private TextContrast(IReadOnlyList<Line> lines) => Lines = lines;
+    private readonly IReadOnlyList<(int Order, Box Box)> _panels;
 
-    /// <summary>One line of text and its measured contrast.</summary>
-    public sealed record Line(string Owner, string Words, int X, int Y, int Width, int Height, double Ratio)
+    private TextContrast(IReadOnlyList<Line> lines, IReadOnlyList<(int Order, Box Box)> panels)
+    {
+        Lines = lines;
+        _panels = panels;
+    }
+
+    /// <summary>A rectangle in window pixels.</summary>
+    public readonly record struct Box(float X, float Y, float Width, float Height)
+    {
+        public bool Covers(Box other) => X <= other.X + 1 && Y <= other.Y + 1 && X + Width >= other.X + other.Width - 1 && Y + Height >= other.Y + other.Height - 1;
+    }
+
+    /// <summary>One line of text (its place in the drawing order) and its measured contrast.</summary>
+    public sealed record Line(int Order, string Owner, string Words, int X, int Y, int Width, int Height, double Ratio)
     {
         public override string ToString() => $"'{Words}' ({Owner}) at {X},{Y} {Width}x{Height}: {Ratio:F2}:1";
     }
@@ -27,7 +39,10 @@ public sealed class TextContrast
 
     public IEnumerable<Line> TooFaint => Lines.Where(l => l.Ratio < Required);
 
-    /// <summary>Pairs of lines of different owners whose boxes overlap by more than a couple of pixels each way.</summary>
+    /// <summary>
+    /// Pairs of lines of different owners whose boxes overlap by more than a couple of pixels each way, the later
+    /// drawn over the earlier, unless a solid panel drawn between them covers where they meet.
+    /// </summary>
     public IEnumerable<(Line A, Line B)> Overlaps()
     {
         for (var i = 0; i < Lines.Count; i++)
@@ -36,9 +51,13 @@ public sealed class TextContrast
                 var a = Lines[i];
                 var b = Lines[j];
                 if (a.Owner == b.Owner) continue;
-                var w = Math.Min(a.X + a.Width, b.X + b.Width) - Math.Max(a.X, b.X);
-                var h = Math.Min(a.Y + a.Height, b.Y + b.Height) - Math.Max(a.Y, b.Y);
-                if (w > 3 && h > 3) yield return (a, b);
+                float left = Math.Max(a.X, b.X), top = Math.Max(a.Y, b.Y);
+                var w = Math.Min(a.X + a.Width, b.X + b.Width) - left;
+                var h = Math.Min(a.Y + a.Height, b.Y + b.Height) - top;
+                if (w <= 3 || h <= 3) continue;
+                var meet = new Box(left, top, w, h);
+                if (_panels.Any(p => p.Order > a.Order && p.Order < b.Order && p.Box.Covers(meet))) continue;
+                yield return (a, b);
             }
     }
 
@@ -48,29 +67,30 @@ public sealed class TextContrast
         var root = json.RootElement;
         var behind = Screenshot.Load(Path.Combine(Path.GetDirectoryName(exportPath)!, root.GetProperty("behind").GetString()!));
         var lines = new List<Line>();
+        var panels = new List<(int, Box)>();
         var drawn = root.GetProperty("lines").EnumerateArray().ToList();
         for (var index = 0; index < drawn.Count; index++)
         {
             var line = drawn[index];
-            if (line.TryGetProperty("solidPanel", out _)) continue;
+            if (line.TryGetProperty("solidPanel", out _))
+            {
+                panels.Add((index, BoxOf(line)));
+                continue;
+            }
             var x = (int)MathF.Floor(line.GetProperty("x").GetSingle());
             var y = (int)MathF.Floor(line.GetProperty("y").GetSingle());
             var width = (int)MathF.Ceiling(line.GetProperty("width").GetSingle());
             var height = (int)MathF.Ceiling(line.GetProperty("height").GetSingle());
-            if (drawn.Skip(index + 1).Any(later => later.TryGetProperty("solidPanel", out _) && Covers(later, x, y, width, height))) continue;
+            if (drawn.Skip(index + 1).Any(later => later.TryGetProperty("solidPanel", out _) && BoxOf(later).Covers(new Box(x, y, width, height)))) continue;
             var colour = (line.GetProperty("r").GetDouble(), line.GetProperty("g").GetDouble(), line.GetProperty("b").GetDouble(), line.GetProperty("a").GetDouble());
-            lines.Add(new Line(line.GetProperty("owner").GetString()!, line.GetProperty("words").GetString()!, x, y, width, height,
+            lines.Add(new Line(index, line.GetProperty("owner").GetString()!, line.GetProperty("words").GetString()!, x, y, width, height,
                 RatioOver(behind, colour, x, y, width, height)));
         }
-        return new TextContrast(lines);
+        return new TextContrast(lines, panels);
     }
 
-    private static bool Covers(JsonElement panel, int x, int y, int width, int height)
-    {
-        float px = panel.GetProperty("x").GetSingle(), py = panel.GetProperty("y").GetSingle();
-        float pw = panel.GetProperty("width").GetSingle(), ph = panel.GetProperty("height").GetSingle();
-        return px <= x + 1 && py <= y + 1 && px + pw >= x + width - 1 && py + ph >= y + height - 1;
-    }
+    private static Box BoxOf(JsonElement drawn)
+        => new(drawn.GetProperty("x").GetSingle(), drawn.GetProperty("y").GetSingle(), drawn.GetProperty("width").GetSingle(), drawn.GetProperty("height").GetSingle());
 
     private static double RatioOver(Screenshot behind, (double R, double G, double B, double A) text, int x, int y, int width, int height)
     {
