@@ -21,7 +21,7 @@ internal sealed class SettingsShape
     public static SettingsShape Program() => new SettingsShape()
         .Values("Display", "UncappedFrameRate", "Quality")
         .Values("Hud", "TouchButtons")
-        .Values("Bench", "CameraTour", "TourAt", "WorldOnly")
+        .Values("Bench", "CameraTour", "TourAt", "WorldOnly", "MemoryLog")
         .Values("Mission", "Intro")
         .Values(StartMenuSetting.Section, "StartMenu")
         .Typed(AdSettingsReader.Section, typeof(AdSettings))
