@@ -13,6 +13,7 @@ namespace Ironveil.Desktop.Tests;
 public sealed class TextContrastWindowTests
 {
     private const string Options = "1160 46";
+    private const float TileSpacing = 300f;
 
     private readonly ITestOutputHelper _output;
 
@@ -27,6 +28,8 @@ public sealed class TextContrastWindowTests
         var spots = new MenuSpots().Raised("LevelSelectPanel");
         var newGame = spots.Centre("NewGameButton");
         var firstTile = spots.FirstChildCentre("Tiles");
+        var first = firstTile.Split(' ').Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var lockedTile = FormattableString.Invariant($"{first[0] + 2 * TileSpacing} {first[1]}"); // the third mission's, still locked
         var death = new WalkScript(Vector2.Zero, 0, startTime: 0.3)
             .Then($"click {veteran.X} {veteran.Y}", 0.3)
             .Then("click 640 466", 0.9)
@@ -36,6 +39,7 @@ public sealed class TextContrastWindowTests
             ["main menu"] = new() { Scene = SceneCatalog.MainMenu, Frames = 60 },
             ["options"] = new() { Scene = SceneCatalog.MainMenu, Frames = 100, InputScript = $"at 0.4 click {Options}" },
             ["level list"] = new() { Scene = SceneCatalog.MainMenu, Frames = 90, InputScript = $"at 0.4 click {newGame}" },
+            ["level list, the pointer on the locked tile"] = new() { Scene = SceneCatalog.MainMenu, Frames = 100, InputScript = $"at 0.4 click {newGame}\nat 1.2 mouse-to {lockedTile}" },
             ["weapon panel"] = new() { Scene = SceneCatalog.MainMenu, Frames = 140, InputScript = $"at 0.4 click {newGame}\nat 1.2 click {firstTile}" },
             ["intro"] = new() { Scene = SceneCatalog.Mission01, Frames = 240, PlayIntro = true },
             ["mission 1 by day"] = new() { Scene = SceneCatalog.Mission01, Frames = 90 },
