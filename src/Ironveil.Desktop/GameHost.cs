@@ -112,6 +112,7 @@ internal sealed class GameHost : IDisposable
     {
         _drawer?.Dispose();
         _audio?.Dispose();
+        _live.Dispose();
     }
 
     private void ShowWindow()
@@ -133,7 +134,7 @@ internal sealed class GameHost : IDisposable
     {
         _audio = AudioPlayer.Open(_engine.Log);
         _drawer = new FrameDrawer(_engine, _settings, _sections, _preparedFonts);
-        _leftovers = new SceneLeftovers(_drawer.Meshes, _drawer.Textures);
+        _leftovers = new SceneLeftovers(_drawer.Meshes, _drawer.Textures, _settings.MemoryLog);
     }
 
     /// <summary>What this run's settings tell the game before its first scene; nothing is written to it after.</summary>

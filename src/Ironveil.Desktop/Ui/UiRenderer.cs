@@ -53,9 +53,8 @@ internal sealed class UiRenderer
             var list = DrawListOf(canvases[i], ui.StructureVersion);
             CollectTints(list);
             DrawNodes(list, full);
+            DrawSelectionOutline(); // with its own canvas, so every canvas in front (an ad card) covers it
         }
-        if (_selectedRect is { } r && _selected is { ActiveInHierarchy: true })
-            Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
     }
 
     private CanvasDrawList DrawListOf(Canvas canvas, int structureVersion)
@@ -120,6 +119,14 @@ internal sealed class UiRenderer
             if (ReferenceEquals(node.Object, _selected)) _selectedRect = rect;
             i++;
         }
+    }
+
+    private void DrawSelectionOutline()
+    {
+        if (_selectedRect is not { } r) return;
+        if (_selected is { ActiveInHierarchy: true }) Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
+        _selectedRect = null;
+        _selected = null;
     }
 
     /// <summary>A screen in front dims everything drawn before it, over the whole window.</summary>

@@ -15,7 +15,7 @@ public sealed class MainMenuLayoutTests
     {
         var engine = TestMission.LoadMainMenu().Engine;
         var screen = new Vector2(1280, 720);
-        var (anchor, offset) = Anchors.Of(AdPosition.Bottom, AdSize.Banner.Width, screen.X);
+        var (anchor, offset) = Anchors.Of(AdPosition.Bottom);
         var bannerTopLeft = anchor * screen + offset - anchor * new Vector2(AdSize.Banner.Width, AdSize.Banner.Height);
         var banner = new UIRect(bannerTopLeft.X, bannerTopLeft.Y, AdSize.Banner.Width, AdSize.Banner.Height);
 
