@@ -30,4 +30,26 @@ public sealed class MainMenuLayoutTests
         }
         Assert.Contains(buttons, b => b.Name == MainMenuScene.LoadGameButtonName);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1920, 1080)]
+    public void While_the_banner_shows_every_button_of_the_main_screen_stands_above_its_strip(int width, int height)
+    {
+        var engine = TestMission.LoadMainMenu().Engine;
+        engine.UI.SetScreenSize(width, height);
+        engine.UI.BottomReserve = AdStage.BannerStrip;
+        engine.UI.ComputeLayout();
+
+        var buttons = new List<Button>();
+        engine.Scene.FindObjectsOfType(buttons);
+        var stripTop = engine.UI.CanvasSize.Y - AdStage.BannerStrip;
+        foreach (var button in buttons.Where(b => b.SceneObject.ActiveInHierarchy))
+        {
+            var rect = button.GetComponent<RectTransform>()!.Rect;
+            Assert.True(rect.Bottom <= stripTop, $"{button.Name} at {rect} reaches into the banner's strip below {stripTop}");
+        }
+        Assert.Contains(buttons, b => b.Name == "PrivacyPolicyButton" && b.SceneObject.ActiveInHierarchy);
+    }
 }
