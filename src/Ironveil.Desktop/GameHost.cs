@@ -99,6 +99,7 @@ internal sealed class GameHost : IDisposable
         var frames = Loop();
         var screenshotOk = (_options.ScreenshotPath == null || _drawer!.Draw(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshots.AnyFailed;
         if (_options.ExportDrawListPath != null) DrawListExport.Write(_options.ExportDrawListPath, _drawer!, _window.Multisampled);
+        if (_options.ExportTextPath != null) TextExport.Write(_options.ExportTextPath, _drawer!);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) StateDump.WriteAtExit(_options.DumpStatePath, _engine, frames, _windowModes.Record());
         if (_options.Bench) PrintBench(sceneName, frames);

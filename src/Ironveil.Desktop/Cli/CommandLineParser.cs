@@ -14,6 +14,8 @@ internal static class CommandLineParser
           --input-script PATH   replay timed input (see src/Ironveil.Desktop/README.md; fixed 1/60 s frames)
           --dump-state PATH     write the scene tree, the preference store and the last log lines as JSON at exit
           --export-draw-list PATH  write the last frame's draws for bench/Ironveil.BareDraw
+          --export-text PATH    write the last frame's text lines (words, box, colour) as JSON, and that frame
+                                drawn without them as PATH.behind.png (for contrast checks)
           --data-dir DIR        where the preference store lives
           --seed N              seed of the engine's random numbers (a fresh one, logged, when left out)
           --bench               print the frame-time median and 99th percentile at exit (lifts the frame cap)
@@ -47,6 +49,7 @@ internal static class CommandLineParser
                 case "--input-script": options.InputScriptPath = Value(args, ref i, name, inline); break;
                 case "--dump-state": options.DumpStatePath = Value(args, ref i, name, inline); break;
                 case "--export-draw-list": options.ExportDrawListPath = Value(args, ref i, name, inline); break;
+                case "--export-text": options.ExportTextPath = Value(args, ref i, name, inline); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i, name, inline); break;
                 case "--seed": options.Seed = Int(name, Value(args, ref i, name, inline)); break;
                 case "--bench": NoValue(name, inline); options.Bench = true; break;

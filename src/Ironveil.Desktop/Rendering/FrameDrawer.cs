@@ -53,6 +53,22 @@ internal sealed class FrameDrawer : IDisposable
 
     public TextureLibrary Textures { get; }
 
+    /// <summary>
+    /// Draws the frame once more without its texts, saved at <paramref name="screenshotPath"/>, while the canvases
+    /// note in <paramref name="lines"/> where each line of text would be drawn (<c>--export-text</c>).
+    /// </summary>
+    public bool DrawWithoutTexts(string screenshotPath, List<DrawnTextLine> lines)
+    {
+        _ui.TextLines = lines;
+        _ui.DrawTexts = false;
+        try { return Draw(screenshotPath, _engine.Render.ActiveCamera); }
+        finally
+        {
+            _ui.DrawTexts = true;
+            _ui.TextLines = null;
+        }
+    }
+
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
     public bool Draw(string? screenshotPath, EngineCamera? camera)
     {
