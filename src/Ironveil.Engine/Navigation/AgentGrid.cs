@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Ironveil.Engine.Navigation;
@@ -20,7 +21,8 @@ internal sealed class AgentGrid
     // One more head than buckets: agents standing nowhere sensible (not finite, far out) share the last.
     private readonly NavAgent?[] _heads = new NavAgent?[BucketMask + 2];
     private readonly List<NavAgent> _moved = new(64);
-    private readonly List<NavAgent> _pushing = new(16);
+    private PushingAgent[] _pushing = new PushingAgent[16];
+    private int _pushingCount;
     private long _nextOrder;
     private int _count;
     private int _stamp;
@@ -32,7 +34,7 @@ internal sealed class AgentGrid
     {
         // Room for every agent to move in one frame and to push one agent at once, made when they join rather than in play.
         _moved.EnsureCapacity(++_count);
-        _pushing.EnsureCapacity(_count);
+        if (_pushing.Length < _count) Array.Resize(ref _pushing, Math.Max(_count, _pushing.Length * 2));
         agent.GridOrder = ++_nextOrder;
         Widen(agent.Radius);
         agent.Transform.AddWatcher(agent);
@@ -60,15 +62,14 @@ internal sealed class AgentGrid
     /// <summary>
     /// The agents other than <paramref name="self"/> standing, on the ground, nearer to <paramref name="at"/>
     /// than its radius and theirs together (the reach within which one pushes the other), each once, in the
-    /// order they joined, so sums over them come out the same every time. The list is the grid's own, good until the next look.
+    /// order they joined, so sums over them come out the same every time. The span is the grid's own, good until the next look.
     /// </summary>
-    public IReadOnlyList<NavAgent> Pushing(NavAgent self, Vector3 at)
+    public ReadOnlySpan<PushingAgent> Pushing(NavAgent self, Vector3 at)
     {
-        var results = _pushing;
-        results.Clear();
+        _pushingCount = 0;
         Sync();
         var stamp = ++_stamp;
-        Collect(FarBucket, stamp, self, at, results);
+        Collect(FarBucket, stamp, self, at);
         var reach = self.Radius + MaxRadius;
         if (float.IsFinite(at.X) && float.IsFinite(at.Z) && float.IsFinite(reach))
         {
@@ -78,8 +79,9 @@ internal sealed class AgentGrid
             var z1 = Cell(at.Z + reach);
             for (var x = x0; x <= x1; x++)
                 for (var z = z0; z <= z1; z++)
-                    Collect(Bucket(x, z), stamp, self, at, results);
+                    Collect(Bucket(x, z), stamp, self, at);
         }
+        var results = _pushing.AsSpan(0, _pushingCount);
         SortByOrder(results);
         return results;
     }
@@ -123,7 +125,7 @@ internal sealed class AgentGrid
 
     // Only those within reach are kept: a crowded cell holds many more agents than push, and the few kept
     // are cheap to put in order. The test is written as the push's own, so a NaN distance counts as near.
-    private void Collect(int bucket, int stamp, NavAgent self, Vector3 at, List<NavAgent> results)
+    private void Collect(int bucket, int stamp, NavAgent self, Vector3 at)
     {
         for (var agent = _heads[bucket]; agent != null; agent = agent.GridNext)
         {
@@ -131,13 +133,15 @@ internal sealed class AgentGrid
             agent.GridStamp = stamp;
             if (agent == self) continue;
             var reach = self.Radius + agent.Radius;
-            if (!(NavAgent.Flat(at - agent.FiledPosition).LengthSquared() >= reach * reach)) results.Add(agent);
+            if (NavAgent.Flat(at - agent.FiledPosition).LengthSquared() >= reach * reach) continue;
+            Debug.Assert(agent.FiledPosition == agent.Transform.Position, "an agent moved without being filed again");
+            _pushing[_pushingCount++] = new PushingAgent(agent.GridOrder, agent.FiledPosition, agent.Radius, agent.CreationOrder);
         }
     }
 
-    private static void SortByOrder(List<NavAgent> list)
+    private static void SortByOrder(Span<PushingAgent> list)
     {
-        for (var i = 1; i < list.Count; i++)
+        for (var i = 1; i < list.Length; i++)
         {
             var a = list[i];
             var j = i - 1;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ironveil.Engine.Mathematics;
 
@@ -203,23 +202,20 @@ public sealed class NavAgent : Component, ITransformWatcher
         var me = Transform.Position;
         // Only agents within reach push; they come in registration order, as the whole list did, so the
         // push comes out bit for bit the same.
-        var agents = _surface.AgentsPushing(this, me);
-        for (var i = 0; i < agents.Count; i++)
+        var others = _surface.AgentsPushing(this, me);
+        for (var i = 0; i < others.Length; i++)
         {
-            var other = agents[i];
-            Debug.Assert(other.FiledPosition == other.Transform.Position, "an agent moved without being filed again");
-            var away = Flat(me - other.Transform.Position);
+            ref readonly var other = ref others[i];
+            var away = Flat(me - other.Position);
             var reach = Radius + other.Radius;
             var d2 = away.LengthSquared();
             var d = MathF.Sqrt(d2);
             // Two agents on the same spot part along a fixed axis chosen by creation order, so the result is repeatable.
-            var dir = d > 1e-4f ? away / d : (CreationRank(this) > CreationRank(other) ? Vector3.UnitX : -Vector3.UnitX);
+            var dir = d > 1e-4f ? away / d : (CreationOrder > other.CreationOrder ? Vector3.UnitX : -Vector3.UnitX);
             push += dir * ((reach - d) / reach) * SeparationStrength;
         }
         return push;
     }
-
-    private static long CreationRank(Component c) => c.CreationOrder;
 
     void ITransformWatcher.OnTransformChanged() => _surface?.AgentMoved(this);
 

@@ -67,7 +67,7 @@ public sealed class NavSurface : Component
     }
 
     /// <summary>The registered agents near enough to push <paramref name="agent"/> standing at <paramref name="at"/> (within their two radii), in registration order.</summary>
-    internal IReadOnlyList<NavAgent> AgentsPushing(NavAgent agent, Vector3 at) => _neighbours.Pushing(agent, at);
+    internal ReadOnlySpan<PushingAgent> AgentsPushing(NavAgent agent, Vector3 at) => _neighbours.Pushing(agent, at);
 
     internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);
 
