@@ -30,7 +30,7 @@ public sealed class NavAgent : Component, ITransformWatcher
         set
         {
             _radius = value;
-            _surface?.AgentRadiusChanged(value);
+            _surface?.AgentRadiusChanged(this);
         }
     }
 
@@ -61,15 +61,8 @@ public sealed class NavAgent : Component, ITransformWatcher
     public IReadOnlyList<Vector3> Path => _path;
 
     // Bookkeeping of the surface's neighbour grid.
-    internal long GridOrder { get; set; }
     internal bool GridQueued { get; set; }
-    internal int GridBucket { get; set; } = -1;
-    internal NavAgent? GridPrevious { get; set; }
-    internal NavAgent? GridNext { get; set; }
-    internal int GridStamp { get; set; }
-
-    /// <summary>Where the neighbour grid last filed the agent: where it stands whenever the grid is looked at.</summary>
-    internal Vector3 FiledPosition { get; set; }
+    internal int GridSlot { get; set; } = -1;
     public NavSurface? Surface => _surface;
 
     /// <summary>Straight-line distance left along the path.</summary>

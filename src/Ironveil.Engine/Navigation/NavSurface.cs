@@ -71,7 +71,7 @@ public sealed class NavSurface : Component
 
     internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);
 
-    internal void AgentRadiusChanged(float radius) => _neighbours.Widen(radius);
+    internal void AgentRadiusChanged(NavAgent agent) => _neighbours.RadiusChanged(agent);
 
     private static bool IsLevel(Collider c) => c.IsStatic && !c.IsTrigger && c.IsActiveAndEnabled;
 
