@@ -17,8 +17,8 @@ internal sealed class AgentGrid
 {
     // About an agent across: in a crowd a look then covers a few agents more than the ones that push, not a few dozen.
     private const float CellSize = 1f;
-    // Enough buckets that agents of distant cells seldom share one (a crowded level has thousands of cells).
-    private const int BucketMask = 4095;
+    // Enough buckets that agents of distant cells seldom share one (a large level has some ten thousand cells).
+    private const int BucketMask = 16383;
 
     private const int FarBucket = BucketMask + 1;
     private const int None = -1;

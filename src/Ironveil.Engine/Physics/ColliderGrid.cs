@@ -21,7 +21,8 @@ internal sealed class ColliderGrid
     // About a figure across: a ray from inside a packed crowd (a thousand enemies) passes over the boxes of a
     // small cell only; 2 m cells held four times as many there, and rays cost a tenth more frame.
     public const float CellSize = 1f;
-    private const int BucketMask = 4095;
+    // As many buckets as a large level has square metres, so cells far apart seldom share one.
+    private const int BucketMask = 16383;
     // A building 27 m across still sits in cells.
     private const int MaxCellsPerCollider = 768;
     // Bounds are widened a little so a hit on a face that lies exactly on a cell border is never lost.
