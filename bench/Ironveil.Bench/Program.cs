@@ -9,6 +9,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "frames") FrameHarness.Run(args);
         else if (args.Length > 0 && args[0] == "allocations") AllocationProbe.Run(args);
         else if (args.Length > 0 && args[0] == "fingerprint") FrameFingerprint.Run(args);
+        else if (args.Length > 0 && args[0] == "soak") LoopSoak.Run(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -99,6 +99,7 @@ internal sealed class GameHost : IDisposable
         var frames = Loop();
         var screenshotOk = (_options.ScreenshotPath == null || _drawer!.Draw(_options.ScreenshotPath, _engine.Render.ActiveCamera)) && !_screenshots.AnyFailed;
         if (_options.ExportDrawListPath != null) DrawListExport.Write(_options.ExportDrawListPath, _drawer!, _window.Multisampled);
+        if (_options.ExportTextPath != null) TextExport.Write(_options.ExportTextPath, _drawer!);
         _engine.Quit(); // onAppQuit everywhere, then the store is flushed and closed
         if (_options.DumpStatePath != null) StateDump.WriteAtExit(_options.DumpStatePath, _engine, frames, _windowModes.Record());
         if (_options.Bench) PrintBench(sceneName, frames);
@@ -112,6 +113,7 @@ internal sealed class GameHost : IDisposable
     {
         _drawer?.Dispose();
         _audio?.Dispose();
+        _live.Dispose();
     }
 
     private void ShowWindow()
@@ -133,7 +135,7 @@ internal sealed class GameHost : IDisposable
     {
         _audio = AudioPlayer.Open(_engine.Log);
         _drawer = new FrameDrawer(_engine, _settings, _sections, _preparedFonts);
-        _leftovers = new SceneLeftovers(_drawer.Meshes, _drawer.Textures);
+        _leftovers = new SceneLeftovers(_drawer.Meshes, _drawer.Textures, _settings.MemoryLog);
     }
 
     /// <summary>What this run's settings tell the game before its first scene; nothing is written to it after.</summary>

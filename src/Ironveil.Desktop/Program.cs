@@ -15,7 +15,7 @@ public static class Program
             var options = CommandLineParser.Parse(args);
             if (options.ShowHelp)
             {
-                Console.WriteLine(CommandLineParser.Usage);
+                Console.Write(CommandLineParser.Help(Ironveil.Game.Startup.GameBootstrap.ShippedSceneNames()));
                 return 0;
             }
             return Run(options);
@@ -36,7 +36,8 @@ public static class Program
     {
         var timeline = new Diagnostics.StartupTimeline();
         timeline.Mark("runtime");
-        var log = new EngineLog { Sink = WriteLogLine };
+        // Lines go to the console; memory keeps only what the state dump shows, not every loop's lines of a long run.
+        var log = new EngineLog { Sink = WriteLogLine, Capacity = 4 * Diagnostics.StateDump.LogLines };
         using var work = new StartupWork(options, log, timeline); // the lock, settings, checks and engine, beside the window
         // Before Raylib is asked: without a display there is nothing to play, and Raylib would crash.
         using var display = DisplayCheck.Open();

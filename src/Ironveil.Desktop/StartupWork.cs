@@ -115,6 +115,7 @@ internal sealed class StartupWork : IDisposable
         OutputPaths.CheckWritable(_options.DumpStatePath, "state dump");
         _timeline.Mark("settings");
         OutputPaths.CheckWritable(_options.ExportDrawListPath, "draw list");
+        OutputPaths.CheckWritable(_options.ExportTextPath, "text export");
         var engine = CreateEngine(settings);
         var scene = _options.Scene ?? GameBootstrap.StartScene;
         if (!engine.Scenes.Exists(scene))

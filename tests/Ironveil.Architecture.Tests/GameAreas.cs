@@ -68,7 +68,7 @@ internal static class GameAreas
     {
         [Fps + ".FpsJoints"] = [],
         [Npc + ".NpcJoints"] = [Mission, Combat],
-        [SaveKit + ".SaveKitJoints"] = [Mission, Combat],
+        [SaveKit + ".SaveKitJoints"] = [Mission, Combat, Persistence],
     };
 
     /// <summary>Each of the game's own areas and the other game areas it may use (besides Core, Art and the kits).</summary>

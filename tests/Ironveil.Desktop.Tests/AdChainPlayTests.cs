@@ -12,9 +12,9 @@ namespace Ironveil.Desktop.Tests;
 public sealed class AdChainPlayTests
 {
     private const string Accept = "470 497";
-    private const string CloseCard = "1126 666";
+    private const string CloseCard = "942 592";
     private const string StartMission = "640 466";
-    private const string Resume = "640 211";
+    private const string Resume = "640 180"; // the pause menu, centred above the banner's strip
 
     [RequiresDisplayFact]
     public void Pausing_in_a_mission_shows_the_loading_overlay_and_an_interstitial_and_after_closing_it_play_goes_on()

@@ -7,9 +7,11 @@ namespace Ironveil.Desktop.Tests;
 /// <summary>The ad layer in the real window: the consent form, the ad cards, and the window's focus reaching onAppPause.</summary>
 public sealed class AdsWindowTests
 {
-    // Where the pieces sit at 1280x720: the consent form's accept button, an ad card's close button.
+    // Where the pieces sit at 1280x720: the consent form's accept button, an ad card's close button, the main
+    // menu's Options button (outside the card's panel, under its dim).
     private const string Accept = "470 497";
-    private const string CloseCard = "1126 666";
+    private const string CloseCard = "942 592";
+    private const string Options = "1160 44";
 
     [RequiresDisplayFact]
     public void Losing_and_regaining_focus_brings_an_app_open_ad_back()
@@ -54,5 +56,34 @@ public sealed class AdsWindowTests
         Assert.Equal("AdsManager", root.GetProperty("statics").GetProperty("AdsManager").GetProperty("Instance").GetString());
         Assert.Single(Regex.Matches(run.StdOut, "Closed app open ad"));
         Assert.Equal(0, run.Component("AdStage").GetProperty("Cards").GetArrayLength());
+    }
+
+    [RequiresDisplayFact]
+    public void An_ad_card_is_opaque_over_a_dimmed_menu_and_a_click_on_a_button_under_it_does_nothing()
+    {
+        var data = Directory.CreateTempSubdirectory("ironveil-adcard-").FullName;
+        var script = $"""
+            at 0.8 click {Accept}
+            at 5.0 click {Options}     # under the app-open card: caught by it
+            at 5.2 click 640 620       # the menu's Load Game, under the card's panel
+            at 5.4 screenshot
+            at 10.0 click {CloseCard}
+            at 11.0 click {Options}    # with the card gone the same click opens the options
+            """;
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 720, InputScript = script, DataDirectory = data });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var analytics = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        Assert.Single(analytics, l => l.Contains("\"interstitial_request\"", StringComparison.Ordinal)); // only the click after the card
+        Assert.Contains(analytics, l => l.Contains("\"AppOpen\"", StringComparison.Ordinal));
+        var shot = Screenshot.Load(run.ScreenshotPath!.Replace(".png", "-1.png", StringComparison.Ordinal));
+        // The panel's lower band, where the menu's Load Game button lies behind: only the panel's own colour.
+        var panel = shot.Pixel(760, 600);
+        var plain = shot.CountPixels(420, 540, 680, 90, p => Math.Abs(p.R - panel.R) + Math.Abs(p.G - panel.G) + Math.Abs(p.B - panel.B) <= 6);
+        Assert.True(plain == 680 * 90, $"{680 * 90 - plain} pixels of the card's panel show something else: it is not opaque.");
+        Assert.True(panel.R < 40 && panel.G < 40 && panel.B < 50, $"panel {panel}");
+        // Outside the panel the menu is dimmed: its white labels read at most mid-grey.
+        var bright = shot.CountPixels(0, 0, 1280, 56, p => p.R > 120 && p.G > 120 && p.B > 120);
+        Assert.True(bright == 0, $"{bright} bright pixels in the dimmed top band");
     }
 }

@@ -14,7 +14,7 @@ namespace Ironveil.Desktop.Tests;
 public sealed class CatalogueWindowTests
 {
     // "More Missions" on the main menu, at 1280x720.
-    private const string MoreMissions = "1110 670";
+    private const string MoreMissions = "1110 626";
 
     [RequiresDisplayFact]
     public void More_missions_shows_the_served_catalogue_with_its_pictures()

@@ -75,6 +75,17 @@ public sealed class CommandLineErrorTests
         Assert.Equal(0, run.ExitCode);
         foreach (var option in (string[])["--scene", "--frames", "--screenshot", "--input-script", "--dump-state", "--data-dir", "--seed", "--bench"])
             Assert.Contains(option, run.StdOut);
+        Assert.Contains("Scenes: Consent, MainMenu, LoadingScreen, Mission01, Mission02, OperatorMenu, Sandbox", run.StdOut);
+    }
+
+    [Fact]
+    public void An_option_written_with_an_equals_sign_is_read_not_refused_as_unknown()
+    {
+        using var run = DesktopRun.RunBare("--frames=0");
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains("Option --frames needs a number above 0, not '0'.", run.StdErr);
+        AssertOneLineWithoutTrace(run);
     }
 
     private static void AssertOneLineWithoutTrace(DesktopResult run)

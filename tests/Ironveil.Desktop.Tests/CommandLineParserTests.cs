@@ -18,6 +18,36 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void Every_option_also_takes_its_value_after_an_equals_sign()
+    {
+        var o = CommandLineParser.Parse(["--scene=Mission01", "--frames=30", "--screenshot=a=b.png", "--input-script=s.txt",
+            "--dump-state=d.json", "--export-draw-list=l.bin", "--data-dir=data", "--seed=-7", "--Display:Quality=low"]);
+
+        Assert.Equal(("Mission01", 30, "a=b.png", "s.txt", "d.json", "l.bin", "data", -7),
+            (o.Scene, o.Frames, o.ScreenshotPath, o.InputScriptPath, o.DumpStatePath, o.ExportDrawListPath, o.DataDirectory, o.Seed));
+        Assert.Equal(["--Display:Quality=low"], o.SettingOverrides);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames=" }, "Option --frames needs a value.")]
+    [InlineData(new[] { "--frames=0" }, "Option --frames needs a number above 0, not '0'.")]
+    [InlineData(new[] { "--bench=1" }, "Option --bench takes no value.")]
+    [InlineData(new[] { "--help=yes" }, "Option --help takes no value.")]
+    [InlineData(new[] { "--sceen=Mission01" }, "Unknown option '--sceen=Mission01'. Try --help.")]
+    public void A_value_after_an_equals_sign_is_checked_as_any_other(string[] args, string message)
+        => Assert.Equal(message, Assert.Throws<UsageException>(() => CommandLineParser.Parse(args)).Message);
+
+    [Fact]
+    public void The_help_lists_every_scene_the_start_scene_first()
+    {
+        var help = CommandLineParser.Help(Ironveil.Game.Startup.GameBootstrap.ShippedSceneNames());
+
+        var line = help.Split('\n').Single(l => l.StartsWith("Scenes: ", StringComparison.Ordinal)).Trim();
+        Assert.Equal("Scenes: Consent, MainMenu, LoadingScreen, Mission01, Mission02, OperatorMenu, Sandbox", line);
+        Assert.StartsWith(CommandLineParser.Usage, help, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_seed_the_options_ask_for_none()
         => Assert.Null(CommandLineParser.Parse(["--scene", "MainMenu"]).Seed);
 

@@ -13,7 +13,7 @@ namespace Ironveil.Desktop.Tests;
 public sealed class IntroWindowTests
 {
     // Window positions of the intro's buttons in the 1280x720 test window.
-    private const string Skip = "1175 611";
+    private const string Skip = "1175 685"; // in the bottom letterbox bar, clear of the caption
     private const string NoThanks = "770 469";
     private const string Start = "1110 658";
 

@@ -9,7 +9,6 @@ namespace Ironveil.Desktop.Tests;
 public sealed class MainMenuPlayTests
 {
     // Where the pieces sit at 1280x720.
-    private const string NewGame = "170 472";
     private const string FirstTile = "278 350";
     private const string Options = "1160 46";
     private const string ControlsTab = "210 236";
@@ -23,7 +22,7 @@ public sealed class MainMenuPlayTests
         // The gun selection opens on the second gun; one page back is the pistol, gun 0.
         var spots = new MenuSpots().Raised("GunSelectionPanel").Raised("StorePanel").AtGun(1);
         var script = $"""
-            at 0.4 click {NewGame}
+            at 0.4 click {spots.Centre(MainMenuFrontend.NewGameButtonName)}
             at 1.2 click {FirstTile}
             at 2.0 click {spots.Centre("PreviousGun")}
             at 2.6 click {spots.Centre("StartGameButton")}

@@ -12,12 +12,12 @@ public sealed class SkinWindowTests
 {
     // Where the pieces sit at 1280x720: the consent form's accept button, an ad card's close button.
     private const string Accept = "470 497";
-    private const string CloseCard = "1126 666";
+    private const string CloseCard = "942 592";
 
     [RequiresDisplayFact]
     public void A_skin_unlocked_in_the_menu_is_worn_by_the_gun_in_the_mission()
     {
-        var spots = new MenuSpots().Raised("LevelSelectPanel").Raised("GunSelectionPanel").Raised("StorePanel")
+        var spots = new MenuSpots().WithBanner().Raised("LevelSelectPanel").Raised("GunSelectionPanel").Raised("StorePanel")
             .AtGun(1);
         var script = $"""
             at 0.8 click {Accept}

@@ -41,7 +41,8 @@ public sealed class StateDumpTests
     public void The_dump_names_the_run_s_seed()
     {
         var engine = new GameEngine(new EngineOptions { Seed = 424242 });
-        var path = Path.Combine(Directory.CreateTempSubdirectory("ironveil-dump-").FullName, "state.json");
+        using var folder = new TempDirectory("ironveil-dump-");
+        var path = folder.File("state.json");
         StateDump.Write(path, engine, 0);
         using var dump = JsonDocument.Parse(File.ReadAllText(path));
         Assert.Equal(424242, dump.RootElement.GetProperty("seed").GetInt32());

@@ -9,6 +9,9 @@ internal sealed class HostOptions
     public string? InputScriptPath { get; set; }
     public string? DumpStatePath { get; set; }
     public string? ExportDrawListPath { get; set; }
+
+    /// <summary>Where the last frame's text lines go (JSON), with that frame drawn without them beside it.</summary>
+    public string? ExportTextPath { get; set; }
     public string? DataDirectory { get; set; }
     /// <summary>The seed asked for with <c>--seed</c>; without one the run takes a fresh seed (see <see cref="RunSeed"/>).</summary>
     public int? Seed { get; set; }

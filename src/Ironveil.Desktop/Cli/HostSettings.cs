@@ -71,6 +71,12 @@ internal sealed class HostSettings
     public bool WorldOnly => ReadBool("Bench:WorldOnly");
 
     /// <summary>
+    /// After each scene load, once the last scene's leftovers are freed, print one "memory:" line (the live managed
+    /// heap, the process's resident memory, the textures and meshes on the GPU): for soak runs (bench/soak.sh).
+    /// </summary>
+    public bool MemoryLog => ReadBool("Bench:MemoryLog");
+
+    /// <summary>
     /// Whether missions open with their intro (true, the default). Scripted runs that test play itself switch it
     /// off with <c>--Mission:Intro=false</c> and start in play at once.
     /// </summary>
@@ -101,6 +107,7 @@ internal sealed class HostSettings
             _ = settings.QualityOverride;
             _ = settings.CameraTour;
             _ = settings.WorldOnly;
+            _ = settings.MemoryLog;
             _ = settings.TourAt;
             _ = settings.MissionIntro;
             return settings;

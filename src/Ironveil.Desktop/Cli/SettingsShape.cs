@@ -21,7 +21,7 @@ internal sealed class SettingsShape
     public static SettingsShape Program() => new SettingsShape()
         .Values("Display", "UncappedFrameRate", "Quality")
         .Values("Hud", "TouchButtons")
-        .Values("Bench", "CameraTour", "TourAt", "WorldOnly")
+        .Values("Bench", "CameraTour", "TourAt", "WorldOnly", "MemoryLog")
         .Values("Mission", "Intro")
         .Values(StartMenuSetting.Section, "StartMenu")
         .Typed(AdSettingsReader.Section, typeof(AdSettings))
@@ -68,7 +68,8 @@ internal sealed class SettingsShape
     private static SettingsShape FromType(Type type)
     {
         var shape = new SettingsShape();
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        // A base type's settings first, in the order they are declared: a section's first key is its plainest.
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(p => Depth(p.DeclaringType)))
         {
             if (property.GetIndexParameters().Length > 0 || property.SetMethod?.IsPublic != true) continue; // what is worked out, not set
             var kind = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
@@ -76,6 +77,13 @@ internal sealed class SettingsShape
             else if (kind.IsClass && !typeof(System.Collections.IEnumerable).IsAssignableFrom(kind)) shape._keys[property.Name] = FromType(kind);
         }
         return shape;
+    }
+
+    private static int Depth(Type? type)
+    {
+        var depth = 0;
+        for (; type != null; type = type.BaseType) depth++;
+        return depth;
     }
 
     private static bool IsSingleValue(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)

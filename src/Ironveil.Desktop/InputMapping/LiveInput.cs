@@ -9,12 +9,25 @@ namespace Ironveil.Desktop.InputMapping;
 /// applies the cursor lock the engine asks for.
 /// </summary>
 /// <remarks>
-/// Raylib keeps each key's state as it stands at the end of a poll, so a key pressed and released between two
-/// polls leaves no trace in it; its queue of keys pressed still holds the press, which is written before the
-/// state (the engine queues the press and the release, one frame each).
+/// Raylib keeps each key's and button's state as it stands at the end of a poll, so a press released before the
+/// next poll (a quick key, a touchpad tap) leaves no trace in it. Such presses are written before the state, and
+/// the engine queues the press and the release, one frame each: a key's from Raylib's queue of keys pressed, a
+/// mouse button's from the X server's raw button events (<see cref="X11ButtonTaps"/>). A raw press Raylib has
+/// not shown by the next frame was such a tap; one it shows by then (a press that came in between the two
+/// looks) is left to its state, so a click never counts twice.
 /// </remarks>
-internal sealed class LiveInput
+internal sealed class LiveInput : IDisposable
 {
+    private static readonly (Engine.Input.MouseButton Engine, Raylib_cs.MouseButton Raylib)[] TapButtons =
+    [
+        (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+        (Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right),
+    ];
+
+    private readonly X11ButtonTaps? _taps = X11ButtonTaps.Open();
+    private readonly bool[] _tapWaiting = new bool[3];
+
     private bool _cursorLocked;
     private bool _cursorHidden;
     private bool _dropNextDelta;
@@ -22,6 +35,7 @@ internal sealed class LiveInput
     public void Poll(InputState input)
     {
         WriteKeyTaps(input);
+        WriteClickTaps(input);
         foreach (var (engineKey, raylibKey) in KeyMap.Keys)
             input.SetKey(engineKey, Raylib.IsKeyDown(raylibKey));
         foreach (var (engineButton, raylibButton) in KeyMap.MouseButtons)
@@ -39,6 +53,28 @@ internal sealed class LiveInput
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyMap.EngineKeys.TryGetValue((KeyboardKey)code, out var key)) input.SetKey(key, true);
     }
+
+    private void WriteClickTaps(InputState input)
+    {
+        if (_taps == null) return;
+        var pressed = _taps.TakePresses();
+        var ours = Raylib.IsWindowFocused() && (_cursorLocked || PointerInWindow());
+        for (var i = 0; i < TapButtons.Length; i++)
+        {
+            var (engineButton, raylibButton) = TapButtons[i];
+            var shown = Raylib.IsMouseButtonDown(raylibButton) || Raylib.IsMouseButtonReleased(raylibButton);
+            if (_tapWaiting[i] && !shown) input.SetMouseButton(engineButton, true); // the state below lets it go again
+            _tapWaiting[i] = pressed[i] && ours && !shown;
+        }
+    }
+
+    private static bool PointerInWindow()
+    {
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+    }
+
+    public void Dispose() => _taps?.Dispose();
 
     /// <summary>Locks or frees the cursor as the game says (locked in play, free in menus).</summary>
     public void ApplyCursor(bool locked, bool visible)

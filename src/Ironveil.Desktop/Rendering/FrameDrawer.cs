@@ -53,6 +53,22 @@ internal sealed class FrameDrawer : IDisposable
 
     public TextureLibrary Textures { get; }
 
+    /// <summary>
+    /// Draws the frame once more without its texts, saved at <paramref name="screenshotPath"/>, while the canvases
+    /// note in <paramref name="lines"/> where each line of text would be drawn (<c>--export-text</c>).
+    /// </summary>
+    public bool DrawWithoutTexts(string screenshotPath, List<DrawnTextLine> lines)
+    {
+        _ui.TextLines = lines;
+        _ui.DrawTexts = false;
+        try { return Draw(screenshotPath, _engine.Render.ActiveCamera); }
+        finally
+        {
+            _ui.DrawTexts = true;
+            _ui.TextLines = null;
+        }
+    }
+
     /// <summary>Draws one frame; with a path, saves it as a PNG before presenting it (false when that fails).</summary>
     public bool Draw(string? screenshotPath, EngineCamera? camera)
     {
@@ -64,10 +80,12 @@ internal sealed class FrameDrawer : IDisposable
         var effects = _post.Working(_engine.Render.PostEffects); // prepared by the step's present
         _world.Thermal = PostEffectChain.WantsHeat(effects);
         var scale = _world.Quality.RenderScale;
-        var offScreen = effects.Count > 0 || scale < 1f;
+        var strip = BannerStrip();
+        var worldHeight = Raylib.GetRenderHeight() - strip * Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
+        var offScreen = effects.Count > 0 || scale < 1f || strip > 0;
         if (_world.Recorder is { } recorder) DrawListExport.Record(recorder, effects, offScreen ? Scaled(Raylib.GetRenderWidth(), scale) : Raylib.GetRenderWidth(),
-            offScreen ? Scaled(Raylib.GetRenderHeight(), scale) : Raylib.GetRenderHeight());
-        if (offScreen) DrawOffScreen(view, effects, scale);
+            offScreen ? Scaled(worldHeight, scale) : Raylib.GetRenderHeight());
+        if (offScreen) DrawOffScreen(view, effects, scale, worldHeight, strip);
         else
         {
             Raylib.BeginDrawing();
@@ -102,10 +120,18 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Dispose();
     }
 
-    /// <summary>The world at the quality's share of the resolution, through the effects, scaled up under the HUD.</summary>
-    private void DrawOffScreen(ViewPoint? view, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, float scale)
+    /// <summary>
+    /// Window pixels along the bottom kept free for a banner (<see cref="Engine.UI.UISystem.BottomReserve"/>): the world is
+    /// drawn above them, into a picture of that shape, so the banner never covers the gun (at High, while a banner
+    /// shows, that picture is not multisampled).
+    /// </summary>
+    private int BannerStrip()
+        => Math.Clamp((int)MathF.Round(_engine.UI.BottomReserve * _engine.UI.Scale), 0, Raylib.GetScreenHeight() - 1);
+
+    /// <summary>The world at the quality's share of the resolution, through the effects, scaled up under the HUD and above the banner's strip.</summary>
+    private void DrawOffScreen(ViewPoint? view, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, float scale, int worldHeight, int strip)
     {
-        var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(Raylib.GetRenderHeight(), scale));
+        var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(worldHeight, scale));
         Raylib.BeginTextureMode(target);
         _world.Draw(_engine, view);
         Raylib.EndTextureMode();
@@ -116,7 +142,7 @@ internal sealed class FrameDrawer : IDisposable
         // Copied without blending: see-through glows left the picture's alpha below 1, which would
         // darken them against the black behind.
         Rlgl.DisableColorBlend();
-        PostEffectChain.DrawFlipped(result.Texture, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PostEffectChain.DrawFlipped(result.Texture, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() - strip);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         _sections?.End(FrameSections.Post);

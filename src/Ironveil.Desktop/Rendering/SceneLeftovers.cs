@@ -6,10 +6,11 @@ namespace Ironveil.Desktop.Rendering;
 /// After a scene load, once the new scene has been drawn for a couple of frames, the meshes and textures
 /// that no frame since the load has drawn are freed: each load would otherwise keep the last scene's.
 /// The old scene's objects are garbage by then too; one compacting collection at that moment (a load
-/// hides it) gives their memory back instead of letting the heap grow with every load. The first scene
-/// of a run has nothing to give back and is left alone.
+/// hides it) gives their memory back instead of letting the heap grow with every load, and the C heap's free
+/// pages go back too (<see cref="NativeHeap"/>). The first scene of a run has nothing to give back and is left
+/// alone. With <paramref name="logMemory"/> (<c>Bench:MemoryLog</c>) each sweep prints one "memory:" line.
 /// </summary>
-internal sealed class SceneLeftovers(MeshLibrary meshes, TextureLibrary textures)
+internal sealed class SceneLeftovers(MeshLibrary meshes, TextureLibrary textures, bool logMemory = false)
 {
     private Scene? _drawnScene;
     private long _meshMark, _textureMark;
@@ -34,5 +35,14 @@ internal sealed class SceneLeftovers(MeshLibrary meshes, TextureLibrary textures
         if (!_collectAfterSweep) return;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+        if (logMemory) LogMemory(scene);
+    }
+
+    private void LogMemory(Scene scene)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory: {scene.Name} loaded: managed {GC.GetTotalMemory(false) / 1048576.0:0.000} MiB, resident {process.WorkingSet64 / 1048576.0:0.000} MiB, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.000} MiB, {textures.Count} textures, {meshes.CustomCount} meshes"));
     }
 }

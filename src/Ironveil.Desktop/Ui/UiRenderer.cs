@@ -39,12 +39,19 @@ internal sealed class UiRenderer
 
     public static float Spacing(float pixelSize) => pixelSize / 40f;
 
+    /// <summary>False draws everything but the texts (the picture behind them, for contrast checks).</summary>
+    public bool DrawTexts { get; set; } = true;
+
+    /// <summary>When set, each frame's text lines are noted here as they are laid out (drawn or not).</summary>
+    public List<DrawnTextLine>? TextLines { get; set; }
+
     /// <summary>Draws the canvases as the engine's present step laid them out.</summary>
     public void Draw(UISystem ui)
     {
         _scale = ui.Scale;
         _selected = ui.SelectionVisible ? ui.Selected : null;
         _selectedRect = null;
+        TextLines?.Clear();
         var full = new UIRect(0, 0, ui.CanvasSize.X, ui.CanvasSize.Y);
         ForgetGoneCanvases(ui);
         var canvases = ui.DrawOrder;
@@ -53,9 +60,8 @@ internal sealed class UiRenderer
             var list = DrawListOf(canvases[i], ui.StructureVersion);
             CollectTints(list);
             DrawNodes(list, full);
+            DrawSelectionOutline(); // with its own canvas, so every canvas in front (an ad card) covers it
         }
-        if (_selectedRect is { } r && _selected is { ActiveInHierarchy: true })
-            Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
     }
 
     private CanvasDrawList DrawListOf(Canvas canvas, int structureVersion)
@@ -122,6 +128,14 @@ internal sealed class UiRenderer
         }
     }
 
+    private void DrawSelectionOutline()
+    {
+        if (_selectedRect is not { } r) return;
+        if (_selected is { ActiveInHierarchy: true }) Raylib.DrawRectangleLinesEx(Pixels(r), MathF.Max(2, 3 * _scale), SelectionColor);
+        _selectedRect = null;
+        _selected = null;
+    }
+
     /// <summary>A screen in front dims everything drawn before it, over the whole window.</summary>
     private void DrawDim(EngineColor dim, UIRect canvasRect)
     {
@@ -137,6 +151,9 @@ internal sealed class UiRenderer
         var dest = Pixels(rect);
         var fill = image.Fill == ImageFill.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
+        // A solid panel hides whatever was drawn under it (noted for the contrast checks).
+        if (TextLines != null && image.Sprite == null && color.A >= 0.98f && fill >= 1f)
+            TextLines.Add(new DrawnTextLine(image.SceneObject.Name, null, dest.X, dest.Y, dest.Width, dest.Height, color));
         if (image.Fill == ImageFill.Radial && fill < 1)
         {
             var center = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
@@ -200,7 +217,10 @@ internal sealed class UiRenderer
                 _ => box.X,
             };
             if (layout.Lines[i].Length > 0)
-                Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            {
+                TextLines?.Add(new DrawnTextLine(text.SceneObject.Name, layout.Lines[i], MathF.Round(x), MathF.Round(y), width, size, text.Color));
+                if (DrawTexts) Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            }
             y += lineHeight;
         }
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ironveil.Engine.UI;
 
 /// <summary>
@@ -7,6 +9,19 @@ namespace Ironveil.Engine.UI;
 public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// Lays out over the whole screen, the bottom strip kept for a banner (<see cref="UISystem.BottomReserve"/>)
+    /// included: the canvas that draws the banner itself.
+    /// </summary>
+    public bool UsesBottomReserve { get; set; }
+
+    /// <summary>The rectangle this canvas lays out in, for a canvas of <paramref name="canvasSize"/>.</summary>
+    public UIRect Area(Vector2 canvasSize)
+    {
+        var reserve = UsesBottomReserve ? 0f : Math.Clamp(Engine.UI.BottomReserve, 0f, canvasSize.Y);
+        return new UIRect(0, 0, canvasSize.X, canvasSize.Y - reserve);
+    }
 
     internal override void Attach(GameEngine engine) => engine.UI.Add(this);
     internal override void Detach(GameEngine engine) => engine.UI.Remove(this);

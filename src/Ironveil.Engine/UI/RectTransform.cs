@@ -71,13 +71,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// An object's rectangle: a canvas covers the whole canvas; an object without a rect transform passes
+    /// An object's rectangle: a canvas covers its area (the whole canvas, or above the banner's strip); an object without a rect transform passes
     /// its parent's rectangle on; a layout group's child takes its slot. The layout pass follows the same rules.
     /// </summary>
     private static UIRect RectOf(SceneObject obj, Vector2 canvasSize)
     {
         var full = new UIRect(0, 0, canvasSize.X, canvasSize.Y);
-        if (obj.GetComponent<Canvas>() != null) return full;
+        if (obj.GetComponent<Canvas>() is { } canvas) return canvas.Area(canvasSize);
         var parent = obj.Transform.Parent?.SceneObject;
         var parentRect = parent == null ? full : RectOf(parent, canvasSize);
         var own = obj.GetComponent<RectTransform>();

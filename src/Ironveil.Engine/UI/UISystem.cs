@@ -43,6 +43,13 @@ public sealed class UISystem
     /// <summary>The canvas size in canvas units (its height is always 720).</summary>
     public Vector2 CanvasSize => ScreenSize / Scale;
 
+    /// <summary>
+    /// Canvas units along the bottom of the screen kept free for a banner: every canvas but the one that draws
+    /// the banner (<see cref="Canvas.UsesBottomReserve"/>) lays out above the strip, and the host draws the world
+    /// above it too. 0 (the start) keeps nothing.
+    /// </summary>
+    public float BottomReserve { get; set; }
+
     /// <summary>The UI object keyboard and gamepad navigation acts on; the host highlights it.</summary>
     public SceneObject? Selected { get; set; }
 
@@ -86,8 +93,7 @@ public sealed class UISystem
     {
         LayoutPass++;
         SortCanvases();
-        var full = new UIRect(0, 0, CanvasSize.X, CanvasSize.Y);
-        for (var i = 0; i < _drawOrder.Count; i++) LayOut(_drawOrder[i].Transform, full);
+        for (var i = 0; i < _drawOrder.Count; i++) LayOut(_drawOrder[i].Transform, _drawOrder[i].Area(CanvasSize));
     }
 
     internal void MarkStructureChanged() => StructureVersion++;

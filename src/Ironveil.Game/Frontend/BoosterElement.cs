@@ -46,7 +46,7 @@ public sealed class BoosterElement : Component
         SetText(riffleAmmo, "+" + _booster.RiffleAmmo);
         SetText(pistolAmmo, "+" + _booster.PistolAmmo);
         if (GameKeys.instance is not { ActiveBooster: true } && watchad_btn != null) watchad_btn.Interactable = true;
-        SetText(videoText, "Watch Ad :" + (_booster.videoToWatch - _booster.videoWatched));
+        SetText(videoText, VideoLine(_booster.videoToWatch - _booster.videoWatched));
         if (gunImage != null) gunImage.Sprite = _booster.gunImage;
         if (_image) endingLine?.SceneObject.SetActive(false);
     }
@@ -72,7 +72,7 @@ public sealed class BoosterElement : Component
         if (booster == null) return;
         booster.videoWatched = store.GetInt(CounterKey, 0);
         remainingVideo = booster.videoToWatch - booster.videoWatched;
-        SetText(videoText, "Watch Ad :" + remainingVideo);
+        SetText(videoText, VideoLine(remainingVideo));
         if (remainingVideo == 0) Earn();
     }
 
@@ -85,6 +85,15 @@ public sealed class BoosterElement : Component
         }
         if (watchad_btn != null) watchad_btn.Interactable = false;
     }
+
+    /// <summary>
+    /// The videos still to watch, "Watch Ad :" and the count; an earned booster (none left) reads
+    /// <see cref="ActiveText"/> instead of "Watch Ad :0", which looked like one more video to watch.
+    /// </summary>
+    public static string VideoLine(int remaining)
+        => remaining == 0 ? ActiveText : "Watch Ad :" + remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public const string ActiveText = "Active";
 
     private static void SetText(Text? text, string value)
     {

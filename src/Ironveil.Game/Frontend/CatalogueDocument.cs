@@ -17,8 +17,8 @@ public static class CatalogueDocument
     /// <summary>The longest text read (characters), a second guard behind the download's byte cap.</summary>
     public const int MaxChars = 1024 * 1024;
 
-    /// <summary>The longest mission name kept (characters, before the '…' that marks a cut): a tile's line holds about 30.</summary>
-    public const int MaxNameChars = 60;
+    /// <summary>The longest mission name kept (characters, before the '…' that marks a cut): two lines of a tile.</summary>
+    public const int MaxNameChars = 32;
 
     /// <summary>The longest status or identifier kept; they are only compared, never shown.</summary>
     public const int MaxFieldChars = 256;

@@ -40,9 +40,20 @@ public static class CataloguePicture
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"the decoder could not read it ({LogText.Piece(e.Message)})";
+            problem = $"the decoder could not read it ({InWords(e.Message)})";
             return null;
         }
+    }
+
+    /// <summary>
+    /// The decoder's own message when it is words; some of its messages carry the file's raw bytes (a chunk's
+    /// name), which would print as "?????", and those are told in our words instead.
+    /// </summary>
+    internal static string InWords(string message)
+    {
+        foreach (var c in message)
+            if (char.IsControl(c) || c == '\uFFFD' || c > '\u007E') return "its data is damaged in a way the decoder cannot name";
+        return LogText.Piece(message);
     }
 
     /// <summary>Null when the decoder may be given the bytes; otherwise the reason.</summary>

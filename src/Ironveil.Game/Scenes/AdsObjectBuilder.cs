@@ -14,6 +14,9 @@ public static class AdsObjectBuilder
     public const int LoadingCanvasSortOrder = 900;
 
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.96f);
+
+    /// <summary>The loading screens' tip.</summary>
+    public const string LoadingTip = "In a mission, the minimap at the top right marks your objectives.";
     private static readonly Color Accent = new(0.85f, 0.45f, 0.15f);
 
     public static SceneObject Build(Scene scene, AdPlatform platform)
@@ -77,7 +80,8 @@ public static class AdsObjectBuilder
         back.AddComponent<Image>().Color = Backdrop;
         var middle = new Vector2(0.5f, 0.5f);
         UiKit.AddText(back.Transform, name + "Title", "LOADING", middle, new Vector2(0, -60), new Vector2(600, 70), 54f, TextAlign.Center, bold: true);
-        UiKit.AddText(back.Transform, name + "Hint", "Check your objectives on the minimap while you wait.", middle, new Vector2(0, 10), new Vector2(900, 40), 24f);
+        // The screen comes up over the menus as well as over a mission, so the tip holds wherever it shows.
+        UiKit.AddText(back.Transform, name + "Hint", LoadingTip, middle, new Vector2(0, 10), new Vector2(900, 40), 24f);
         var frame = UiKit.AddImage(back.Transform, name + "BarFrame", middle, new Vector2(0, 80), new Vector2(520, 22), new Color(0.2f, 0.22f, 0.26f), 6f);
         bar = UiKit.AddImage(frame.Transform, name + "Bar", new Vector2(0f, 0.5f), new Vector2(3, 0), new Vector2(514, 16), Accent, 4f);
         bar.Fill = ImageFill.Horizontal;

@@ -65,7 +65,7 @@ public static class MainMenuFrontend
 
         MainButtons(root, menu, levels);
         // The second front door: the operator menu, with its characters and its gameplay sliders.
-        TextButton(root, OperatorMenuButtonName, "Operator Menu", Top, new Vector2(470, 372), new Vector2(300, 52)).OnClick.AddSceneListener(() =>
+        TextButton(root, OperatorMenuButtonName, "Operator Menu", Top, new Vector2(470, 360), new Vector2(300, 52)).OnClick.AddSceneListener(() =>
         {
             SoundBoard.For(scene).Play(SoundBoard.ClickName);
             fader.FadeToScene(SceneCatalog.OperatorMenu);
@@ -96,27 +96,28 @@ public static class MainMenuFrontend
         return menu;
     }
 
+    /// <summary>The side columns end above the bottom banner's strip (it keeps 62 of the 720 free), as the middle one does.</summary>
     private static void MainButtons(SceneObject root, MainMenuController menu, LevelSelectManager levels)
     {
-        var newGame = TextButton(root, NewGameButtonName, "New Game", Top, new Vector2(-470, 440), new Vector2(300, 64), 26);
+        var newGame = TextButton(root, NewGameButtonName, "New Game", Top, new Vector2(-470, 404), new Vector2(300, 64), 26);
         newGame.OnClick.AddSceneListener(() =>
         {
             menu.newGame();
             levels.openLevelSelect();
         });
-        TextButton(root, "RateUsButton", "Rate us", Top, new Vector2(-470, 516), new Vector2(300, 52)).OnClick.AddSceneListener(menu.RateUs);
-        TextButton(root, "MoreGamesButton", "More Games", Top, new Vector2(-470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.MoreGames);
-        TextButton(root, "PrivacyPolicyButton", "Privacy Policy", Top, new Vector2(-470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(menu.PrivacyPolicy);
-        menu.btn_Sound = Switch(root, "Sound", 440);
-        menu.btn_Music = Switch(root, "Music", 508);
-        TextButton(root, "PromoButton", "Duskfall", Top, new Vector2(470, 580), new Vector2(300, 52)).OnClick.AddSceneListener(menu.Promo);
-        TextButton(root, "MoreMissionsButton", "More Missions", Top, new Vector2(470, 644), new Vector2(300, 52)).OnClick.AddSceneListener(levels.moreMissionOpen);
+        TextButton(root, "RateUsButton", "Rate us", Top, new Vector2(-470, 476), new Vector2(300, 52)).OnClick.AddSceneListener(menu.RateUs);
+        TextButton(root, "MoreGamesButton", "More Games", Top, new Vector2(-470, 536), new Vector2(300, 52)).OnClick.AddSceneListener(menu.MoreGames);
+        TextButton(root, "PrivacyPolicyButton", "Privacy Policy", Top, new Vector2(-470, 596), new Vector2(300, 52)).OnClick.AddSceneListener(menu.PrivacyPolicy);
+        menu.btn_Sound = Switch(root, "Sound", 420);
+        menu.btn_Music = Switch(root, "Music", 480);
+        TextButton(root, "PromoButton", "Duskfall", Top, new Vector2(470, 540), new Vector2(300, 52)).OnClick.AddSceneListener(menu.Promo);
+        TextButton(root, "MoreMissionsButton", "More Missions", Top, new Vector2(470, 600), new Vector2(300, 52)).OnClick.AddSceneListener(levels.moreMissionOpen);
     }
 
     private static Button Switch(SceneObject root, string caption, float y)
     {
-        Label(root, caption + "Caption", caption, Top, new Vector2(410, y), new Vector2(180, 56), 24, TextAlign.Left);
-        return TextButton(root, caption + "Switch", "ON", Top, new Vector2(560, y), new Vector2(120, 56), 24);
+        Label(root, caption + "Caption", caption, Top, new Vector2(410, y), new Vector2(180, 52), 24, TextAlign.Left);
+        return TextButton(root, caption + "Switch", "ON", Top, new Vector2(560, y), new Vector2(120, 52), 24);
     }
 
     private static SceneObject Slider(SceneObject canvas, Animator anim, string name, string title, string open, string close, Action back)

@@ -25,6 +25,20 @@ public static class SceneCatalog
     /// </summary>
     public const string StartScene = Consent;
 
+    /// <summary>The start scene, then every other shipped scene in build order, without building any.</summary>
+    public static IReadOnlyList<string> ShippedNames()
+    {
+        var named = new List<(int Index, string Name)>
+        {
+            (ConsentIndex, Consent), (MainMenuIndex, MainMenu), (LoadingScreenIndex, LoadingScreen),
+            (OperatorMenuIndex, OperatorMenu), (SandboxIndex, Sandbox),
+        };
+        foreach (var mission in MissionCatalog.All()) named.Add((mission.BuildIndex, mission.SceneName));
+        var names = named.OrderBy(n => n.Index).Select(n => n.Name).Where(n => n != StartScene).ToList();
+        names.Insert(0, StartScene);
+        return names;
+    }
+
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, null);
 
     /// <summary>Registers every scene; the consent scene needs the run's ad platform and is left out without one.</summary>

@@ -55,6 +55,9 @@ public static class GameBootstrap
     /// </summary>
     public static void PreparePictures() => Scenes.Loading.LoadingPictures.Prepare();
 
+    /// <summary>The scenes the game ships, the start scene first, then in build order (for the program's help).</summary>
+    public static IReadOnlyList<string> ShippedSceneNames() => SceneCatalog.ShippedNames();
+
     /// <summary>The names of the registered scenes, in build order (for messages about an unknown name).</summary>
     public static IEnumerable<string> SceneNames(GameEngine engine)
     {

@@ -79,6 +79,11 @@ public static class DesktopRun
         }
     }
 
+    /// <summary>Every network fills every request and no frequency cap or absence rule holds an ad back.</summary>
+    public static readonly string[] FillEveryAd = new[] { "Primary", "Fallback", "Mediation" }
+        .SelectMany(n => new[] { $"--Ads:{n}:FillRate=1", $"--Ads:{n}:CapCount=0", $"--Ads:{n}:MinGapSeconds=0" })
+        .Append("--Ads:Primary:AppOpenAwaySeconds=0").ToArray();
+
     private static List<string> Arguments(DesktopRunOptions o, string work, string? screenshot, string? dump)
     {
         var args = new List<string>();
@@ -99,6 +104,7 @@ public static class DesktopRun
         // Runs test behaviour, not looks: the cheapest graphics tier keeps them quick on a busy machine. A test of
         // the picture itself names its tier.
         if (!o.StoredQuality && !o.ExtraArguments.Any(a => a.StartsWith("--Display:Quality", StringComparison.Ordinal))) args.Add("--Display:Quality=low");
+        if (!o.DefaultAdNetworks) args.AddRange(FillEveryAd);
         args.AddRange(o.ExtraArguments);
         return args;
     }

@@ -33,6 +33,12 @@ public sealed class DesktopRunOptions
     /// </summary>
     public bool PlayIntro { get; init; }
 
+    /// <summary>
+    /// The simulated ad networks as a player gets them (fill 0.9, frequency caps, app-open only after 30 s away).
+    /// Runs that script their way past ad cards fill every request and cap nothing, so each card they close is there.
+    /// </summary>
+    public bool DefaultAdNetworks { get; init; }
+
     /// <summary>The run names no graphics quality of its own and takes the one the player stored.</summary>
     public bool StoredQuality { get; init; }
 

@@ -28,6 +28,13 @@ public sealed class MenuSpots
         GameKeys.instance = null;
     }
 
+    /// <summary>The menu as it stands while the bottom banner shows (a run from the program's start, a few seconds in): above its strip.</summary>
+    public MenuSpots WithBanner()
+    {
+        _engine.UI.BottomReserve = Ironveil.Game.Platform.AdNetworks.AdStage.BannerStrip;
+        return this;
+    }
+
     /// <summary>Puts a panel where its opening state leaves it.</summary>
     public MenuSpots Raised(string panelName)
     {

@@ -34,6 +34,31 @@ public sealed class RectLayoutTests
         AssertRect(centred.ComputeRect(ui.Engine.UI.CanvasSize), centred.Rect);
     }
 
+    [Theory]
+    [InlineData(0f, 1280, 720)]
+    [InlineData(62f, 1280, 720)]
+    [InlineData(62f, 1920, 1080)]
+    public void A_bottom_reserve_keeps_every_canvas_but_the_banners_own_above_the_strip(float reserve, int width, int height)
+    {
+        var ui = new UiFixture();
+        ui.Engine.UI.SetScreenSize(width, height);
+        ui.Engine.UI.BottomReserve = reserve;
+        var menu = ui.AddCanvas("Menu");
+        var back = ui.AddBox("Back", menu.Transform, 0, 0, 0, 0);
+        back.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(200, 60), new Vector2(0, 1));
+        var stage = ui.AddCanvas("Stage", 1000);
+        stage.UsesBottomReserve = true;
+        var banner = ui.AddBox("Banner", stage.Transform, 0, 0, 0, 0);
+        banner.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(320, 50));
+
+        ui.Engine.UI.ComputeLayout();
+
+        var canvasWidth = 720f * width / height;
+        AssertRect(new UIRect(20, 720 - reserve - 20 - 60, 200, 60), back.Rect);
+        AssertRect(back.Rect, back.ComputeRect(ui.Engine.UI.CanvasSize));
+        AssertRect(new UIRect(canvasWidth / 2 - 160, 720 - 6 - 50, 320, 50), banner.Rect);
+    }
+
     [Fact]
     public void A_vertical_group_stacks_active_children_with_padding_and_spacing()
     {

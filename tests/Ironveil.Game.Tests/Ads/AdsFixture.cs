@@ -9,8 +9,8 @@ namespace Ironveil.Game.Tests.Ads;
 
 /// <summary>
 /// An engine with an in-memory store, the run's ad platform and a plain scene at build index 2 (where the
-/// ad manager goes after start-up). By default every network answers on the main thread at once and fills
-/// every request; a test changes the settings it cares about before <see cref="Start"/>. Resets the ad
+/// ad manager goes after start-up). By default every network answers on the main thread at once, fills
+/// every request and caps nothing (the mediation network fills nothing); a test changes the settings it cares about before <see cref="Start"/>. Resets the ad
 /// layer's statics before and after.
 /// </summary>
 public sealed class AdsFixture : IDisposable
@@ -21,10 +21,10 @@ public sealed class AdsFixture : IDisposable
     {
         GameStatics.Reset();
         Settings = new AdSettings { AdSeconds = 1 };
+        Settings.FillEverything();
         foreach (var behaviour in new[] { Settings.Primary, Settings.Fallback, Settings.Mediation })
         {
             behaviour.LatencyMs = 0;
-            behaviour.FillRate = 1;
             behaviour.RaiseEventsOnMainThread = true;
         }
         Settings.Mediation.FillRate = 0;

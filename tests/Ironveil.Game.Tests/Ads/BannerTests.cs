@@ -152,10 +152,14 @@ public sealed class BannerTests
         var banner = ads.Manager.SmallBanner_R_Medium_Ecpm!;
         Assert.True(banner.IsVisible);
         var rect = banner.Widget.SceneObject.GetComponent<Ironveil.Engine.UI.RectTransform>()!.ComputeRect(canvas);
-        var cornerTop = canvas.Y - Anchors.HudCornerHeight + Anchors.Margin;
-        var overlapsLeft = rect.X < Anchors.HudCornerWidth && rect.Y + rect.Height > cornerTop;
-        var overlapsRight = rect.X + rect.Width > canvas.X - Anchors.HudCornerWidth && rect.Y + rect.Height > cornerTop;
+        // The HUD's corners stand at the bottom of the area the other screens keep above the banner's strip.
+        var cornerBottom = canvas.Y - ads.Engine.UI.BottomReserve;
+        var cornerTop = cornerBottom - Anchors.HudCornerHeight + Anchors.Margin;
+        var level = rect.Y < cornerBottom && rect.Y + rect.Height > cornerTop;
+        var overlapsLeft = rect.X < Anchors.HudCornerWidth && level;
+        var overlapsRight = rect.X + rect.Width > canvas.X - Anchors.HudCornerWidth && level;
         Assert.False(overlapsLeft || overlapsRight, $"banner {rect} on a {canvas} canvas");
+        Assert.True(rect.Y >= cornerBottom, "the banner stays in the strip the screens keep free for it");
         Assert.True(rect.Y > canvas.Y / 2 + 40, "the crosshair stays clear");
     }
 }

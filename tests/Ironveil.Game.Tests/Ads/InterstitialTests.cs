@@ -53,6 +53,28 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void A_capped_interstitial_opens_no_loading_screen_and_shows_once_the_cap_has_passed()
+    {
+        using var ads = new AdsFixture(s => (s.Primary.CapCount, s.Primary.CapSeconds, s.Primary.MinGapSeconds) = (1, 120, 30)).Start();
+        ads.CloseCard(); // the app-open ad after start-up is the session's first full-screen ad
+        var done = 0;
+
+        ads.Manager.ShowInterstital(() => done++, false);
+
+        Assert.Equal(1, done); // the network says its ad cannot be shown now: nothing to wait for
+        Assert.False(ads.Manager.Fake_load!.Loading!.ActiveInHierarchy);
+        Assert.NotNull(ads.Manager.Interstitial_High_Ecpm); // it stays loaded for later
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+
+        ads.Runner.RunSeconds(120f);
+        ads.Manager.ShowInterstital(() => done++, false);
+        Assert.True(ads.Manager.Fake_load.Loading.ActiveInHierarchy);
+        ads.Runner.RunSeconds(2.1f);
+        Assert.Equal(FullScreenAdKind.Interstitial, ads.CloseCard().Kind);
+        ads.RunUntil(() => done == 2);
+    }
+
+    [Fact]
     public void Offline_the_continuation_runs_at_once()
     {
         using var ads = new AdsFixture().Start();

@@ -53,7 +53,7 @@ public sealed class BoosterTests
             menu.WatchTheVideo();
             counted = menu.Engine.Store.GetInt("BVassault", 0);
             Assert.Equal(run + 1, counted);
-            Assert.Equal("Watch Ad :" + (2 - counted), card.videoText!.Value);
+            Assert.Equal(counted == 2 ? "Active" : "Watch Ad :" + (2 - counted), card.videoText!.Value);
             Assert.Equal(run == 1, GameKeys.instance!.ActiveBooster);
             Assert.Equal(run == 1, !card.watchad_btn!.Interactable);
         }
@@ -117,7 +117,7 @@ public sealed class BoosterTests
         store.boosters = new[] { new Booster { sku = "free", videoToWatch = 0, HealthAmount = 5 } };
         menu.Step(130);
         var card = Assert.Single(menu.Cards());
-        Assert.Equal("Watch Ad :0", card.videoText!.Value);
+        Assert.Equal("Active", card.videoText!.Value); // not "Watch Ad :0": nothing is left to watch
         Assert.False(card.watchad_btn!.Interactable);
         Assert.Same(store.boosters[0], GameKeys.instance!.booster);
     }

@@ -135,6 +135,13 @@ public sealed class CataloguePictureTests
     }
 
     [Theory]
+    [InlineData("bad huffman code", "bad huffman code")]
+    [InlineData("unknown chunk \u0001\u00ff\u0000\u0007", "its data is damaged in a way the decoder cannot name")]
+    [InlineData("bad \uFFFD", "its data is damaged in a way the decoder cannot name")]
+    public void A_decoder_message_is_kept_only_when_it_is_words(string message, string shown)
+        => Assert.Equal(shown, CataloguePicture.InWords(message));
+
+    [Theory]
     [InlineData(CataloguePicture.MaxSide, 1)]
     [InlineData(1, CataloguePicture.MaxSide)]
     public void The_largest_accepted_side_is_decoded(int width, int height)

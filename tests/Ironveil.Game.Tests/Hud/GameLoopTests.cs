@@ -48,6 +48,42 @@ public sealed class GameLoopTests : IDisposable
         Assert.Empty(runner.Errors());
     }
 
+    [Fact]
+    public void A_lost_mission_left_for_the_menu_is_let_go_whole_scene_manager_status_bar_and_player()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1, Store = new MemoryPrefStore() });
+        SceneCatalog.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadNow(SceneCatalog.MainMenu);
+        var runner = new HeadlessRunner(engine);
+        runner.Step();
+
+        var kept = PlayAndLoseOnce(runner);
+        runner.Step(3);
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.Equal(new[] { false, false, false, false }, kept.Select(k => k.IsAlive));
+        Assert.Null(StatusBar.instance);
+        Assert.Null(Ironveil.Game.Mission.myGameManager.Instance);
+    }
+
+    /// <summary>One loop (start, die, end screen, menu); weak references to what the mission made, taken in a frame of its own.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] PlayAndLoseOnce(HeadlessRunner runner)
+    {
+        StartMission(runner);
+        runner.Step(5);
+        var bar = StatusBar.instance!;
+        var kept = new[] { new WeakReference(runner.Engine.Scene), new WeakReference(bar), new WeakReference(Ironveil.Game.Mission.myGameManager.Instance), new WeakReference(bar.Player) };
+        bar.Player!.hitPoints = 0;
+        runner.Step(30);
+        PressMainMenu(runner);
+        return kept;
+    }
+
     private static void StartMission(HeadlessRunner runner)
     {
         Assert.Equal(SceneCatalog.MainMenuIndex, runner.Engine.Scene.BuildIndex);

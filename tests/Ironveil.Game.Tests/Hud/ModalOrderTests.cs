@@ -111,6 +111,27 @@ public sealed class ModalOrderTests : IDisposable
     }
 
     [Fact]
+    public void The_save_question_keeps_the_save_panel_behind_it_out_of_reach()
+    {
+        var runner = Mission();
+        var ui = runner.Find<UIController>();
+        ui.openPauseMenu();
+        ui.SaveGame();
+        runner.Step(20);
+        var save = runner.Find<Ironveil.Game.Platform.SaveKit.SavePanel>();
+        save.entries.Single(e => e.slotNumber == 2).button!.Click();
+        runner.Step(20);
+        var back = ui.saveMenu!.Transform.Find("Panel")!.Find("Back")!.SceneObject;
+        Assert.True(Named(runner, "confirmUI").ActiveSelf);
+
+        runner.Click(back.GetComponent<RectTransform>()!.Rect.Center);
+        runner.Step(20);
+
+        Assert.True(ui.saveMenu.ActiveSelf, "BACK behind the question closed the save panel");
+        Assert.Equal(2, save.SelectedSlot);
+    }
+
+    [Fact]
     public void Once_the_intel_card_closes_the_hud_is_back()
     {
         var runner = Mission();

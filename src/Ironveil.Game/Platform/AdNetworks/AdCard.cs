@@ -1,8 +1,8 @@
 namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
-/// A full-screen ad on the stage: "Ad" with the network's name, a countdown in real seconds and a close
-/// control. An interstitial or app-open ad can be closed once its countdown is over; a rewarded one can be
+/// A full-screen ad on the stage: "Ad" with the network's name and format, a large countdown in real seconds
+/// and a large close control on an opaque panel over the dimmed screen. An interstitial or app-open ad can be closed once its countdown is over; a rewarded one can be
 /// closed at any time, but pays only once its countdown has run out ("Reward in 3 s", then "Reward earned").
 /// </summary>
 public sealed class AdCard : Component

@@ -14,6 +14,9 @@ public sealed class AdPlatformContext
     public GameEngine Engine { get; }
     public AdSettings Settings { get; }
 
+    /// <summary>The forced full-screen ads of this run, which every network's frequency cap counts.</summary>
+    public FullScreenLedger FullScreen { get; } = new();
+
     /// <summary>Records what the networks do (impressions, rewards); set by the platform.</summary>
     public Analytics.IAnalyticsService? Analytics { get; set; }
 

@@ -3,15 +3,14 @@ namespace Ironveil.Game.Platform.AdNetworks;
 /// <summary>
 /// Everything the ad layer reads from settings ("Ads:..." in the host's settings file, environment and
 /// command line): identifiers, test mode, the simulated networks' behaviour, consent, analytics and
-/// whether the device is online. The defaults are the game's own and make a complete, filled ad layer.
+/// whether the device is online. The defaults are the game's own: networks that fill most requests and cap the
+/// forced full-screen ads as a desktop player can live with (<see cref="NetworkBehaviour"/>). The networks' draws
+/// (fill, show failures) come from the engine's seed, so a run with the same seed gets the same ads.
 /// </summary>
 public sealed class AdSettings
 {
     /// <summary>Use the networks' test identifiers instead of the production ones.</summary>
     public bool TestAds { get; set; }
-
-    /// <summary>Seed of the simulated networks' fill and show draws.</summary>
-    public int Seed { get; set; } = 1;
 
     /// <summary>False plays the game offline: the engine reports no internet reachability.</summary>
     public bool Online { get; set; } = true;
@@ -19,9 +18,17 @@ public sealed class AdSettings
     /// <summary>Real seconds a full-screen ad runs before its close control appears (rewarded: before it pays).</summary>
     public double AdSeconds { get; set; } = 5;
 
-    public NetworkBehaviour Primary { get; set; } = new() { LatencyMs = 150, RaiseEventsOnMainThread = false };
+    public PrimaryBehaviour Primary { get; set; } = new() { LatencyMs = 150, RaiseEventsOnMainThread = false };
     public NetworkBehaviour Fallback { get; set; } = new() { LatencyMs = 200 };
-    public NetworkBehaviour Mediation { get; set; } = new() { LatencyMs = 250, FillRate = 0.5 };
+    public NetworkBehaviour Mediation { get; set; } = new() { LatencyMs = 250 };
+
+    /// <summary>Every network fills every request and no cap holds an ad back (tests that need each ad to show).</summary>
+    public void FillEverything()
+    {
+        Primary.FillEverything();
+        Fallback.FillEverything();
+        Mediation.FillEverything();
+    }
 
     public AdIdentifiers Ids { get; set; } = new();
 

@@ -13,13 +13,25 @@ public sealed class AdStage : Component
     public const string CanvasName = "AdNetworkStage";
     public const int SortOrder = 1000;
 
+    /// <summary>The store key that remembers an app-open card has greeted this player once (so later ones say "Welcome back").</summary>
+    public const string GreetedKey = "ads.greeted";
+
+    /// <summary>The strip a standard banner takes along the bottom, with its margins, that every other screen keeps free while it shows.</summary>
+    public static readonly float BannerStrip = AdSize.Banner.Height + 2 * Anchors.Margin;
+
+    /// <summary>An ad card's panel and its close control, in canvas units.</summary>
+    public static readonly Vector2 CardSize = new(1000, 600);
+    public static readonly Vector2 CloseSize = new(340, 80);
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color CardDim = new(0f, 0f, 0f, 0.72f);
+    private static readonly Color CardPanel = new(0.09f, 0.1f, 0.13f);
     private static readonly (string Title, string Line, Color Tint)[] Subjects =
     {
         ("IRONVEIL: WAREHOUSE", "Hack the consoles. Blind the cameras. Get out alive.", new Color(0.85f, 0.45f, 0.15f)),
         ("NEW SKIN: TIGER STRIPE", "Unlock it with one video in the armoury.", new Color(0.9f, 0.7f, 0.1f)),
         ("VETERAN DIFFICULTY", "Enemies hear further, hit harder. Are you ready?", new Color(0.75f, 0.15f, 0.2f)),
-        ("BOOSTER: DOUBLE HEALTH", "Start your next mission with twice the health.", new Color(0.2f, 0.7f, 0.35f)),
+        ("BOOSTER: EXTRA HEALTH", "Start your next mission with +30 health.", new Color(0.2f, 0.7f, 0.35f)),
     };
 
     private readonly List<AdCard> _cards = new();
@@ -45,7 +57,9 @@ public sealed class AdStage : Component
         ArgumentNullException.ThrowIfNull(engine);
         var obj = engine.Scenes.Persistent.CreateObject(CanvasName);
         obj.AddComponent<RectTransform>().Stretch();
-        obj.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.UsesBottomReserve = true; // the banner's own strip
         return obj.AddComponent<AdStage>();
     }
 
@@ -73,15 +87,34 @@ public sealed class AdStage : Component
         return widget;
     }
 
-    /// <summary>Banners keep clear of the HUD's corners when the window's shape changes.</summary>
+    /// <summary>
+    /// While a banner shows along the bottom, every other screen keeps its strip free (<see cref="UISystem.BottomReserve"/>):
+    /// menus, the intro, the map and the HUD lay out above it and the world is drawn above it, so no button, frame
+    /// or gun is ever under the banner. Banners are fitted again when the window's shape changes.
+    /// </summary>
     protected override void onTick()
     {
+        var reserve = BottomStrip();
+        if (Engine.UI.BottomReserve != reserve) Engine.UI.BottomReserve = reserve;
         var width = Engine.UI.CanvasSize.X;
         if (width == _fittedWidth) return;
         _fittedWidth = width;
         for (var i = 0; i < _bannerWidgets.Count; i++)
             if (!_bannerWidgets[i].IsDestroyed) _bannerWidgets[i].Fit(width);
     }
+
+    /// <summary>The strip kept while a standard banner shows along the bottom; 0 without one.</summary>
+    private float BottomStrip()
+    {
+        for (var i = 0; i < _bannerWidgets.Count; i++)
+        {
+            var banner = _bannerWidgets[i];
+            if (banner.IsVisible && banner.Size.Height <= AdSize.Banner.Height && Anchors.IsAlongTheBottom(banner.Position)) return BannerStrip;
+        }
+        return 0f;
+    }
+
+    protected override void onRemoved() => Engine.UI.BottomReserve = 0f;
 
     /// <summary>
     /// Puts a full-screen card up. <paramref name="onEarned"/> runs when a rewarded card's countdown ends; <paramref name="onClosed"/> when it is closed.
@@ -128,35 +161,50 @@ public sealed class AdStage : Component
         foreach (var show in waiting) show();
     }
 
+    /// <summary>
+    /// A card as a desktop ad reads: the screen behind dimmed, nothing behind within reach of a click or a key
+    /// (<see cref="Modal"/>), an opaque panel with the ad's label at its top, its poster, and along its
+    /// bottom a large countdown and a large close control.
+    /// </summary>
     private AdCard BuildCard(string network, FullScreenAdKind kind)
     {
         var subject = NextSubject();
-        var back = UiKit.AddImage(_overlays, "AdCard", Middle, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.07f, 0.97f));
-        back.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        var card = back.SceneObject.AddComponent<AdCard>();
-        var poster = UiKit.AddImage(back.Transform, "Poster", Middle, new Vector2(0, 10), new Vector2(820, 430), new Color(0.12f, 0.14f, 0.18f), 14f);
-        UiKit.AddImage(poster.Transform, "Band", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(820, 120), subject.Tint, 14f).RaycastTarget = false;
+        var dim = UiKit.AddImage(_overlays, "AdCard", Middle, Vector2.Zero, Vector2.Zero, CardDim);
+        dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        dim.SceneObject.AddComponent<Modal>().Dim = Color.Clear; // a screen in front: no click or key reaches behind it; the card dims by itself
+        var card = dim.SceneObject.AddComponent<AdCard>();
+        var panel = UiKit.AddImage(dim.Transform, "Panel", Middle, Vector2.Zero, CardSize, CardPanel, 16f);
+        UiKit.AddText(panel.Transform, "AdLabel", "Ad · " + network + " · " + KindName(kind), new Vector2(0f, 0f), new Vector2(32, 22), new Vector2(700, 36), 26f, TextAlign.Left, bold: true);
+        var poster = UiKit.AddImage(panel.Transform, "Poster", new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(CardSize.X - 64, 380), new Color(0.16f, 0.18f, 0.23f), 14f, pivot: new Vector2(0.5f, 0f));
+        UiKit.AddImage(poster.Transform, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardSize.X - 64, 110), subject.Tint, 14f, pivot: new Vector2(0.5f, 0f)).RaycastTarget = false;
         UiKit.AddImage(poster.Transform, "Sight", new Vector2(0.85f, 0.62f), Vector2.Zero, new Vector2(140, 140), subject.Tint with { A = 0.35f }, 70f).RaycastTarget = false;
         UiKit.AddImage(poster.Transform, "SightDot", new Vector2(0.85f, 0.62f), Vector2.Zero, new Vector2(18, 18), subject.Tint, 9f).RaycastTarget = false;
-        UiKit.AddText(poster.Transform, "Title", subject.Title, new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(780, 60), 46f, TextAlign.Center, bold: true, pivot: new Vector2(0.5f, 0f));
-        UiKit.AddText(poster.Transform, "Line", subject.Line, new Vector2(0f, 0.5f), new Vector2(40, 20), new Vector2(560, 120), 28f, TextAlign.Left);
-        UiKit.AddText(back.Transform, "AdLabel", "Ad · " + network + " · " + KindName(kind), new Vector2(0f, 0f), new Vector2(24, 18), new Vector2(640, 34), 24f, TextAlign.Left, bold: true);
-        card.Countdown = UiKit.AddText(back.Transform, "Countdown", string.Empty, new Vector2(1f, 0f), new Vector2(-24, 18), new Vector2(420, 34), 24f, TextAlign.Right);
-        var close = UiKit.AddImage(back.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(260, 60), new Color(0.85f, 0.85f, 0.88f), 10f);
+        UiKit.AddText(poster.Transform, "Title", subject.Title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(CardSize.X - 100, 60), 44f, TextAlign.Center, bold: true, pivot: new Vector2(0.5f, 0f));
+        UiKit.AddText(poster.Transform, "Line", subject.Line, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(580, 120), 28f, TextAlign.Left);
+        card.Countdown = UiKit.AddText(panel.Transform, "Countdown", string.Empty, new Vector2(0f, 1f), new Vector2(32, -34), new Vector2(520, 44), 32f, TextAlign.Left, bold: true, pivot: new Vector2(0f, 1f));
+        var close = UiKit.AddImage(panel.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-28, -28), CloseSize, new Color(0.92f, 0.92f, 0.95f), 12f, pivot: new Vector2(1f, 1f));
         card.CloseButton = close.SceneObject.AddComponent<Button>();
         card.CloseButton.OnClick.AddSceneListener(card.Close);
-        card.CloseLabel = UiKit.AddFillingText(close.Transform, "CloseLabel", "Close", 26f, TextAlign.Center, bold: true);
-        card.CloseLabel.Color = new Color(0.08f, 0.08f, 0.1f);
+        card.CloseLabel = UiKit.AddFillingText(close.Transform, "CloseLabel", "Close", 30f, TextAlign.Center, bold: true);
+        card.CloseLabel.Color = new Color(0.06f, 0.06f, 0.08f);
         return card;
     }
 
-    private static string KindName(FullScreenAdKind kind) => kind switch
+    /// <summary>The app-open card greets a player back only once they have been here before (this run's earlier start or a return).</summary>
+    private string KindName(FullScreenAdKind kind)
     {
-        FullScreenAdKind.Rewarded => "Rewarded video",
-        FullScreenAdKind.RewardedInterstitial => "Rewarded",
-        FullScreenAdKind.AppOpen => "Welcome back",
-        _ => "Interstitial",
-    };
+        switch (kind)
+        {
+            case FullScreenAdKind.Rewarded: return "Rewarded video";
+            case FullScreenAdKind.RewardedInterstitial: return "Rewarded";
+            case FullScreenAdKind.AppOpen:
+                var store = Engine.Store;
+                var back = store.GetInt(GreetedKey, 0) == 1;
+                if (!back) store.SetInt(GreetedKey, 1);
+                return back ? "Welcome back" : "Welcome to Ironveil";
+            default: return "Interstitial";
+        }
+    }
 
     private (string Title, string Line, Color Tint) NextSubject() => Subjects[_subject++ % Subjects.Length];
 
@@ -168,6 +216,7 @@ public sealed class AdStage : Component
         _selected = Engine.UI.Selected;
         app.CursorLocked = false;
         app.CursorVisible = true;
+        Engine.UI.Selected = null; // nothing behind the card can be pressed by a key
         GamePause.For(Engine).Take(PauseHold.AdCard, GamePause.StoppedTimeScale);
     }
 

@@ -2,8 +2,9 @@ namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
 /// Where each ad position sits on the canvas: the anchor (also the pivot) and a small margin inwards. A
-/// bottom-centre banner that would reach into the bottom corners, where the mission's HUD keeps health
-/// and ammunition (<see cref="HudCornerWidth"/> by <see cref="HudCornerHeight"/> each), is lifted above them.
+/// banner along the bottom stays in the strip every other screen keeps free for it (see <see cref="AdStage"/>),
+/// so the mission's HUD corners (health and ammunition, <see cref="HudCornerWidth"/> by <see cref="HudCornerHeight"/>
+/// each) stand above it at any window shape.
 /// </summary>
 public static class Anchors
 {
@@ -11,13 +12,8 @@ public static class Anchors
     public const float HudCornerWidth = 370f;
     public const float HudCornerHeight = 126f;
 
-    /// <summary>The offset of a banner of <paramref name="width"/> at <paramref name="position"/> on a canvas <paramref name="canvasWidth"/> wide.</summary>
-    public static (Vector2 Anchor, Vector2 Offset) Of(AdPosition position, float width, float canvasWidth)
-    {
-        var (anchor, offset) = Of(position);
-        var fitsBetweenCorners = canvasWidth - 2 * HudCornerWidth >= width;
-        return position == AdPosition.Bottom && !fitsBetweenCorners ? (anchor, new Vector2(0, -HudCornerHeight)) : (anchor, offset);
-    }
+    /// <summary>True for the positions along the bottom edge.</summary>
+    public static bool IsAlongTheBottom(AdPosition position) => position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight;
 
     public static (Vector2 Anchor, Vector2 Offset) Of(AdPosition position) => position switch
     {

@@ -31,7 +31,7 @@ public sealed class BannerWidget
     /// <summary>Places the banner for a canvas this wide (the stage calls it again when the window's shape changes).</summary>
     internal void Fit(float canvasWidth)
     {
-        var (anchor, offset) = Anchors.Of(Position, Size.Width, canvasWidth);
+        var (anchor, offset) = Anchors.Of(Position);
         _rect.Place(anchor, offset, new Vector2(Size.Width, Size.Height), anchor);
     }
 

@@ -4,7 +4,8 @@ namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
 /// The simulated second network ("Ads:Fallback:..."). A placement holds at most one loaded ad; showing
-/// an unloaded placement fails with NOT_READY. Its rewarded placements pay (complete with COMPLETED) only
+/// an unloaded placement fails with NOT_READY, and so does showing its interstitial while the frequency cap
+/// holds (the ad stays loaded). Its rewarded placements pay (complete with COMPLETED) only
 /// when the card's countdown ran out before the player closed it; closed earlier they are SKIPPED.
 /// </summary>
 public sealed class FallbackAdNetwork : SimulatedNetwork, IFallbackAdNetwork
@@ -69,15 +70,21 @@ public sealed class FallbackAdNetwork : SimulatedNetwork, IFallbackAdNetwork
             Delivery.Send(() => listener.OnFallbackShowFailure(placementId, FallbackError.NOT_READY, "The placement has no loaded ad."));
             return;
         }
+        var kind = IsRewardedPlacement(placementId) ? FullScreenAdKind.Rewarded : FullScreenAdKind.Interstitial;
+        var capped = CapRefusal(kind);
+        if (capped != null)
+        {
+            Delivery.Send(() => listener.OnFallbackShowFailure(placementId, FallbackError.NOT_READY, "Frequency cap: " + capped)); // the ad stays loaded
+            return;
+        }
         _loaded[placementId] = false;
         if (DrawShowFailure())
         {
             Delivery.Send(() => listener.OnFallbackShowFailure(placementId, FallbackError.INTERNAL_ERROR, "The ad could not be presented."));
             return;
         }
-        var kind = IsRewardedPlacement(placementId) ? FullScreenAdKind.Rewarded : FullScreenAdKind.Interstitial;
         var earned = false;
-        Context.Stage.ShowCard(Name, kind, Context.Settings.AdSeconds, () => earned = true, () =>
+        ShowCard(kind, () => earned = true, () =>
         {
             var state = kind == FullScreenAdKind.Interstitial || earned ? FallbackShowCompletionState.COMPLETED : FallbackShowCompletionState.SKIPPED;
             Delivery.Send(() => listener.OnFallbackShowComplete(placementId, state));

@@ -2,7 +2,8 @@ namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
 /// The simulated mediation network ("Ads:Mediation:..."). Its rewarded video is loaded on request and
-/// loads again by itself after each close, as a mediation agent keeps its cache full.
+/// loads again by itself after each close, as a mediation agent keeps its cache full. Its interstitial
+/// reports itself not ready while the frequency cap holds (it stays loaded).
 /// </summary>
 public sealed class MediationAdNetwork : SimulatedNetwork, IMediationAdNetwork
 {
@@ -55,7 +56,7 @@ public sealed class MediationAdNetwork : SimulatedNetwork, IMediationAdNetwork
             return;
         }
         _rewardedReady = false;
-        Context.Stage.ShowCard(Name, FullScreenAdKind.Rewarded, Context.Settings.AdSeconds,
+        ShowCard(FullScreenAdKind.Rewarded,
             () => Delivery.Send(() => RewardedVideoRewarded?.Invoke("DefaultRewardedVideo", "reward")),
             () =>
             {
@@ -95,11 +96,11 @@ public sealed class MediationAdNetwork : SimulatedNetwork, IMediationAdNetwork
     {
         if (!ad.IsAdReady() || DrawShowFailure())
         {
-            Delivery.Send(() => ad.RaiseDisplayFailed("SHOW_FAILED"));
+            Delivery.Send(() => ad.RaiseDisplayFailed(ad.IsLoaded ? "FREQUENCY_CAPPED" : "SHOW_FAILED"));
             return;
         }
         ad.SetReady(false);
-        Context.Stage.ShowCard(Name, FullScreenAdKind.Interstitial, Context.Settings.AdSeconds, null, () => Delivery.Send(ad.RaiseClosed));
+        ShowCard(FullScreenAdKind.Interstitial, null, () => Delivery.Send(ad.RaiseClosed));
         Context.Track("ad_impression", Name, "Interstitial");
         Delivery.Send(ad.RaiseDisplayed);
     }

@@ -22,7 +22,11 @@ public sealed class MediationInterstitial
     public event Action<string>? OnAdClosedEvent;
     public event Action<string>? OnAdInfoChangedEvent;
 
-    public bool IsAdReady() => _ready;
+    /// <summary>Loaded, and the network's frequency cap lets it show now.</summary>
+    public bool IsAdReady() => _ready && _network.CapRefusal(FullScreenAdKind.Interstitial) == null;
+
+    /// <summary>Loaded, whatever the cap says.</summary>
+    public bool IsLoaded => _ready;
 
     public void LoadAd() => _network.LoadInterstitial(this);
 

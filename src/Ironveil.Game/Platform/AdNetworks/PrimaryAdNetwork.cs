@@ -1,8 +1,11 @@
 namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
-/// The simulated primary network. Fill, latency and show failures come from settings ("Ads:Primary:..."),
-/// and an empty ad unit never fills. Its ads are cards and banners on the <see cref="AdStage"/>.
+/// The simulated primary network. Fill, frequency cap, latency and show failures come from settings
+/// ("Ads:Primary:..."), and an empty ad unit never fills. Its ads are cards and banners on the <see cref="AdStage"/>.
+/// A capped full-screen ad stays loaded and says it cannot be shown; asked to show anyway, it fails to open with
+/// "FREQUENCY_CAPPED". An app-open ad likewise fails with "APP_OPEN_TOO_SOON" on a return from an absence shorter
+/// than <see cref="PrimaryBehaviour.AppOpenAwaySeconds"/>.
 /// </summary>
 public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
 {
@@ -17,9 +20,14 @@ public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
     public const string TestAppOpen = "iv-test/app-open";
     public const string TestBanner = "iv-test/banner";
 
+    private readonly PrimaryBehaviour _behaviour;
+    private double _wentAwayAt = double.NaN;
+    private double _lastAwaySeconds = double.PositiveInfinity;
+
     public PrimaryAdNetwork(AdPlatformContext context)
         : base(NetworkName, context, context?.Settings.Primary ?? throw new ArgumentNullException(nameof(context)), 1)
     {
+        _behaviour = context.Settings.Primary;
     }
 
     public bool RaiseAdEventsOnMainThread
@@ -54,6 +62,7 @@ public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
 
     public void ReportAppState(AppState state)
     {
+        NoteAbsence(state);
         var listeners = AppStateChanged;
         if (listeners != null) Delivery.Send(() => listeners(state));
     }
@@ -74,6 +83,16 @@ public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
         Context.Track("ad_impression", Name, "banner");
     }
 
+    /// <summary>Why <paramref name="ad"/> cannot be shown now (cap, or a return too soon for an app-open ad), or null.</summary>
+    internal AdError? ShowRefusal(PrimaryFullScreenAd ad)
+    {
+        var capped = CapRefusal(ad.Kind);
+        if (capped != null) return new AdError("FREQUENCY_CAPPED", capped);
+        if (ad.Kind == FullScreenAdKind.AppOpen && _lastAwaySeconds < _behaviour.AppOpenAwaySeconds)
+            return new AdError("APP_OPEN_TOO_SOON", FormattableString.Invariant($"The app was away {_lastAwaySeconds:0.#} s; app-open ads wait for {_behaviour.AppOpenAwaySeconds} s away."));
+        return null;
+    }
+
     internal void Present(PrimaryFullScreenAd ad, Action? onEarned)
     {
         if (DrawShowFailure())
@@ -82,9 +101,21 @@ public sealed class PrimaryAdNetwork : SimulatedNetwork, IPrimaryAdNetwork
             return;
         }
         var earned = onEarned == null ? (Action?)null : () => Delivery.Send(onEarned);
-        Context.Stage.ShowCard(Name, ad.Kind, Context.Settings.AdSeconds, earned, () => Delivery.Send(ad.RaiseClosed));
+        ShowCard(ad.Kind, earned, () => Delivery.Send(ad.RaiseClosed));
         Context.Track("ad_impression", Name, ad.Kind.ToString());
         Delivery.Send(ad.RaiseOpened);
+    }
+
+    /// <summary>How long the last absence from the window lasted, in the engine's real seconds (the host keeps stepping while away).</summary>
+    private void NoteAbsence(AppState state)
+    {
+        var now = Context.Engine.Time.UnscaledTime;
+        if (state == AppState.Background) _wentAwayAt = now;
+        else if (!double.IsNaN(_wentAwayAt))
+        {
+            _lastAwaySeconds = now - _wentAwayAt;
+            _wentAwayAt = double.NaN;
+        }
     }
 
     private void LoadFullScreen(FullScreenAdKind kind, string adUnit, Action<PrimaryFullScreenAd?, AdError?> callback)

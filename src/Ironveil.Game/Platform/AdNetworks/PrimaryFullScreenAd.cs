@@ -2,7 +2,7 @@ namespace Ironveil.Game.Platform.AdNetworks;
 
 /// <summary>
 /// A loaded full-screen ad of the primary network (interstitial, rewarded, rewarded interstitial or app-open).
-/// It can be shown once; its events arrive as the network delivers them (main thread or worker thread).
+/// It can be shown once, when its network's cap allows; its events arrive as the network delivers them (main thread or worker thread).
 /// </summary>
 public sealed class PrimaryFullScreenAd
 {
@@ -27,17 +27,23 @@ public sealed class PrimaryFullScreenAd
     public event Action? OnAdFullScreenContentClosed;
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
-    /// <summary>True until the ad has been shown (or asked to) or destroyed.</summary>
-    public bool CanShowAd() => !_used && !_destroyed;
+    /// <summary>True until the ad has been shown or destroyed, while the network's cap lets it show now.</summary>
+    public bool CanShowAd() => !_used && !_destroyed && _network.ShowRefusal(this) == null;
 
     public void Show() => Show(null);
 
     /// <summary>Shows the ad; <paramref name="onUserEarnedReward"/> runs when a rewarded format pays.</summary>
     public void Show(Action? onUserEarnedReward)
     {
-        if (!CanShowAd())
+        if (_used || _destroyed)
         {
             _network.Delivery.Send(() => OnAdFullScreenContentFailed?.Invoke(new AdError("AD_NOT_READY", "The ad was already shown or destroyed.")));
+            return;
+        }
+        var refusal = _network.ShowRefusal(this);
+        if (refusal != null)
+        {
+            _network.Delivery.Send(() => OnAdFullScreenContentFailed?.Invoke(refusal)); // it stays loaded for later
             return;
         }
         _used = true;

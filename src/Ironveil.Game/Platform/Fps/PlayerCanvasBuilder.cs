@@ -1,9 +1,16 @@
 namespace Ironveil.Game.Platform.Fps;
 
-/// <summary>Builds "PlayerCanvas": crosshair, hit marker, red damage flash and side marks, sniper scope.</summary>
+/// <summary>
+/// Builds "PlayerCanvas": crosshair, hit marker, red damage flash and side marks, sniper scope. The red flash
+/// tints the view only: it stands on a canvas of its own ("ViewTint", inside the player canvas so it hides with
+/// it) sorted under every HUD canvas, so the HUD's texts keep their colours while the player is hurt.
+/// </summary>
 public static class PlayerCanvasBuilder
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Under the HUD's canvases (the lowest sorts at 0), over the world.</summary>
+    public const int ViewTintSortOrder = -10;
 
     public static SceneObject Build(Scene scene, Transform? parent)
     {
@@ -12,7 +19,10 @@ public static class PlayerCanvasBuilder
         canvasObject.AddComponent<Canvas>().SortOrder = 5;
         var view = canvasObject.AddComponent<PlayerHudView>();
 
-        var flash = Stretched(scene, canvasObject, "DamageFlash", new Color(0.8f, 0f, 0f, 0f));
+        var tint = scene.CreateObject("ViewTint", canvasObject.Transform);
+        tint.AddComponent<RectTransform>().Stretch();
+        tint.AddComponent<Canvas>().SortOrder = ViewTintSortOrder;
+        var flash = Stretched(scene, tint, "DamageFlash", new Color(0.8f, 0f, 0f, 0f));
         view.damageFlash = flash;
         view.damageFront = Box(scene, canvasObject, "DamageFront", new(0.5f, 0f), new(0, 0), new(420, 14), new Color(0.9f, 0.05f, 0.05f, 0f));
         view.damageBack = Box(scene, canvasObject, "DamageBack", new(0.5f, 1f), new(0, 0), new(420, 14), new Color(0.9f, 0.05f, 0.05f, 0f));
@@ -100,11 +110,15 @@ public static class PlayerCanvasBuilder
         holder.SetActive(false);
     }
 
-    /// <summary>"ENEMY DOWN" above the crosshair for a moment after a kill.</summary>
+    /// <summary>"ENEMY DOWN" above the crosshair for a moment after a kill, on a dark strip so it reads over sky and sand.</summary>
     private static SceneObject BuildKillNotice(Scene scene, SceneObject canvas)
     {
         var obj = scene.CreateObject("KillNotice", canvas.Transform);
-        obj.AddComponent<RectTransform>().Place(Middle, new Vector2(0, -64), new Vector2(260, 30));
+        obj.AddComponent<RectTransform>().Place(Middle, new Vector2(0, -64), new Vector2(200, 32));
+        var backing = obj.AddComponent<Image>();
+        backing.Color = new Color(0.04f, 0.05f, 0.06f, 0.8f);
+        backing.CornerRadius = 6f;
+        backing.RaycastTarget = false;
         var text = obj.AddComponent<Text>();
         text.Value = "ENEMY DOWN";
         text.FontSize = 22f;

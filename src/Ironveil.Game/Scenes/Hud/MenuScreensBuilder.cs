@@ -66,7 +66,8 @@ internal static class MenuScreensBuilder
     /// <summary>The save confirmation over the save panel: the question, yes and no.</summary>
     private static void BuildConfirm(SceneObject saveCanvas, SavePanel save, Animator animator)
     {
-        var confirm = Panel(saveCanvas, "confirmUI", Middle, Vector2.Zero, new Vector2(440, 200), new Color(0.1f, 0.12f, 0.15f, 0.98f), 12).SceneObject;
+        var confirm = Panel(saveCanvas, "confirmUI", Middle, Vector2.Zero, new Vector2(440, 200), new Color(0.1f, 0.12f, 0.15f, 1f), 12).SceneObject;
+        confirm.AddComponent<Modal>(); // the slots behind wait for the answer
         save.txt_Confirm = Label(confirm, "Question", "Save your progress?", Top, new Vector2(0, 30), new Vector2(400, 60), 22);
         var yes = TextButton(confirm, "Yes", "SAVE", Bottom, new Vector2(-100, -24), new Vector2(170, 50));
         yes.OnClick.AddSceneListener(save.ConfirmSave);

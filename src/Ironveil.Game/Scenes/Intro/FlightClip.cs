@@ -6,21 +6,32 @@ namespace Ironveil.Game.Scenes.Intro;
 /// The intro "video" of a mission we have no film of: the camera flies over the mission through the key
 /// poses of a <see cref="MissionIntro"/> (a smooth curve through them, eased at the start and the end), and
 /// the title and caption lines fade in and out over it. It draws nothing itself: it moves the scene's
-/// intro camera and sets two texts on its layer (shown while it plays), and the host draws the scene as always.
+/// intro camera and sets two texts on its layer (shown while it plays), each with its dark band fading with it,
+/// and the host draws the scene as always.
 /// </summary>
 public sealed class FlightClip : IVideoClip
 {
     /// <summary>Seconds a line takes to fade in, and again to fade out.</summary>
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>How dark the title's band is at full visibility (the amber title needs a darker one than white).</summary>
+    public const float TitleBandAlpha = 0.88f;
+
+    /// <summary>How dark the caption's band is at full visibility.</summary>
+    public const float CaptionBandAlpha = 0.75f;
+
     private readonly MissionIntro _intro;
     private readonly Transform _camera;
     private readonly SceneObject _layer;
     private readonly Text _title;
     private readonly Text _caption;
+    private readonly Image? _titleBand;
+    private readonly Image? _captionBand;
 
-    public FlightClip(MissionIntro intro, Transform camera, SceneObject layer, Text title, Text caption)
+    public FlightClip(MissionIntro intro, Transform camera, SceneObject layer, Text title, Text caption, Image? titleBand = null, Image? captionBand = null)
     {
+        _titleBand = titleBand;
+        _captionBand = captionBand;
         _intro = intro ?? throw new ArgumentNullException(nameof(intro));
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
         _layer = layer ?? throw new ArgumentNullException(nameof(layer));
@@ -39,14 +50,14 @@ public sealed class FlightClip : IVideoClip
         _camera.Position = position;
         var direction = lookAt - position;
         if (direction.LengthSquared() > 1e-6f) _camera.Rotation = LookRotation(Vector3.Normalize(direction));
-        ShowLine(_title, IntroLineKind.Title, time);
-        ShowLine(_caption, IntroLineKind.Caption, time);
+        ShowLine(_title, _titleBand, TitleBandAlpha, IntroLineKind.Title, time);
+        ShowLine(_caption, _captionBand, CaptionBandAlpha, IntroLineKind.Caption, time);
     }
 
     public void Clear()
     {
-        Hide(_title);
-        Hide(_caption);
+        Hide(_title, _titleBand);
+        Hide(_caption, _captionBand);
         if (!_layer.IsDestroyed) _layer.SetActive(false);
     }
 
@@ -86,7 +97,7 @@ public sealed class FlightClip : IVideoClip
         return MathUtil.FromEuler(pitch, yaw, 0f);
     }
 
-    private void ShowLine(Text text, IntroLineKind kind, float time)
+    private void ShowLine(Text text, Image? band, float bandAlpha, IntroLineKind kind, float time)
     {
         var lines = _intro.Lines;
         for (var i = 0; i < lines.Count; i++)
@@ -94,13 +105,19 @@ public sealed class FlightClip : IVideoClip
             var line = lines[i];
             if (line.Kind != kind || time < line.Start || time > line.End) continue;
             text.Value = line.Text;
-            text.Color = text.Color.WithAlpha(Visibility(line, time));
+            var visibility = Visibility(line, time);
+            text.Color = text.Color.WithAlpha(visibility);
+            if (band != null) band.Color = band.Color.WithAlpha(bandAlpha * visibility);
             return;
         }
-        Hide(text);
+        Hide(text, band);
     }
 
-    private static void Hide(Text text) => text.Color = text.Color.WithAlpha(0f);
+    private static void Hide(Text text, Image? band)
+    {
+        text.Color = text.Color.WithAlpha(0f);
+        if (band != null) band.Color = band.Color.WithAlpha(0f);
+    }
 
     /// <summary>
     /// Slows the first segment's start and the last one's end to rest; the other end keeps the speed the curve

@@ -88,24 +88,32 @@ public static class IntroBuilder
         return obj;
     }
 
-    /// <summary>Letterbox bars, the title and the caption: the clip shows and hides them.</summary>
+    /// <summary>
+    /// Letterbox bars, the title and the caption, each line on a dark band of its own so it reads over sand and
+    /// sky alike (4.5:1 at least): the clip shows and hides them. The caption keeps clear of the Skip button,
+    /// which stands in the bottom bar.
+    /// </summary>
     private static FlightClip Clip(SceneObject canvas, Transform camera, MissionIntro data)
     {
         var layer = Stretched(canvas, "VideoLayer").SceneObject;
         Panel(layer, "BarTop", Top, Vector2.Zero, new Vector2(4000, 70), Color.Black, 0).RaycastTarget = false;
         Panel(layer, "BarBottom", Bottom, Vector2.Zero, new Vector2(4000, 70), Color.Black, 0).RaycastTarget = false;
+        var titleBand = Panel(layer, "TitleBand", Top, new Vector2(0, 150), new Vector2(1100, 70), Color.Black.WithAlpha(0f), 8);
+        titleBand.RaycastTarget = false;
         var title = Label(layer, "Title", string.Empty, Top, new Vector2(0, 150), new Vector2(1100, 70), 52, TextAlign.Center, bold: true);
         title.Color = Accent.WithAlpha(0f);
         title.RaycastTarget = false;
-        var caption = Label(layer, "Caption", string.Empty, Bottom, new Vector2(0, -92), new Vector2(1000, 64), 24, TextAlign.Center);
+        var captionBand = Panel(layer, "CaptionBand", Bottom, new Vector2(0, -92), new Vector2(920, 64), Color.Black.WithAlpha(0f), 8);
+        captionBand.RaycastTarget = false;
+        var caption = Label(layer, "Caption", string.Empty, Bottom, new Vector2(0, -92), new Vector2(900, 64), 24, TextAlign.Center);
         caption.Color = TextColor.WithAlpha(0f);
         caption.RaycastTarget = false;
-        return new FlightClip(data, camera, layer, title, caption);
+        return new FlightClip(data, camera, layer, title, caption, titleBand, captionBand);
     }
 
     private static SceneObject SkipButton(SceneObject canvas, GameStartScene intro)
     {
-        var button = TextButton(canvas, SkipButtonName, SkipCaption, BottomRight, new Vector2(-30, -84), new Vector2(150, 50), 22);
+        var button = TextButton(canvas, SkipButtonName, SkipCaption, BottomRight, new Vector2(-30, -10), new Vector2(150, 50), 22);
         button.OnClick.AddSceneListener(intro.SkipVideo);
         button.SceneObject.AddComponent<MenuKeyNavigator>().firstSelected = button.SceneObject;
         button.SceneObject.SetActive(false);

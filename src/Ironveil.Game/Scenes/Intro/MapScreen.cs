@@ -16,7 +16,7 @@ internal static class MapScreen
     public const string StartCaption = "Start";
 
     /// <summary>The largest box the picture is fitted into, in canvas units.</summary>
-    private static readonly Vector2 PictureBox = new(700, 560);
+    private static readonly Vector2 PictureBox = new(700, 540);
 
     private const float MarkSize = 30f;
 
@@ -44,7 +44,8 @@ internal static class MapScreen
     private static void BuildPicture(SceneObject root, MissionIntro data, Texture picture)
     {
         var size = FitSize(picture);
-        var frame = Panel(root, "MapFrame", Left, new Vector2(40, 30), size + new Vector2(8, 8), new Color(0.5f, 0.52f, 0.55f), 4);
+        // Hung under the heading, so it ends above the bottom banner's strip at any height the screen is given.
+        var frame = Panel(root, "MapFrame", TopLeft, new Vector2(40, 100), size + new Vector2(8, 8), new Color(0.5f, 0.52f, 0.55f), 4);
         frame.RaycastTarget = false;
         var image = Panel(frame.SceneObject, "MapPicture", Middle, Vector2.Zero, size, Color.White, 0);
         image.Sprite = new Sprite(picture.Name, picture);

@@ -8,7 +8,8 @@ namespace Ironveil.Game.Scenes.Menu;
 /// Fills the gun-selection panel: the carousel of the six guns in the mission's weapon order (one card per gun,
 /// cards far enough apart that only the current one is on the screen), the paging arrows, the skins strip (one
 /// row of skin buttons per gun, rows far enough apart that only the current one is in view), the caption and
-/// the action button. Each gun's position wears the gun's shared material, so a skin applied here is worn in
+/// the action button, stacked so no text runs under another: the skins with their names, the price line, then the
+/// button. Each gun's position wears the gun's shared material, so a skin applied here is worn in
 /// the mission.
 /// </summary>
 internal static class GunSelectionPanel
@@ -17,7 +18,7 @@ internal static class GunSelectionPanel
     public const float RowSpacing = 900f;
     public const float SkinButtonSpacing = 170f;
     public static readonly Vector2 CarouselCentre = new(0, -90);
-    public static readonly Vector2 SkinsCentre = new(0, 90);
+    public static readonly Vector2 SkinsCentre = new(0, 25);
     public static readonly Vector2 ActionButtonCentre = new(0, 225);
 
     public static GunSelection Build(Scene scene, SceneObject panel)
@@ -54,7 +55,7 @@ internal static class GunSelectionPanel
         selection.guns = guns.ToArray();
         TextButton(panel, "PreviousGun", "<", Middle, CarouselCentre + new Vector2(-420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickLeft);
         TextButton(panel, "NextGun", ">", Middle, CarouselCentre + new Vector2(420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickRight);
-        selection.PriceText = Label(panel, "PriceText", string.Empty, Middle, ActionButtonCentre + new Vector2(0, -52), new Vector2(600, 30), 20);
+        selection.PriceText = Label(panel, "PriceText", string.Empty, Middle, ActionButtonCentre + new Vector2(0, -46), new Vector2(600, 26), 20);
         selection.PriceText.Color = Accent;
         selection.AmountText = Label(panel, "AmountText", string.Empty, Middle, ActionButtonCentre + new Vector2(250, 0), new Vector2(160, 30), 18);
         var action = TextButton(panel, "StartGameButton", "Start Game", Middle, ActionButtonCentre, new Vector2(300, 60), 26);

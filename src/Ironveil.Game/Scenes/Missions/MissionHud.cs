@@ -104,16 +104,34 @@ public static class MissionHud
         return (ui, animator, help);
     }
 
-    /// <summary>The "Game saved" notice of the quick save: it shows for a moment and fades.</summary>
+    /// <summary>
+    /// The "Game saved" notice of the quick save: it shows for a moment and fades, on a dark strip of its own and
+    /// on a canvas of its own inside the HUD's (it hides with the HUD) sorted over the objective card it stands on.
+    /// </summary>
     private static void AddSaveText(SceneObject hudCanvas)
     {
-        var text = HudWidgets.Label(hudCanvas, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(400, 40), 26, TextAlign.Center, bold: true);
+        var layer = HudWidgets.Stretched(hudCanvas, "SaveNotice").SceneObject;
+        layer.AddComponent<Canvas>().SortOrder = SaveNoticeSortOrder;
+        var text = HudWidgets.Label(layer, SavePanel.SaveTextObjectName, "GAME SAVED", HudWidgets.Top, new Vector2(0, 112), new Vector2(240, 40), 26, TextAlign.Center, bold: true);
         text.Color = HudWidgets.Accent.WithAlpha(0f);
         text.RaycastTarget = false;
+        var backing = text.SceneObject.AddComponent<Image>();
+        backing.Color = SaveTextBacking.WithAlpha(0f);
+        backing.CornerRadius = 6f;
+        backing.RaycastTarget = false;
         var animator = text.SceneObject.AddComponent<Animator>();
         animator.AddState(new AnimatorState(SavePanel.SaveTextState).With(new Tween(SaveTextSeconds, t =>
-            text.Color = text.Color.WithAlpha(t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f))));
+        {
+            var shown = t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f;
+            text.Color = text.Color.WithAlpha(shown);
+            backing.Color = backing.Color.WithAlpha(SaveTextBacking.A * shown);
+        })));
     }
+
+    /// <summary>Over the objective card (6) and the intel cards (7), under the menus (10 and up).</summary>
+    public const int SaveNoticeSortOrder = 8;
+
+    private static readonly Color SaveTextBacking = new(0.03f, 0.04f, 0.05f, 0.92f);
 
     private const float SaveTextSeconds = 1.8f;
 
