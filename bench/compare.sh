@@ -3,13 +3,13 @@
 # builds run the same frame harness (this checkout's is copied onto the reference), alternately,
 # round after round, so a busy machine weighs on both alike. Prints each round and the medians.
 #
-#   bench/compare.sh REF [ROUNDS] [ENEMIES...]      e.g. bench/compare.sh main~5 5 33 264
+#   bench/compare.sh REF [ROUNDS] [ENEMIES...]      e.g. bench/compare.sh main~5 5 33 264 (default 33 264 512 1024)
 set -euo pipefail
 ref=${1:?usage: bench/compare.sh REF [ROUNDS] [ENEMIES...]}
 rounds=${2:-5}
 shift $(( $# >= 2 ? 2 : 1 ))
 counts=("$@")
-[ ${#counts[@]} -eq 0 ] && counts=(33 66 132 264)
+[ ${#counts[@]} -eq 0 ] && counts=(33 264 512 1024)
 root=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 sha=$(git -C "$root" rev-parse --short "$ref")
 work=${TMPDIR:-/tmp}/ironveil-reference-$sha
@@ -22,6 +22,17 @@ fi
 mkdir -p "$work/bench/Ironveil.Bench"
 for f in Program.cs FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
   cp "$root/bench/Ironveil.Bench/$f" "$work/bench/Ironveil.Bench/$f"
+done
+# A harness line that uses a switch or setting newer than the reference ends in "// needs: NAME"; where the
+# reference's source never mentions NAME, the line is left out of its copy, so older commits still build.
+for f in Program.cs FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs; do
+  copy=$work/bench/Ironveil.Bench/$f
+  for name in $(grep -oE '// needs: [A-Za-z_][A-Za-z0-9_]*$' "$copy" | sed 's|// needs: ||' | sort -u); do
+    if ! grep -rqw --include='*.cs' "$name" "$work/src"; then
+      sed -i "/\/\/ needs: $name\$/d" "$copy"
+      echo "compare.sh: the reference has no $name; its harness runs without it" >&2
+    fi
+  done
 done
 build() {
   if ! dotnet build -c Release "$1" -v q -nologo > "$work/build.log" 2>&1; then

@@ -33,8 +33,8 @@ public sealed class Mission01Crowd
         store.SetFloat("enemySoldierAttackRange", 30f);
         store.SetFloat("enemySoldierListenRange", 20f);
         store.SetFloat("enemySoldierDamage", 4f);
-        // The fight is timed, not the mission's opening flight.
-        IntroSwitch.For(_engine).Plays = false;
+        // The fight is timed, not the mission's opening flight (older builds have none: bench/compare.sh drops the line there).
+        IntroSwitch.For(_engine).Plays = false; // needs: IntroSwitch
         SceneCatalog.RegisterAll(_engine.Scenes);
         _engine.Scenes.LoadNow(SceneCatalog.Mission01);
         _engine.Step(FrameTime);

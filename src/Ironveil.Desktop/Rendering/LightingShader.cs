@@ -40,6 +40,7 @@ internal sealed unsafe class LightingShader : IDisposable
     private int _lastUnlit;
     private float _lastScale;
     private float _lastWarmth;
+    private float _lastFadeNear;
     private bool _surfaceSet;
 
     public LightingShader(string shaderDirectory)
@@ -234,10 +235,13 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>Sets what differs per surface besides colour and texture.</summary>
     /// <remarks>A uniform is sent only when its value differs from the one the shader holds.</remarks>
     public void SetSurface(Ironveil.Engine.Rendering.Material material)
-        => SetSurface(RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, material.Warmth);
+        => SetSurface(RaylibColors.Rgb(material.Emission), material.Unlit, material.MainTexture == null ? 0f : material.TextureScale, material.Warmth, material.FadeNear);
 
-    /// <summary>Sets a surface's emission, unlit flag, world texture scale (0: the mesh's own coordinates) and body heat.</summary>
-    public void SetSurface(Vector3 emission, bool unlitSurface, float textureScale, float warmth = 0f)
+    /// <summary>
+    /// Sets a surface's emission, unlit flag, world texture scale (0: the mesh's own coordinates), body heat and
+    /// near fade (0: none).
+    /// </summary>
+    public void SetSurface(Vector3 emission, bool unlitSurface, float textureScale, float warmth = 0f, float fadeNear = 0f)
     {
         var p = _current;
         var unlit = unlitSurface ? 1 : 0;
@@ -245,6 +249,8 @@ internal sealed unsafe class LightingShader : IDisposable
         if (!_surfaceSet || unlit != _lastUnlit) Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Int);
         if (!_surfaceSet || textureScale != _lastScale) Raylib.SetShaderValue(p.Shader, p.TextureScale, textureScale, ShaderUniformDataType.Float);
         if (!_surfaceSet || warmth != _lastWarmth) Raylib.SetShaderValue(p.Shader, p.Warmth, warmth, ShaderUniformDataType.Float);
+        if (!_surfaceSet || fadeNear != _lastFadeNear) Raylib.SetShaderValue(p.Shader, p.FadeNear, fadeNear, ShaderUniformDataType.Float);
+        _lastFadeNear = fadeNear;
         _lastWarmth = warmth;
         _lastEmission = emission;
         _lastUnlit = unlit;
@@ -282,6 +288,7 @@ internal sealed unsafe class LightingShader : IDisposable
         public int ShadowTexel { get; }
         public int Thermal { get; }
         public int Warmth { get; }
+        public int FadeNear { get; }
 
         public Program(Shader shader)
         {
@@ -309,6 +316,7 @@ internal sealed unsafe class LightingShader : IDisposable
             ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
             Thermal = Raylib.GetShaderLocation(shader, "thermal");
             Warmth = Raylib.GetShaderLocation(shader, "warmth");
+            FadeNear = Raylib.GetShaderLocation(shader, "fadeNear");
         }
     }
 }

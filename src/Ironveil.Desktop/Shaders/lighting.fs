@@ -25,6 +25,7 @@ uniform int unlit;
 // Thermal pass: instead of light, each surface writes its temperature as grey (the thermal effect colours it).
 uniform int thermal;           // 1 while a thermal sight is on
 uniform float warmth;          // the surface's body heat, 0 to 1
+uniform float fadeNear;        // metres within which a see-through surface fades as the eye comes near (0: never)
 
 // SHADOW_TAPS: 0 no shadow, 1 a 2x2 filtered look-up, 2 four of them (softer)
 uniform sampler2D shadowMap;
@@ -95,10 +96,19 @@ void main()
     vec2 uv = world ? worldUv(n) : fragTexCoord;
     float dist = length(viewPosition - fragPosition);
     // One explicit-level read for every surface (both sides of a choice would cost two): world-tiled textures
-    // pick their mipmap level by distance; the others have no mipmaps, or are read at their full size.
-    float lod = world ? clamp(log2(max(dist * mipPerMetre / textureScale, 1.0)), 0.0, 7.0) : 0.0;
+    // pick their mipmap level by distance, and coarser where the surface is seen edge-on (a roof's ribs crowd
+    // together there and would shimmer); the others have no mipmaps, or are read at their full size.
+    float slant = max(abs(dot(n, (viewPosition - fragPosition) / max(dist, 0.0001))), 0.2);
+    float lod = world ? clamp(log2(max(dist * mipPerMetre / (textureScale * slant), 1.0)), 0.0, 7.0) : 0.0;
     vec4 texel = textureLod(texture0, uv, lod);
     vec4 base = texel * colDiffuse * fragColor;
+    if (fadeNear > 0.0)
+    {
+        float near = smoothstep(0.35 * fadeNear, fadeNear, dist);
+        // Nearly gone is gone: a faint piece left would still hide the sky, which is drawn after it.
+        if (near < 0.25) discard;
+        base.a *= near;
+    }
     if (thermal == 1)
     {
         // The world sits cool whatever the hour (a little warmer where the sun falls, its pattern faint);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ironveil.Engine;
 
@@ -181,17 +182,27 @@ public sealed class Transform
     /// </summary>
     internal void Refresh() => _ = LocalToWorld;
 
-    // Everything under a transform with no fresh cache is stale already (a child's cache is built
-    // from its parent's), so the walk stops there.
     private void Invalidate()
     {
-        if (!_hasMatrix && !_hasRotation && !_hasScale) return;
+        if (IsStale) return;
+        MarkStale();
+    }
+
+    // Everything under a transform with no fresh cache is stale already (a child's cache is built
+    // from its parent's), so the walk stops there. A figure's joint has a dozen parts under it, most of
+    // them stale: they are passed over here rather than each called to find that out.
+    private void MarkStale()
+    {
         _hasMatrix = _hasRotation = _hasScale = false;
         Version++;
         if (_watchers != null)
             for (var i = 0; i < _watchers.Count; i++) _watchers[i].OnTransformChanged();
-        for (var i = 0; i < _children.Count; i++) _children[i].Invalidate();
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+            if (!children[i].IsStale) children[i].MarkStale();
     }
+
+    private bool IsStale => !_hasMatrix && !_hasRotation && !_hasScale;
 
     public Transform? Find(string childName)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ironveil.Engine.Mathematics;
 
@@ -31,7 +30,7 @@ public sealed class NavAgent : Component, ITransformWatcher
         set
         {
             _radius = value;
-            _surface?.AgentRadiusChanged(value);
+            _surface?.AgentRadiusChanged(this);
         }
     }
 
@@ -62,15 +61,8 @@ public sealed class NavAgent : Component, ITransformWatcher
     public IReadOnlyList<Vector3> Path => _path;
 
     // Bookkeeping of the surface's neighbour grid.
-    internal long GridOrder { get; set; }
     internal bool GridQueued { get; set; }
-    internal int GridBucket { get; set; } = -1;
-    internal NavAgent? GridPrevious { get; set; }
-    internal NavAgent? GridNext { get; set; }
-    internal int GridStamp { get; set; }
-
-    /// <summary>Where the neighbour grid last filed the agent: where it stands whenever the grid is looked at.</summary>
-    internal Vector3 FiledPosition { get; set; }
+    internal int GridSlot { get; set; } = -1;
     public NavSurface? Surface => _surface;
 
     /// <summary>Straight-line distance left along the path.</summary>
@@ -203,23 +195,20 @@ public sealed class NavAgent : Component, ITransformWatcher
         var me = Transform.Position;
         // Only agents within reach push; they come in registration order, as the whole list did, so the
         // push comes out bit for bit the same.
-        var agents = _surface.AgentsPushing(this, me);
-        for (var i = 0; i < agents.Count; i++)
+        var others = _surface.AgentsPushing(this, me);
+        for (var i = 0; i < others.Length; i++)
         {
-            var other = agents[i];
-            Debug.Assert(other.FiledPosition == other.Transform.Position, "an agent moved without being filed again");
-            var away = Flat(me - other.Transform.Position);
+            ref readonly var other = ref others[i];
+            var away = Flat(me - other.Position);
             var reach = Radius + other.Radius;
             var d2 = away.LengthSquared();
             var d = MathF.Sqrt(d2);
             // Two agents on the same spot part along a fixed axis chosen by creation order, so the result is repeatable.
-            var dir = d > 1e-4f ? away / d : (CreationRank(this) > CreationRank(other) ? Vector3.UnitX : -Vector3.UnitX);
+            var dir = d > 1e-4f ? away / d : (CreationOrder > other.CreationOrder ? Vector3.UnitX : -Vector3.UnitX);
             push += dir * ((reach - d) / reach) * SeparationStrength;
         }
         return push;
     }
-
-    private static long CreationRank(Component c) => c.CreationOrder;
 
     void ITransformWatcher.OnTransformChanged() => _surface?.AgentMoved(this);
 

@@ -67,11 +67,11 @@ public sealed class NavSurface : Component
     }
 
     /// <summary>The registered agents near enough to push <paramref name="agent"/> standing at <paramref name="at"/> (within their two radii), in registration order.</summary>
-    internal IReadOnlyList<NavAgent> AgentsPushing(NavAgent agent, Vector3 at) => _neighbours.Pushing(agent, at);
+    internal ReadOnlySpan<PushingAgent> AgentsPushing(NavAgent agent, Vector3 at) => _neighbours.Pushing(agent, at);
 
     internal void AgentMoved(NavAgent agent) => _neighbours.MarkMoved(agent);
 
-    internal void AgentRadiusChanged(float radius) => _neighbours.Widen(radius);
+    internal void AgentRadiusChanged(NavAgent agent) => _neighbours.RadiusChanged(agent);
 
     private static bool IsLevel(Collider c) => c.IsStatic && !c.IsTrigger && c.IsActiveAndEnabled;
 

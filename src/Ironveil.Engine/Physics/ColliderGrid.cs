@@ -18,11 +18,13 @@ namespace Ironveil.Engine.Physics;
 /// </remarks>
 internal sealed class ColliderGrid
 {
-    // A few figures across: a ray from inside a packed crowd passes over the boxes of a small cell only.
-    public const float CellSize = 2f;
-    private const int BucketMask = 4095;
-    // A building 28 m across still sits in cells.
-    private const int MaxCellsPerCollider = 192;
+    // About a figure across: a ray from inside a packed crowd (a thousand enemies) passes over the boxes of a
+    // small cell only; 2 m cells held four times as many there, and rays cost a tenth more frame.
+    public const float CellSize = 1f;
+    // As many buckets as a large level has square metres, so cells far apart seldom share one.
+    private const int BucketMask = 16383;
+    // A building 27 m across still sits in cells.
+    private const int MaxCellsPerCollider = 768;
     // Bounds are widened a little so a hit on a face that lies exactly on a cell border is never lost.
     private const float Margin = 0.01f;
 

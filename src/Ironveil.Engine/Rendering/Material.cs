@@ -25,4 +25,10 @@ public sealed class Material
     /// follows its brightness a little), 1 body heat (skin), a little less for clothed bodies.
     /// </summary>
     public float Warmth { get; set; }
+
+    /// <summary>
+    /// Metres within which a see-through surface fades away as the eye comes near (0: it never does), so a glow
+    /// the player walks up to or stands in stops tinting the whole view.
+    /// </summary>
+    public float FadeNear { get; set; }
 }

@@ -22,8 +22,8 @@ namespace Ironveil.Game.Core;
 /// </list>
 /// An engine that is simply dropped (a test that starts another) destroys nothing, so these stay with it:
 /// a test that starts a new engine clears them first (the components' static fields, their ResetForTests
-/// helpers and <see cref="ResetForTests"/> here); the tests that touch them run in one collection, never in
-/// parallel.
+/// helpers and <see cref="ResetForTests"/> here; the game's tests do all of it through one helper,
+/// GameStatics.Reset); the tests that touch them run in one collection, never in parallel.
 /// </remarks>
 public static class Singletons
 {

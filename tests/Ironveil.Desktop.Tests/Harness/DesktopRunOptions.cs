@@ -24,7 +24,7 @@ public sealed class DesktopRunOptions
     /// <summary>The data directory; a fresh one per run when empty, so runs never share a store or a lock.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Opens a window (under Xvfb when no display is set); false runs it bare, for command-line errors.</summary>
+    /// <summary>Opens a window (on a virtual screen of its own when Xvfb is installed); false runs it bare, for command-line errors.</summary>
     public bool NeedsWindow { get; init; } = true;
 
     /// <summary>

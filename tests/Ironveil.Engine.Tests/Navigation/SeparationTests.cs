@@ -112,6 +112,23 @@ public sealed class SeparationTests
         AssertNear(new Vector3(-1f, 0, 0), small.Velocity);
     }
 
+    [Fact]
+    public void A_neighbour_that_widens_after_it_joined_pushes_from_its_new_reach()
+    {
+        var f = new NavFixture();
+        var me = f.Agent("Me", new Vector3(1.9f, 0, 2));
+        var other = f.Agent("Other", new Vector3(3.1f, 0, 2));
+        other.SeparationStrength = 0f;
+        f.Runner.Step(1);
+        Assert.Equal(Vector3.Zero, me.Velocity); // 1.2 m apart, beyond a reach of 0.8 m
+
+        other.Radius = 1.8f;
+        f.Runner.Step(1);
+
+        // A reach of 2.2 m now, 1 m of it overlapped: 1 / 2.2 of the strength of 2.5, away from the wide one.
+        AssertNear(new Vector3(-2.5f * 1f / 2.2f, 0, 0), me.Velocity);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -12,9 +12,11 @@ internal static class FigureMeshes
         .Box(new(0, -0.14f, 0), new(0.32f, 0.2f), new(0, 0.08f, 0), new(0.34f, 0.21f)).Build("FigurePelvis");
     public static readonly Mesh Torso = new MeshKit()
         .Box(new(0, 0, 0), new(0.34f, 0.2f), new(0, 0.5f, 0), new(0.46f, 0.25f)).Build("FigureTorso");
+    // A jaw narrower than the crown and a rounded crown: at a distance a head, not a box on the shoulders.
     public static readonly Mesh Head = new MeshKit()
         .Block(new(0, 0.04f, 0), new(0.1f, 0.08f, 0.1f))
-        .Box(new(0, 0.06f, 0), new(0.19f, 0.21f), new(0, 0.3f, 0), new(0.2f, 0.23f)).Build("FigureHead");
+        .Box(new(0, 0.06f, 0.01f), new(0.15f, 0.17f), new(0, 0.2f, 0), new(0.2f, 0.23f))
+        .Dome(new(0, 0.2f, 0), new(0.1f, 0.11f, 0.115f)).Build("FigureHead");
     public static readonly Mesh UpperArm = new MeshKit()
         .Box(new(0, -0.3f, 0), new(0.1f, 0.11f), new(0, 0.04f, 0), new(0.13f, 0.13f)).Build("FigureUpperArm");
     public static readonly Mesh Forearm = new MeshKit()

@@ -11,6 +11,9 @@ namespace Ironveil.Game.Scenes.MissionProps;
 /// </summary>
 internal static class ObjectiveZoneProp
 {
+    /// <summary>Metres within which the intel column fades as the player comes near.</summary>
+    public const float ColumnFadeNear = 7f;
+
     public static ObjectiveTrigger Build(Scene scene, string name, Vector3 position, string title, string intel)
     {
         var obj = scene.CreateObject("ObjectiveZone_" + name);
@@ -18,6 +21,9 @@ internal static class ObjectiveZoneProp
         PropKit.Zone(obj, new Vector3(0, 1, 0), new Vector3(3, 2.5f, 3));
         var column = PropKit.Glow(scene, "Column", obj.Transform, new Vector3(0, 1.5f, 0), new Vector3(2.4f, 3f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.22f), MeshShape.Cylinder);
         column.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.5f, 0.4f, 0.1f);
+        // Seen from afar it marks the zone; walked up to, it clears instead of washing the view yellow.
+        column.GetComponent<MeshRenderer>()!.Material.FadeNear = ColumnFadeNear;
+        column.AddComponent<Ironveil.Game.Art.NearHide>().glow = column.GetComponent<MeshRenderer>();
         column.AddComponent<FadeNearCamera>().glow = column.GetComponent<MeshRenderer>();
         PropKit.Glow(scene, "Ring", obj.Transform, new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), new Color(1f, 0.8f, 0.1f, 0.6f), MeshShape.Cylinder);
         IntelCase(scene, obj.Transform);
