@@ -12,9 +12,8 @@ namespace Ironveil.Desktop.Tests;
 /// </summary>
 public sealed class TextContrastWindowTests
 {
-    private const string NewGame = "170 472";
-    private const string FirstTile = "278 350";
     private const string Options = "1160 46";
+    private const float TileSpacing = 300f;
 
     private readonly ITestOutputHelper _output;
 
@@ -25,6 +24,12 @@ public sealed class TextContrastWindowTests
     private static Dictionary<string, DesktopRunOptions> ScreenRuns()
     {
         var veteran = new Vector2(640 + 1.5f * 230f, 322);
+        // The menu's own layout says where its buttons stand.
+        var spots = new MenuSpots().Raised("LevelSelectPanel");
+        var newGame = spots.Centre("NewGameButton");
+        var firstTile = spots.FirstChildCentre("Tiles");
+        var first = firstTile.Split(' ').Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var lockedTile = FormattableString.Invariant($"{first[0] + 2 * TileSpacing} {first[1]}"); // the third mission's, still locked
         var death = new WalkScript(Vector2.Zero, 0, startTime: 0.3)
             .Then($"click {veteran.X} {veteran.Y}", 0.3)
             .Then("click 640 466", 0.9)
@@ -33,8 +38,9 @@ public sealed class TextContrastWindowTests
         {
             ["main menu"] = new() { Scene = SceneCatalog.MainMenu, Frames = 60 },
             ["options"] = new() { Scene = SceneCatalog.MainMenu, Frames = 100, InputScript = $"at 0.4 click {Options}" },
-            ["level list"] = new() { Scene = SceneCatalog.MainMenu, Frames = 90, InputScript = $"at 0.4 click {NewGame}" },
-            ["weapon panel"] = new() { Scene = SceneCatalog.MainMenu, Frames = 140, InputScript = $"at 0.4 click {NewGame}\nat 1.2 click {FirstTile}" },
+            ["level list"] = new() { Scene = SceneCatalog.MainMenu, Frames = 90, InputScript = $"at 0.4 click {newGame}" },
+            ["level list, the pointer on the locked tile"] = new() { Scene = SceneCatalog.MainMenu, Frames = 100, InputScript = $"at 0.4 click {newGame}\nat 1.2 mouse-to {lockedTile}" },
+            ["weapon panel"] = new() { Scene = SceneCatalog.MainMenu, Frames = 140, InputScript = $"at 0.4 click {newGame}\nat 1.2 click {firstTile}" },
             ["intro"] = new() { Scene = SceneCatalog.Mission01, Frames = 240, PlayIntro = true },
             ["mission 1 by day"] = new() { Scene = SceneCatalog.Mission01, Frames = 90 },
             ["mission 2 by night"] = new() { Scene = SceneCatalog.Mission02, Frames = 90 },
@@ -58,7 +64,7 @@ public sealed class TextContrastWindowTests
             Frames = options.Frames,
             InputScript = options.InputScript,
             PlayIntro = options.PlayIntro,
-            Seed = 7,
+            Seed = 8, // no rating prompt at the first start: the screens as a new player first sees them
             DumpState = false,
             ExtraArguments = ["--export-text", export],
         });
