@@ -25,8 +25,8 @@ public sealed partial class AdsManager
         public TierState Tiers { get; }
         public PrimaryFullScreenAd? Ad { get; set; }
 
-        /// <summary>The format's name at the start of its log lines ("interstitial", "Rewarded").</summary>
-        public required string LogName { get; init; }
+        /// <summary>What the log says before a failed load's error and before a fill's response information.</summary>
+        public required (string Failed, string Loaded) LogLines { get; init; }
         public required Func<AD_IDs, string> PrimaryUnit { get; init; }
         public required Func<AD_IDs, string> SecondPlacement { get; init; }
         public required Action<IPrimaryAdNetwork, string, AdRequest, Action<PrimaryFullScreenAd?, AdError?>> RequestPrimary { get; init; }
@@ -89,7 +89,7 @@ public sealed partial class AdsManager
         {
             if (ad == null || error != null)
             {
-                _manager.Log(LogName + " ad failed to load an ad with error : " + error);
+                _manager.Log(LogLines.Failed + error);
                 if (AnswerNeedsPrimaryTier && !Tiers.First) return;
                 Tiers.Status = AdsStatus.NoInventory;
                 Tiers.MoveToSecond();
@@ -97,7 +97,7 @@ public sealed partial class AdsManager
                 if (RetryAfterFailure is var (name, run)) _manager.ScheduleCall(name, 3f, run);
                 return;
             }
-            _manager.Log(Capitalised(LogName) + " ad loaded with response : " + ad.ResponseInfo);
+            _manager.Log(LogLines.Loaded + ad.ResponseInfo);
             Ad = ad;
             BindHandlers();
             if (AnswerNeedsPrimaryTier && !Tiers.First) return;
@@ -105,7 +105,5 @@ public sealed partial class AdsManager
             Tiers.Status = AdsStatus.Loaded;
             Tiers.MoveToFirst();
         }
-
-        private static string Capitalised(string name) => char.ToUpperInvariant(name[0]) + name[1..];
     }
 }

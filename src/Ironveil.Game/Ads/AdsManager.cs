@@ -120,13 +120,15 @@ public sealed partial class AdsManager : Component, IFallbackInitializationListe
         };
         _interstitial = new TieredAd(this, InterstitialTiers, HookEntry.Of(Int_Fallback, new InterstitialFallback(LoadInterAd)))
         {
-            LogName = "interstitial", PrimaryUnit = ids => ids.Intersitial, SecondPlacement = ids => ids.Fallback_Interstitial_ID,
+            LogLines = ("interstitial ad failed to load an ad with error : ", "Interstitial ad loaded with response : "),
+            PrimaryUnit = ids => ids.Intersitial, SecondPlacement = ids => ids.Fallback_Interstitial_ID,
             RequestPrimary = (network, unit, request, answer) => network.LoadInterstitial(unit, request, answer),
             BindHandlers = BindIntersititialHighEcpmEvents, RetryAfterFailure = (nameof(LoadInterAd), LoadInterAd),
         };
         _rewarded = new TieredAd(this, RewardedTiers, HookEntry.Of(RewardVideo_Fallback, new RewardVideoFallback(LoadRewarded_Ad)))
         {
-            LogName = "Rewarded", PrimaryUnit = ids => ids.Rewarded_Ad, SecondPlacement = ids => ids.Fallback_Rewarded_Ad,
+            LogLines = ("Rewarded ad failed to load an ad with error : ", "Rewarded ad loaded with response : "),
+            PrimaryUnit = ids => ids.Rewarded_Ad, SecondPlacement = ids => ids.Fallback_Rewarded_Ad,
             RequestPrimary = (network, unit, request, answer) => network.LoadRewarded(unit, request, answer),
             BindHandlers = BindRewardedEvents_H_Ecpm, AnswerNeedsPrimaryTier = true,
         };
