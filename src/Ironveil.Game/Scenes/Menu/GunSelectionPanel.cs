@@ -17,9 +17,9 @@ internal static class GunSelectionPanel
     public const float CardSpacing = 1400f;
     public const float RowSpacing = 900f;
     public const float SkinButtonSpacing = 170f;
-    public static readonly Vector2 CarouselCentre = new(0, -90);
-    // Below the gun's picture (its plate ends 30 units under the middle), above the price line.
-    public static readonly Vector2 SkinsCentre = new(0, 85);
+    // High enough that the gun's plate ends above the skins strip (which slides up through its window).
+    public static readonly Vector2 CarouselCentre = new(0, -146);
+    public static readonly Vector2 SkinsCentre = new(0, 25);
     public static readonly Vector2 ActionButtonCentre = new(0, 225);
 
     /// <summary>The plate behind each gun's picture: light enough that a dark finish stands out on it.</summary>
