@@ -89,8 +89,11 @@ public sealed class AdsWindowTests
         Assert.True(bright == 0, $"{bright} bright pixels in the dimmed top band");
     }
 
-    [RequiresDisplayFact]
-    public void In_play_the_world_the_gun_and_the_HUD_stand_above_the_banners_strip()
+    // High draws the world straight into the multisampled window, above the strip; Low and Medium through a picture.
+    [RequiresDisplayTheory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void In_play_the_world_the_gun_and_the_HUD_stand_above_the_banners_strip(string quality)
     {
         var script = $"""
             at 0.8 click {Accept}
@@ -99,7 +102,7 @@ public sealed class AdsWindowTests
             at 7.0 click 640 466       # Start Mission
             at 12.0 screenshot
             """;
-        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 780, InputScript = script, Seed = 1, ExtraArguments = ["--Ads:AdSeconds=1"] });
+        using var run = DesktopRun.Run(new DesktopRunOptions { Frames = 780, InputScript = script, Seed = 1, ExtraArguments = ["--Ads:AdSeconds=1", "--Display:Quality=" + quality] });
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Equal(SceneCatalog.Mission01, run.Dump!.RootElement.GetProperty("scene").GetString());
@@ -111,5 +114,6 @@ public sealed class AdsWindowTests
         Assert.True(world > 90 * 50 / 2, $"only {world} lit pixels of the world just above the strip");
         var banner = shot.CountPixels(500, 670, 280, 40, p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(banner > 50, "the banner's title is in the strip");
+        Assert.Equal(quality == "high", run.StdOut.Contains(GameHost.MultisampledMessage, StringComparison.Ordinal));
     }
 }

@@ -10,13 +10,28 @@ namespace Ironveil.Desktop.Tests;
 /// </summary>
 public sealed class WorldLookWindowTests
 {
-    private static DesktopResult Shot(string quality) => DesktopRun.Run(new DesktopRunOptions
+    private static DesktopResult Shot(string quality, int tourAt = 0) => DesktopRun.Run(new DesktopRunOptions
     {
         Scene = SceneCatalog.Mission01,
         Frames = 10,
         DumpState = false,
-        ExtraArguments = ["--Mission:Intro=false", "--Bench:CameraTour=true", "--Bench:WorldOnly=true", "--Display:Quality=" + quality],
+        ExtraArguments = ["--Mission:Intro=false", "--Bench:CameraTour=true", "--Bench:TourAt=" + tourAt, "--Bench:WorldOnly=true", "--Display:Quality=" + quality],
     });
+
+    [RequiresDisplayFact]
+    public void A_room_under_a_roof_reads_by_day()
+    {
+        // The tour's stop inside the warehouse, looking along its west wall to the crates: the sun is shadowed by
+        // the roof, so only the room's own light shows the wall and the floor (without it: 30 and 43 of 255).
+        using var run = Shot("medium", tourAt: 16);
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var shot = Screenshot.Load(run.ScreenshotPath!);
+        foreach (var (x, y, w, h, what, least) in new[] { (20, 320, 600, 140, "west wall", 50.0), (0, 500, 600, 220, "floor", 80.0) })
+        {
+            var mean = MeanLuma(shot, x, y, w, h);
+            Assert.True(mean >= least, $"the warehouse's {what} is {mean:F1} of 255 by day, darker than {least}");
+        }
+    }
 
     [RequiresDisplayFact]
     public void The_ground_and_walls_are_textured_not_flat_fills()
@@ -90,6 +105,18 @@ public sealed class WorldLookWindowTests
                 seen.Add(r << 16 | g << 8 | b);
             }
         return seen.Count;
+    }
+
+    private static double MeanLuma(Screenshot shot, int x, int y, int width, int height)
+    {
+        var sum = 0.0;
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var (r, g, b) = shot.Pixel(column, row);
+                sum += 0.299 * r + 0.587 * g + 0.114 * b;
+            }
+        return sum / (width * height);
     }
 
     private static double Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;

@@ -82,16 +82,11 @@ internal sealed class FrameDrawer : IDisposable
         var scale = _world.Quality.RenderScale;
         var strip = BannerStrip();
         var worldHeight = Raylib.GetRenderHeight() - strip * Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
-        var offScreen = effects.Count > 0 || scale < 1f || strip > 0;
+        var offScreen = effects.Count > 0 || scale < 1f;
         if (_world.Recorder is { } recorder) DrawListExport.Record(recorder, effects, offScreen ? Scaled(Raylib.GetRenderWidth(), scale) : Raylib.GetRenderWidth(),
             offScreen ? Scaled(worldHeight, scale) : Raylib.GetRenderHeight());
         if (offScreen) DrawOffScreen(view, effects, scale, worldHeight, strip);
-        else
-        {
-            Raylib.BeginDrawing();
-            _world.Draw(_engine, view);
-            _sections?.End(FrameSections.World);
-        }
+        else DrawOnScreen(view, worldHeight, strip);
         if (!_worldOnly) _ui.Draw(_engine.UI);
         Rlgl.DrawRenderBatchActive();
         _sections?.End(FrameSections.Canvases);
@@ -122,18 +117,41 @@ internal sealed class FrameDrawer : IDisposable
 
     /// <summary>
     /// Window pixels along the bottom kept free for a banner (<see cref="Engine.UI.UISystem.BottomReserve"/>): the world is
-    /// drawn above them, into a picture of that shape, so the banner never covers the gun (at High, while a banner
-    /// shows, that picture is not multisampled).
+    /// drawn above them (into a picture of that shape, or straight into the window's part above the strip), so the
+    /// banner never covers the gun.
     /// </summary>
     private int BannerStrip()
         => Math.Clamp((int)MathF.Round(_engine.UI.BottomReserve * _engine.UI.Scale), 0, Raylib.GetScreenHeight() - 1);
+
+    /// <summary>
+    /// The world at the full resolution straight into the window (multisampled where the window is); with a banner's
+    /// strip, into the part above it alone, the strip left black.
+    /// </summary>
+    private void DrawOnScreen(ViewPoint? view, int worldHeight, int strip)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (strip > 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.BeginScissorMode(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() - strip);
+            Rlgl.Viewport(0, height - worldHeight, width, worldHeight); // GL counts rows from the bottom
+        }
+        _world.Draw(_engine, view, width, strip > 0 ? worldHeight : height);
+        if (strip > 0)
+        {
+            Raylib.EndScissorMode();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+        _sections?.End(FrameSections.World);
+    }
 
     /// <summary>The world at the quality's share of the resolution, through the effects, scaled up under the HUD and above the banner's strip.</summary>
     private void DrawOffScreen(ViewPoint? view, IReadOnlyList<Engine.Rendering.PostEffectBase> effects, float scale, int worldHeight, int strip)
     {
         var target = _post.SceneTarget(Scaled(Raylib.GetRenderWidth(), scale), Scaled(worldHeight, scale));
         Raylib.BeginTextureMode(target);
-        _world.Draw(_engine, view);
+        _world.Draw(_engine, view, target.Texture.Width, target.Texture.Height);
         Raylib.EndTextureMode();
         _sections?.End(FrameSections.World);
         var result = effects.Count > 0 ? _post.Run(effects, (float)_engine.Time.UnscaledTime) : target;

@@ -92,8 +92,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadowQuality = Quality.Tier;
     }
 
-    /// <summary>Clears to the sky or the camera's colour and draws the scene from it (or clears to black without a camera).</summary>
-    public void Draw(GameEngine engine, ViewPoint? viewPoint)
+    /// <summary>
+    /// Clears to the sky or the camera's colour and draws the scene from it (or clears to black without a camera) into
+    /// a picture of <paramref name="pictureWidth"/> by <paramref name="pictureHeight"/> pixels: the frame's target, or
+    /// the part of the window above the banner's strip.
+    /// </summary>
+    public void Draw(GameEngine engine, ViewPoint? viewPoint, int pictureWidth, int pictureHeight)
     {
         DrawCalls = 0;
         if (viewPoint is not { } camera)
@@ -109,9 +113,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var view = new Camera3D(position, position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, far);
         Raylib.BeginMode3D(view);
+        var aspect = pictureWidth > 0 && pictureHeight > 0 ? (float)pictureWidth / pictureHeight : 16f / 9f;
+        LoadProjection(camera.FieldOfView, aspect, camera.Near, far);
         Rlgl.DisableBackfaceCulling(); // game meshes come with either winding
         _lighting.SetFog(settings, Quality.DrawDistance);
-        var pictureHeight = (int)(Raylib.GetRenderHeight() * Quality.RenderScale);
         _lighting.SetPicture(pictureHeight, camera.FieldOfView, SurfacePainter.Size);
         _pixelsPerRadius = pictureHeight / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _eye = position;
@@ -122,7 +127,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _material.Shader = _lighting.Shader;
         if (Recorder != null) RecordFrame(engine, camera, far, shadows);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Depth : default;
-        _frustum.Set(position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), camera.Near, far);
+        _frustum.Set(position, camera.Forward, camera.Up, camera.FieldOfView, aspect, camera.Near, far);
         DrawBatches(position);
         var renderers = engine.Render.ActiveRenderers; // kept by activation changes: no inactive ones, no parent walks
         var anyViewModel = false;
@@ -137,7 +142,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Blend(false); // the sky covers what it draws
             if (Recorder != null) Recorder.SkyBlended = _blending;
-            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, AspectRatio(), far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
+            _sky.Draw(settings, position, camera.Forward, camera.Up, camera.FieldOfView, aspect, far, -_lighting.SunDirection, _lighting.SunColor != Vector3.Zero, Recorder);
         }
         Blend(true);
         _effects.Draw(engine.Render, camera, Recorder); // after the sky, which would paint over them
@@ -216,13 +221,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <remarks>
-    /// The window's render size, which the frame's target always has: Rlgl's framebuffer size still says the
-    /// shadow map's after that was drawn.
+    /// Raylib takes the projection's shape from the bound framebuffer, which is the whole window when the world is drawn
+    /// straight into it above the banner's strip (the multisampled path): the picture's own shape is loaded instead, so
+    /// the view, its culling and the sky agree.
     /// </remarks>
-    private static float AspectRatio()
+    private static void LoadProjection(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        float width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        return width > 0 && height > 0 ? width / height : 16f / 9f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(fieldOfViewDegrees * Math.PI / 360.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static Texture2D DefaultTexture()

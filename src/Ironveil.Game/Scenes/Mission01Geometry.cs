@@ -119,6 +119,7 @@ public static class Mission01Geometry
         Pickup(scene, b, "AmmoBoxBarracks", -36.5f, -16f);
         CeilingLamp(scene, b, new Vector3(-30f, h - 0.3f, -26f), 8f);
         CeilingLamp(scene, b, new Vector3(-30f, h - 0.3f, -14f), 8f);
+        RoomFill(scene, b, x0, x1, z0, z1, h);
     }
 
     private static void BuildControlRoom(Scene scene, SceneObject level, LevelBlocks b)
@@ -138,6 +139,7 @@ public static class Mission01Geometry
         b.Standing("Desk", 32f, -14f, new Vector3(3f, 0.8f, 1.2f), Steel);
         CeilingLamp(scene, b, new Vector3(30f, h - 0.3f, -14f), 8f);
         CeilingLamp(scene, b, new Vector3(30f, h - 0.3f, -27f), 8f);
+        RoomFill(scene, b, x0, x1, z0, z1, h);
         b.Standing("ServerRack", 37f, -18f, new Vector3(0.8f, 2.2f, 3f), new Color(0.12f, 0.14f, 0.16f));
         b.Surface = Surface.Concrete;
         b.Standing("PartitionWall", 30f, -22f, new Vector3(6f, 2.2f, 0.3f), Control);
@@ -166,6 +168,7 @@ public static class Mission01Geometry
         b.Standing("ShelfWest", -15f, -50f, new Vector3(1.2f, 3f, 8f), Timber);
         Pickup(scene, b, "AmmoBoxWarehouse", 4f, -58f);
         foreach (var x in new[] { -9f, 0f, 9f }) CeilingLamp(scene, b, new Vector3(x, h - 0.3f, -50f), 11f);
+        RoomFill(scene, b, x0, x1, z0, z1, h);
     }
 
     private static void BuildWatchtower(Scene scene, SceneObject level, LevelBlocks b)
@@ -197,6 +200,24 @@ public static class Mission01Geometry
         light.Range = range;
         light.Intensity = 0.9f;
     }
+
+    /// <summary>
+    /// The daylight that comes in through a building's door and bounces round its room: under the roof the sun is
+    /// shadowed and the scene's ambient alone left the walls near-black by day. One soft point light at the room's
+    /// middle, a little below the roof, reaching just past its corners (the falloff leaves next to nothing outside).
+    /// </summary>
+    private static void RoomFill(Scene scene, LevelBlocks b, float x0, float x1, float z0, float z1, float h)
+    {
+        var fill = scene.CreateObject("RoomFill", b.Parent);
+        fill.Transform.Position = new Vector3((x0 + x1) * 0.5f, h * 0.6f, (z0 + z1) * 0.5f);
+        var light = fill.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(0.86f, 0.9f, 1f); // the sky's cool light, not the lamps' warm one
+        light.Range = 0.5f * MathF.Sqrt((x1 - x0) * (x1 - x0) + (z1 - z0) * (z1 - z0)) + 2f;
+        light.Intensity = FillIntensity;
+    }
+
+    private const float FillIntensity = 2.2f;
 
     private static void Pickup(Scene scene, LevelBlocks b, string name, float x, float z)
     {

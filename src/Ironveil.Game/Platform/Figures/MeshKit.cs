@@ -35,6 +35,40 @@ internal sealed class MeshKit
         return Box(center - new Vector3(0, half, 0), face, center + new Vector3(0, half, 0), face);
     }
 
+    /// <summary>
+    /// A faceted tube from <paramref name="from"/> to <paramref name="to"/> (either way round, any direction),
+    /// capped at both ends, its cross-section an ellipse of half-widths <paramref name="fromRadii"/> and
+    /// <paramref name="toRadii"/>: across the ring's first axis (x, or the side axis of a tube lying along z) and its
+    /// second (z for an upright tube, y for a lying one). Its flat sides span the given widths, so it stands where a
+    /// box of that size would, rounded: a limb or a body that reads as one at a distance.
+    /// </summary>
+    public MeshKit Tube(Vector3 from, Vector2 fromRadii, Vector3 to, Vector2 toRadii, int sides = 8)
+    {
+        var axis = Vector3.Normalize(to - from);
+        var u = MathF.Abs(axis.Y) > 0.9f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, axis));
+        var w = Vector3.Cross(u, axis);
+        // u x w = -axis whatever the direction, so one winding faces every side outwards.
+        var start = _vertices.Count;
+        var stretch = 1f / MathF.Cos(MathF.PI / sides);
+        foreach (var (centre, radii) in new[] { (from, fromRadii), (to, toRadii) })
+            for (var side = 0; side < sides; side++)
+            {
+                var around = MathF.Tau * (side + 0.5f) / sides;
+                _vertices.Add(centre + u * (MathF.Cos(around) * radii.X * stretch) + w * (MathF.Sin(around) * radii.Y * stretch));
+            }
+        for (var side = 0; side < sides; side++)
+        {
+            int a = start + side, b = start + (side + 1) % sides, c = b + sides, d = a + sides;
+            Quad(0, a, d, c, b);
+        }
+        for (var k = 1; k < sides - 1; k++)
+        {
+            Triangle(start, start + k, start + k + 1);
+            Triangle(start + sides, start + sides + k + 1, start + sides + k);
+        }
+        return this;
+    }
+
     /// <summary>The upper half of a faceted sphere (a helmet), squashed to <paramref name="radii"/>, its rim at <paramref name="center"/>.</summary>
     public MeshKit Dome(Vector3 center, Vector3 radii, int sides = 8, int rings = 3)
     {

@@ -17,9 +17,13 @@ internal static class GunSelectionPanel
     public const float CardSpacing = 1400f;
     public const float RowSpacing = 900f;
     public const float SkinButtonSpacing = 170f;
-    public static readonly Vector2 CarouselCentre = new(0, -90);
+    // High enough that the gun's plate ends above the skins strip (which slides up through its window).
+    public static readonly Vector2 CarouselCentre = new(0, -146);
     public static readonly Vector2 SkinsCentre = new(0, 25);
     public static readonly Vector2 ActionButtonCentre = new(0, 225);
+
+    /// <summary>The plate behind each gun's picture: light enough that a dark finish stands out on it.</summary>
+    public static readonly Color PreviewPlate = new(0.6f, 0.63f, 0.68f);
 
     public static GunSelection Build(Scene scene, SceneObject panel)
     {
@@ -40,7 +44,11 @@ internal static class GunSelectionPanel
             var gun = Enum.Parse<GunName>(key);
             var card = Rect(carousel.SceneObject, "Card_" + key, Middle, new Vector2(i * CardSpacing, 0), new Vector2(600, 220)).SceneObject;
             Label(card, "GunTitle", GunCatalog.Label(key), Top, new Vector2(0, 0), new Vector2(600, 40), 30, TextAlign.Center, bold: true).Color = Accent;
-            var picture = Rect(card, "Preview", Middle, new Vector2(0, 24), new Vector2(GunPreviews.Width * 2, GunPreviews.Height * 2)).SceneObject.AddComponent<Image>();
+            var pictureSize = new Vector2(GunPreviews.Width * 2, GunPreviews.Height * 2);
+            // A light plate behind the gun: a factory finish is dark steel or polymer, which on the dark panel
+            // did not read; the preview's dark edge keeps a light skin apart from the plate.
+            Panel(card, "PreviewPlate", Middle, new Vector2(0, 24), pictureSize, PreviewPlate, 10f).RaycastTarget = false;
+            var picture = Rect(card, "Preview", Middle, new Vector2(0, 24), pictureSize).SceneObject.AddComponent<Image>();
             picture.RaycastTarget = false;
             guns.Add(new Guns
             {
