@@ -18,9 +18,10 @@ if [ ! -d "$work" ]; then
   git -C "$root" archive "$sha" | tar -x -C "$work"
 fi
 # Only the frame harness is laid over the reference's own bench project: suites written since may use
-# what the reference does not have yet.
+# what the reference does not have yet. The reference keeps its own Program.cs, which already runs the
+# harness's modes: this one also starts modes (the soak) whose files need names the reference lacks.
 mkdir -p "$work/bench/Ironveil.Bench"
-for f in Program.cs FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
+for f in FrameHarness.cs AllocationProbe.cs FrameFingerprint.cs Mission01Crowd.cs Ironveil.Bench.csproj; do
   cp "$root/bench/Ironveil.Bench/$f" "$work/bench/Ironveil.Bench/$f"
 done
 # A harness line that uses a switch or setting newer than the reference ends in "// needs: NAME"; where the
