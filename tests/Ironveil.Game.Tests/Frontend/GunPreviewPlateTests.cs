@@ -28,11 +28,15 @@ public sealed class GunPreviewPlateTests
     }
 
     [Fact]
-    public void The_skin_buttons_start_below_the_plate()
+    public void The_plate_lies_between_the_guns_name_and_the_skin_buttons()
     {
-        // The panel's units grow downwards from its middle; the plate is the picture's size at its place on the card.
-        var plateBottom = GunSelectionPanel.CarouselCentre.Y + 24f + GunPreviews.Height;
+        // The panel's units grow downwards from its middle; a card's middle is the carousel's centre.
+        var card = GunSelectionPanel.CarouselCentre.Y;
+        var plateTop = card + GunSelectionPanel.PreviewCentre.Y - GunSelectionPanel.PreviewSize.Y / 2;
+        var plateBottom = card + GunSelectionPanel.PreviewCentre.Y + GunSelectionPanel.PreviewSize.Y / 2;
+        var nameBottom = card - GunSelectionPanel.CardHeight / 2 + GunSelectionPanel.CardTitleHeight;
         var skinsTop = GunSelectionPanel.SkinButtonCentre(0).Y - 35f;
+        Assert.True(plateTop >= nameBottom, $"the plate's top ({plateTop}) reaches over the gun's name ({nameBottom})");
         Assert.True(skinsTop >= plateBottom, $"the skins' top ({skinsTop}) reaches over the plate's bottom ({plateBottom})");
     }
 

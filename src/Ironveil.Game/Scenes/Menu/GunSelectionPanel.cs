@@ -17,8 +17,14 @@ internal static class GunSelectionPanel
     public const float CardSpacing = 1400f;
     public const float RowSpacing = 900f;
     public const float SkinButtonSpacing = 170f;
-    // High enough that the gun's plate ends above the skins strip (which slides up through its window).
-    public static readonly Vector2 CarouselCentre = new(0, -146);
+    public static readonly Vector2 CarouselCentre = new(0, -120);
+
+    /// <summary>Where the gun's picture and its plate sit on a card (from its middle) and their size: between the gun's
+    /// name above (the card's top 40 units) and the skins strip below, which slides up through its window.</summary>
+    public static readonly Vector2 PreviewCentre = new(0, 16);
+    public static readonly Vector2 PreviewSize = new Vector2(GunPreviews.Width, GunPreviews.Height) * 1.75f;
+    public const float CardHeight = 220f;
+    public const float CardTitleHeight = 40f;
     public static readonly Vector2 SkinsCentre = new(0, 25);
     public static readonly Vector2 ActionButtonCentre = new(0, 225);
 
@@ -29,9 +35,9 @@ internal static class GunSelectionPanel
     {
         var selection = panel.AddComponent<GunSelection>();
         // The strips slide inside fixed windows: the sliding sets a strip's whole local position.
-        var carouselWindow = Rect(panel, "CarouselWindow", Middle, CarouselCentre, new Vector2(600, 220)).SceneObject;
+        var carouselWindow = Rect(panel, "CarouselWindow", Middle, CarouselCentre, new Vector2(600, CardHeight)).SceneObject;
         var skinsWindow = Rect(panel, "SkinsWindow", Middle, SkinsCentre, new Vector2(900, 120)).SceneObject;
-        var carousel = Rect(carouselWindow, "Carousel", Middle, Vector2.Zero, new Vector2(600, 220));
+        var carousel = Rect(carouselWindow, "Carousel", Middle, Vector2.Zero, new Vector2(600, CardHeight));
         var skins = Rect(skinsWindow, "SkinsStrip", Middle, Vector2.Zero, new Vector2(900, 120));
         selection.sliderRect = carousel;
         selection.sliderSubRect = skins;
@@ -42,13 +48,12 @@ internal static class GunSelectionPanel
         {
             var key = GunCatalog.Names[i];
             var gun = Enum.Parse<GunName>(key);
-            var card = Rect(carousel.SceneObject, "Card_" + key, Middle, new Vector2(i * CardSpacing, 0), new Vector2(600, 220)).SceneObject;
-            Label(card, "GunTitle", GunCatalog.Label(key), Top, new Vector2(0, 0), new Vector2(600, 40), 30, TextAlign.Center, bold: true).Color = Accent;
-            var pictureSize = new Vector2(GunPreviews.Width * 2, GunPreviews.Height * 2);
+            var card = Rect(carousel.SceneObject, "Card_" + key, Middle, new Vector2(i * CardSpacing, 0), new Vector2(600, CardHeight)).SceneObject;
+            Label(card, "GunTitle", GunCatalog.Label(key), Top, new Vector2(0, 0), new Vector2(600, CardTitleHeight), 30, TextAlign.Center, bold: true).Color = Accent;
             // A light plate behind the gun: a factory finish is dark steel or polymer, which on the dark panel
             // did not read; the preview's dark edge keeps a light skin apart from the plate.
-            Panel(card, "PreviewPlate", Middle, new Vector2(0, 24), pictureSize, PreviewPlate, 10f).RaycastTarget = false;
-            var picture = Rect(card, "Preview", Middle, new Vector2(0, 24), pictureSize).SceneObject.AddComponent<Image>();
+            Panel(card, "PreviewPlate", Middle, PreviewCentre, PreviewSize, PreviewPlate, 10f).RaycastTarget = false;
+            var picture = Rect(card, "Preview", Middle, PreviewCentre, PreviewSize).SceneObject.AddComponent<Image>();
             picture.RaycastTarget = false;
             guns.Add(new Guns
             {
