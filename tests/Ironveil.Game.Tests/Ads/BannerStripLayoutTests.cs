@@ -64,4 +64,63 @@ public sealed class BannerStripLayoutTests : IDisposable
         Assert.True(checkedButtons > 10, $"only {checkedButtons} buttons on the mission's screens");
         Assert.True(reaching.Count == 0, "Reaching into the banner's strip: " + string.Join("; ", reaching));
     }
+
+    /// <summary>
+    /// The panels a new game passes through, opened as a player opens them, keep their buttons apart with or without
+    /// the strip (the gun panel, shortened by the strip, had its Start Game over its BACK).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_new_game_panels_keep_their_buttons_apart_with_or_without_the_strip(bool banner)
+    {
+        var runner = TestMission.LoadMainMenu();
+        var engine = runner.Engine;
+        engine.UI.SetScreenSize(1280, 720);
+        engine.UI.BottomReserve = banner ? AdStage.BannerStrip : 0;
+        var overlapping = new List<string>();
+
+        ButtonNamed(engine, Scenes.MainMenuFrontend.NewGameButtonName).Click();
+        runner.Step(180);
+        overlapping.AddRange(Overlapping(engine, "LevelSelectPanel"));
+        var tiles = engine.Scene.FindObjectOfType<Ironveil.Game.Frontend.LevelSelectManager>()!.levelItemsContainer!.Children;
+        tiles[0].SceneObject.GetComponent<Button>()!.Click();
+        runner.Step(180);
+        overlapping.AddRange(Overlapping(engine, "GunSelectionPanel"));
+        ButtonNamed(engine, "StartGameButton").Click();
+        runner.Step(180);
+        overlapping.AddRange(Overlapping(engine, "StorePanel"));
+
+        Assert.True(overlapping.Count == 0, "Buttons drawn over each other: " + string.Join("; ", overlapping));
+    }
+
+    private static Button ButtonNamed(Engine.GameEngine engine, string name)
+    {
+        var buttons = new List<Button>();
+        engine.Scene.FindObjectsOfType(buttons);
+        return buttons.First(b => b.Name == name);
+    }
+
+    /// <summary>Pairs of the shown panel's buttons on the screen that overlap (at least two buttons must be there).</summary>
+    private static IEnumerable<string> Overlapping(Engine.GameEngine engine, string panelName)
+    {
+        engine.UI.ComputeLayout();
+        var rects = new List<RectTransform>();
+        engine.Scene.FindObjectsOfType(rects);
+        var panel = rects.First(r => r.SceneObject.Name == panelName);
+        Assert.True(panel.SceneObject.ActiveInHierarchy, panelName + " is not open");
+        var buttons = new List<Button>();
+        panel.SceneObject.GetComponentsInChildren(buttons);
+        var size = engine.UI.CanvasSize;
+        var shown = buttons.Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.Name, Rect: b.GetComponent<RectTransform>()!.Rect))
+            .Where(b => b.Rect.X < size.X && b.Rect.Right > 0 && b.Rect.Y < size.Y && b.Rect.Bottom > 0)
+            .ToList();
+        Assert.True(shown.Count >= 2, $"{panelName} shows {shown.Count} buttons");
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+                if (Overlap(shown[i].Rect, shown[j].Rect)) yield return $"{panelName}: {shown[i].Name} {shown[i].Rect} and {shown[j].Name} {shown[j].Rect}";
+    }
+
+    private static bool Overlap(UIRect a, UIRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -26,7 +26,12 @@ internal static class GunSelectionPanel
     public const float CardHeight = 220f;
     public const float CardTitleHeight = 40f;
     public static readonly Vector2 SkinsCentre = new(0, 25);
-    public static readonly Vector2 ActionButtonCentre = new(0, 225);
+    /// <summary>
+    /// The action button, its price line and its count stand on the panel's bottom, like the panel's BACK below them:
+    /// a panel shortened by the banner's strip moves them up together, so the button never runs into BACK.
+    /// </summary>
+    public static readonly Vector2 ActionButtonFromBottom = new(0, -110);
+    public static readonly Vector2 ActionButtonSize = new(300, 60);
 
     /// <summary>The plate behind each gun's picture: light enough that a dark finish stands out on it.</summary>
     public static readonly Color PreviewPlate = new(0.6f, 0.63f, 0.68f);
@@ -68,10 +73,10 @@ internal static class GunSelectionPanel
         selection.guns = guns.ToArray();
         TextButton(panel, "PreviousGun", "<", Middle, CarouselCentre + new Vector2(-420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickLeft);
         TextButton(panel, "NextGun", ">", Middle, CarouselCentre + new Vector2(420, 0), new Vector2(80, 80), 40).OnClick.AddSceneListener(selection.clickRight);
-        selection.PriceText = Label(panel, "PriceText", string.Empty, Middle, ActionButtonCentre + new Vector2(0, -46), new Vector2(600, 26), 20);
+        selection.PriceText = Label(panel, "PriceText", string.Empty, Bottom, ActionButtonFromBottom - new Vector2(0, ActionButtonSize.Y + 8), new Vector2(600, 26), 20);
         selection.PriceText.Color = Accent;
-        selection.AmountText = Label(panel, "AmountText", string.Empty, Middle, ActionButtonCentre + new Vector2(250, 0), new Vector2(160, 30), 18);
-        var action = TextButton(panel, "StartGameButton", "Start Game", Middle, ActionButtonCentre, new Vector2(300, 60), 26);
+        selection.AmountText = Label(panel, "AmountText", string.Empty, Bottom, ActionButtonFromBottom + new Vector2(250, -15), new Vector2(160, 30), 18);
+        var action = TextButton(panel, "StartGameButton", "Start Game", Bottom, ActionButtonFromBottom, ActionButtonSize, 26);
         selection.PurcahseButton = action;
         selection.PurcahseText = action.GetComponentInChildren<Text>(includeInactive: true);
         return selection;
