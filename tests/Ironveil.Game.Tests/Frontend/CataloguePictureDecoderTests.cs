@@ -47,9 +47,14 @@ public sealed class CataloguePictureDecoderTests
         Assert.Equal("its check took longer than 0.001 s and was given up", refusal);
     }
 
+    /// <summary>
+    /// Steps until the answer is in, for up to a minute of real time: the answer rides on the thread pool, which a
+    /// loaded machine running the other tests beside this one can keep busy for seconds.
+    /// </summary>
     private static void StepUntil(GameEngine engine, Func<bool> done)
     {
-        for (var i = 0; i < 2000 && !done(); i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && waited.Elapsed < TimeSpan.FromMinutes(1))
         {
             engine.Step(1f / 60);
             Thread.Sleep(5);
