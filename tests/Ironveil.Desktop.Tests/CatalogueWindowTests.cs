@@ -25,14 +25,16 @@ public sealed class CatalogueWindowTests
             "/catalogue.json" => LocalHttpServer.Write(c.Response, Encoding.UTF8.GetBytes(Catalogue(c.Request.Url.Port))),
             _ => LocalHttpServer.Write(c.Response, picture),
         }, maxRequests: 10, lifetime: TimeSpan.FromMinutes(5));
+        // The catalogue is fetched in real time while the scripted frames run as fast as they can: the click waits
+        // long enough for a loaded machine to have the answer in (before it, the menu rightly says "Sorry").
         var script = $"""
-            at 1.5 click {MoreMissions}
-            at 2.5 mouse-to 640 120
+            at 4.0 click {MoreMissions}
+            at 5.0 mouse-to 640 120
             """;
 
         using var run = DesktopRun.Run(new DesktopRunOptions
         {
-            Scene = SceneCatalog.MainMenu, Frames = 200, InputScript = script,
+            Scene = SceneCatalog.MainMenu, Frames = 380, InputScript = script,
             ExtraArguments = [$"--Catalogue:Address={server.Url("catalogue.json")}"],
         });
 
